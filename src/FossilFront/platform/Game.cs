@@ -67,6 +67,8 @@ public sealed class Game
     /// <summary>Bumped at every scene load; callbacks from an earlier scene compare it to know they are stale.</summary>
     public int SceneGeneration { get; private set; }
     public int SceneCount => _sceneBuilders.Count;
+    /// <summary>The frame at whose end the current scene was loaded; its objects start at the next one.</summary>
+    public long SceneLoadedAtFrame { get; private set; }
 
     /// <summary>Set by a host while the game must not advance (a minimised window).</summary>
     public bool HeldByHost { get; set; }
@@ -78,12 +80,11 @@ public sealed class Game
     /// <summary>Adds a scene; its index is the number of scenes added before it.</summary>
     public void AddScene(Action<Game> build) => _sceneBuilders.Add(build);
 
-    /// <summary>Loads the scene at the end of the current frame (at once when no frame is running).</summary>
+    /// <summary>Loads the scene at the end of the current frame (or of the next one, between frames).</summary>
     public void LoadScene(int index)
     {
         if (index < 0 || index >= _sceneBuilders.Count) return;
         _pendingScene = index;
-        if (!_inFrame) ApplySceneLoad();
     }
 
     // ---- objects ----
@@ -168,8 +169,6 @@ public sealed class Game
 
     // ---- the frame ----
 
-    private bool _inFrame;
-
     /// <summary>
     /// One fixed step of 1/60 s. The phases, in this order:
     /// 1. the clock advances;
@@ -189,7 +188,6 @@ public sealed class Game
     {
         _current = this;
         if (Paused) return;
-        _inFrame = true;
         Time.Advance();
         RunStarts();
         Canvas.HandlePointer(Pointer);
@@ -208,7 +206,6 @@ public sealed class Game
         }
         EndFrame();
         Pointer.EndFrame();
-        _inFrame = false;
     }
 
     private void RunStarts()
@@ -275,6 +272,7 @@ public sealed class Game
         RemoveDestroyed();
         SceneIndex = index;
         SceneGeneration++;
+        SceneLoadedAtFrame = Time.Frame;
         Build(() => _sceneBuilders[index](this));
     }
 }

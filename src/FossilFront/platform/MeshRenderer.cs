@@ -5,7 +5,7 @@ namespace FossilFront.Platform;
 /// <summary>A look: a name and a colour. Tiles swap between two of them.</summary>
 public sealed record Material(string Name, Rgba Color);
 
-public enum MeshShape { Box, Sphere, Plane, Rock, Fence }
+public enum MeshShape { Box, Sphere, Plane, Rock, Fence, Arrow, Hand }
 
 /// <summary>Draws a simple mesh at its object: tiles, the ground, rocks and fences, projectiles.</summary>
 public sealed class MeshRenderer : Component

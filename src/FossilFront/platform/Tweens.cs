@@ -31,11 +31,13 @@ public sealed class Tweens
         {
             var m = _moves[i];
             m.Elapsed += delta;
-            var t = m.Duration <= 0 ? 1f : Math.Min(1f, m.Elapsed / m.Duration);
-            m.Target.Position = Vector3.Lerp(m.From, m.To, Apply(m.Ease, t));
+            m.Target.Position = Done(m) ? m.To : Vector3.Lerp(m.From, m.To, Apply(m.Ease, m.Elapsed / m.Duration));
         }
-        _moves.RemoveAll(m => m.Elapsed >= m.Duration - 1e-6f || m.Target.IsGone);
+        _moves.RemoveAll(m => Done(m) || m.Target.IsGone);
     }
+
+    // Sixty steps of 1/60 s add up to the duration only up to float rounding.
+    private static bool Done(Move m) => m.Elapsed >= m.Duration - 1e-5f;
 
     internal void RemoveDestroyed() => _moves.RemoveAll(m => m.Target.IsGone);
 

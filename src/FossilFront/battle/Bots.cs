@@ -1,0 +1,204 @@
+using System.Globalization;
+using System.Numerics;
+using FossilFront.Platform;
+using FossilFront.Screens;
+
+namespace FossilFront.Battle;
+
+/// <summary>
+/// A dinosaur that fights for the side its tag names. It waits on its tile until the battle starts,
+/// then walks straight at the nearest opponent and bites it every <see cref="power"/> seconds; each
+/// bite lands 0.35 s after the strike begins. A dinosaur whose bar a bite emptied fights on and dies
+/// when the blow of its own next strike lands.
+/// </summary>
+public sealed class Bots : Component
+{
+    public const float ChaseSpeed = 2f;
+    public const float StrikeRange = 1.5f;
+    public const float BlowDelay = 0.35f;
+    public const int DeathVibrationMs = 40;
+
+    public Animator? animator;
+    public bool move;
+    public SceneObject? presenttarget;
+    public NavAgent? navMesh;
+    public RayHit downn;
+    public float distance;
+    public SceneObject? canvasformeter;
+    public RayHit frompresent;
+    public float power;
+    public int id;
+    public float currentHealth;
+    /// <summary>The divisor for projectile damage this unit takes.</summary>
+    public float maxHealth;
+    public float damage;
+    public Vector3 pos;
+    public int coin;
+    public Bots? getBot;
+    public string popupDame = "0";
+    public HealthBar? health;
+    public bool removeHealth;
+    public bool stopPopup;
+    public SceneObject? popup;
+
+    private float OwnFill => health?.Fill ?? 0f;
+
+    protected internal override void OnStart()
+    {
+        getBot = this;
+        health = Owner.GetComponent<HealthBar>();
+        Owner.GetComponentInChildren<ParticleEffect>()?.Play();
+        animator = Owner.GetComponentInChildren<Animator>();
+        navMesh = Owner.GetComponent<NavAgent>();
+        var director = BotsManager.instance!;
+        var isPlayer = Owner.Tag == SideTags.Player;
+        Owner.Layer = isPlayer ? UnitLayers.PlayerDino : UnitLayers.EnemyDino;
+        (isPlayer ? director.playerbots : director.enemybots).Add(Owner);
+        if (health?.blood is not null) health.blood.Color = isPlayer ? director.PlayerColor : director.BotColor;
+        frompresent = TileProbe.Settle(Owner);
+    }
+
+    public SceneObject? FindClosestEnemy() => TargetSearch.Closest(Game, SideTags.Enemy, Owner.Position);
+    public SceneObject? FindClosestPlayer() => TargetSearch.Closest(Game, SideTags.Player, Owner.Position);
+
+    public void startkilling()
+    {
+        presenttarget = TargetSearch.Retarget(Owner, presenttarget);
+        if (presenttarget is null)
+        {
+            animator?.SetBool("Win", true);
+            BotsManager.instance?.checktodecide();
+            return;
+        }
+        if (animator is not null) animator.Enabled = true;
+        animator?.SetBool("Idle", false);
+        animator?.SetBool("Run", true);
+        animator?.SetBool("Attack", false);
+        move = true;
+    }
+
+    /// <summary>The chase: every frame while chasing, a straight step of 2 units a second toward the target.</summary>
+    protected internal override void OnUpdate()
+    {
+        if (!move) return;
+        presenttarget = TargetSearch.Retarget(Owner, presenttarget);
+        if (presenttarget is null)
+        {
+            move = false;
+            startkilling();
+            return;
+        }
+        var target = presenttarget.Position;
+        Owner.Position = MoveTowards(Owner.Position, target, ChaseSpeed * DeltaTime);
+        Owner.LookAt(target);
+        if (Vector3.Distance(Owner.Position, target) < StrikeRange) fightstarter();
+    }
+
+    public void fightstarter()
+    {
+        move = false;
+        if (presenttarget is not null) Owner.LookAt(presenttarget.Position);
+        if (animator is not null) animator.Enabled = true;
+        attack();
+    }
+
+    /// <summary>Begins one strike, unless the target's bar is already empty.</summary>
+    public void attack()
+    {
+        var target = presenttarget.Exists() ? presenttarget.GetComponent<HealthBar>() : null;
+        if (target is not null && target.Fill <= 0)
+        {
+            // Two emptied dinosaurs aiming at each other could never land a blow, and the battle
+            // would never end: one whose own bar is empty dies here instead of looking again.
+            if (OwnFill <= 0) Die("Die");
+            else startkilling();
+            return;
+        }
+        animator?.SetBool("Attack", true);
+        animator?.SetBool("Idle", false);
+        animator?.SetBool("Run", false);
+        StartCoroutine(Delay());
+        StartCoroutine(attackcall());
+    }
+
+    private IEnumerator<Wait> attackcall()
+    {
+        yield return Wait.For(power);
+        attack();
+    }
+
+    private IEnumerator<Wait> Delay()
+    {
+        yield return Wait.For(BlowDelay);
+        meterchange();
+    }
+
+    /// <summary>The blow: lands on whatever the target is now, then the unit looks at its own bar.</summary>
+    public void meterchange()
+    {
+        if (presenttarget.Exists())
+        {
+            var bar = presenttarget.GetComponent<HealthBar>();
+            bar?.Take(damage, bar.maxHealth);
+            if (presenttarget.Tag == SideTags.Enemy)
+            {
+                BotsManager.instance?.Popup(popupDame, presenttarget);
+                PayReward();
+                Game.Log.Info("ăn tiền");
+            }
+        }
+        if (OwnFill <= 0) Die("Die");
+    }
+
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        if (other.Owner.Tag != SideTags.Bullet) return;
+        if (Owner.Tag == SideTags.Enemy)
+        {
+            BotsManager.instance?.Popup(popupDame, Owner);
+            PayReward();
+        }
+        var bullet = other.Owner.GetComponent<Bullet>();
+        health?.Take(bullet?.damage ?? 0, maxHealth);
+        Game.Destroy(other.Owner);
+        if (OwnFill <= 0) Die("DIE");
+    }
+
+    private void PayReward()
+    {
+        var ui = UiManager.Instance;
+        if (ui is not null) ui.coinBonus += Reward(popupDame);
+    }
+
+    /// <summary>The whole-number value of a reward text; a text that holds no number pays nothing.</summary>
+    public static int Reward(string popupDame) =>
+        int.TryParse(popupDame, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
+
+    private void Die(string cause)
+    {
+        if (UiManager.Instance?.offVibrate == true)
+        {
+            Game.Vibration.Vibrate(DeathVibrationMs);
+            Game.Log.Info(cause);
+        }
+        var director = BotsManager.instance;
+        if (Owner.Tag == SideTags.Player) director?.playerbots.Remove(Owner);
+        else if (Owner.Tag == SideTags.Enemy) director?.enemybots.Remove(Owner);
+        Owner.Tag = SideTags.Dead;
+        animator?.SetBool("Die", true);
+        if (!removeHealth)
+        {
+            UnitDeath.HideBarAndBody(Owner, navMesh);
+            removeHealth = true;
+        }
+        if (getBot is not null) getBot.Enabled = false;
+        StopAllCoroutines();
+    }
+
+    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
+    {
+        var d = to - from;
+        var length = d.Length();
+        return length <= maxStep || length == 0 ? to : from + d / length * maxStep;
+    }
+}

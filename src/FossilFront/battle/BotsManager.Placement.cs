@@ -1,0 +1,75 @@
+using System.Numerics;
+using FossilFront.Board;
+using FossilFront.Core;
+using FossilFront.Platform;
+using FossilFront.Screens;
+
+namespace FossilFront.Battle;
+
+/// <summary>Where a bought unit is put: the first free tile, or beside the player's dinosaur in the second tutorial level.</summary>
+public sealed partial class BotsManager
+{
+    /// <summary>A bought unit is made this far above its tile and settles onto it at its set-up.</summary>
+    public const float DropHeight = 0.25f;
+
+    public void addadino()
+    {
+        if (Game.Store.GetInt(ProgressKeys.LevelString, 0) == 2)
+        {
+            PlaceTutorialDinos();
+            return;
+        }
+        PlaceOnFirstFreeTile(addthisdino);
+        StartCoroutine(Delay());
+    }
+
+    public void addHuman()
+    {
+        if (Game.Store.GetInt(ProgressKeys.LevelString, 0) >= 3) StartCoroutine(Delay());
+        PlaceOnFirstFreeTile(human);
+    }
+
+    private void PlaceOnFirstFreeTile(Template? template)
+    {
+        var ui = UiManager.Instance;
+        var surface = Merge.Instance?.gridsurface;
+        if (template is null || surface is null) return;
+        foreach (var tile in surface.Children)
+        {
+            if (tile.GetComponent<grid>()!.have.Exists())
+            {
+                if (ui is not null) ui.buy = true;
+                continue;
+            }
+            if (ui is not null) ui.buy = false;
+            var unit = Game.Instantiate(template, tile.Position + new Vector3(0, DropHeight, 0), Quaternion.Identity);
+            unit.SetActive(true);
+            return;
+        }
+    }
+
+    /// <summary>The second level's lesson: a new dinosaur beside each of the player's, an arrow between them and a hand.</summary>
+    private void PlaceTutorialDinos()
+    {
+        var ui = UiManager.Instance;
+        if (addthisdino is null || ui is null) return;
+        var tagged = Game.Tags.All(SideTags.Player);
+        // Index walk: the new dinosaurs carry the player's tag but are not on layer 8 until they start.
+        var count = tagged.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var dino = tagged[i];
+            if (!dino.ActiveInHierarchy || dino.Layer != UnitLayers.PlayerDino) continue;
+            var p = dino.Position;
+            obj1 = Game.Instantiate(addthisdino, new Vector3(p.X + 1, p.Y + DropHeight, p.Z), Quaternion.Identity);
+            if (ui.imageArrow is not null)
+            {
+                imageArrowPrefab = Game.Instantiate(ui.imageArrow, new Vector3(p.X, p.Y + 0.1f, p.Z), Quaternion.Identity);
+                imageArrowPrefab.SetParent(dino);
+            }
+            if (ui.handMove is not null)
+                handMove = Game.Instantiate(ui.handMove, new Vector3(p.X, p.Y + 0.7f, p.Z - 0.5f), Quaternion.Identity);
+            StartCoroutine(ArrowDirection());
+        }
+    }
+}

@@ -1,0 +1,21 @@
+using FossilFront.Platform;
+
+namespace FossilFront.Battle;
+
+/// <summary>A projectile: flies straight ahead at 8 units a second for 3 s and stops at "Box" objects.</summary>
+public sealed class Bullet : Component
+{
+    public const float Speed = 8f;
+    public const float LifeSeconds = 3f;
+
+    public int damage;
+
+    protected internal override void OnStart() => Game.Destroy(Owner, LifeSeconds);
+
+    protected internal override void OnUpdate() => Owner.Position += Owner.Forward * (Speed * DeltaTime);
+
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        if (other.Owner.Tag == SideTags.Box) Game.Destroy(Owner);
+    }
+}

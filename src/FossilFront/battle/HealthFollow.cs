@@ -1,0 +1,21 @@
+using FossilFront.Platform;
+
+namespace FossilFront.Battle;
+
+/// <summary>
+/// Turns a health bar toward the camera's side after every frame. Every bar gets the same turn,
+/// which depends only on where the camera stands.
+/// </summary>
+public sealed class HealthFollow : Component
+{
+    public SceneObject? cam;
+
+    protected internal override void OnStart() => cam = Game.Tags.First(SideTags.MainCamera);
+
+    protected internal override void OnLateUpdate()
+    {
+        if (cam is null) return;
+        var p = Owner.Position;
+        Owner.LookAt(p - cam.Position);
+    }
+}

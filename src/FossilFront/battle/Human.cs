@@ -1,0 +1,193 @@
+using System.Globalization;
+using FossilFront.Core;
+using FossilFront.Platform;
+using FossilFront.Screens;
+using FossilFront.Services;
+
+namespace FossilFront.Battle;
+
+/// <summary>
+/// A soldier that fights for the side its tag names. It never walks: from the moment it is placed it
+/// turns toward the nearest opponent every frame, and once the battle starts it fires a projectile
+/// every second at any distance. It checks its own bar every frame, so a bite that empties it kills
+/// it at its next frame.
+/// </summary>
+public sealed class Human : Component
+{
+    public const float FiringInterval = 1f;
+
+    public Animator? animator;
+    public bool move;
+    public SceneObject? presenttarget;
+    public NavAgent? navMesh;
+    public RayHit downn;
+    public float distance;
+    public SceneObject? canvasformeter;
+    public RayHit frompresent;
+    public float power;
+    public int id;
+    public float currentHealth;
+    /// <summary>The divisor for projectile damage this unit takes.</summary>
+    public float maxHealth;
+    public float damage;
+    /// <summary>The stored balance read at set-up; only <see cref="Popup"/> uses it.</summary>
+    public int coin;
+    public string popupDame = "0";
+    public Template? bullet;
+    public HealthBar? health;
+    public bool shoot;
+    /// <summary>The projectile fired last.</summary>
+    public SceneObject? pos;
+    public object? co;
+    /// <summary>The firing point on the model; it turns with the unit.</summary>
+    public SceneObject? posBullet;
+    public Human? getHuman;
+    public float time;
+    public bool stopAnim;
+    public bool removeHealth;
+    public float bulletTime;
+
+    private float OwnFill => health?.Fill ?? 0f;
+
+    protected internal override void OnStart()
+    {
+        getHuman = this;
+        health = Owner.GetComponent<HealthBar>();
+        coin = Game.Store.GetInt(ProgressKeys.CoinCurrent, 0);
+        Owner.GetComponentInChildren<ParticleEffect>()?.Play();
+        animator = Owner.GetComponentInChildren<Animator>();
+        navMesh = Owner.GetComponent<NavAgent>();
+        var director = BotsManager.instance!;
+        var isPlayer = Owner.Tag == SideTags.Player;
+        Owner.Layer = isPlayer ? UnitLayers.PlayerHuman : UnitLayers.EnemyHuman;
+        (isPlayer ? director.humanbots : director.humanEnemy).Add(Owner);
+        if (health?.blood is not null) health.blood.Color = isPlayer ? director.PlayerColor : director.BotColor;
+        frompresent = TileProbe.Settle(Owner);
+    }
+
+    public SceneObject? FindClosestEnemy() => TargetSearch.Closest(Game, SideTags.Enemy, Owner.Position);
+    public SceneObject? FindClosestPlayer() => TargetSearch.Closest(Game, SideTags.Player, Owner.Position);
+
+    /// <summary>Aim and health, every frame from the first on, before and during the battle.</summary>
+    protected internal override void OnUpdate()
+    {
+        presenttarget = RetargetPlayerFirst();
+        if (OwnFill <= 0) Die();
+        if (presenttarget is not null)
+        {
+            Owner.LookAt(presenttarget.Position);
+            return;
+        }
+        move = false;
+        animator?.SetBool("Win", true);
+        BotsManager.instance?.checktodecide();
+        DestroyLastProjectile();
+    }
+
+    public void startkilling()
+    {
+        presenttarget = RetargetPlayerFirst();
+        if (presenttarget is null)
+        {
+            animator?.SetBool("Win", true);
+            BotsManager.instance?.checktodecide();
+            return;
+        }
+        if (animator is not null) animator.Enabled = true;
+        attack();
+    }
+
+    /// <summary>Begins one firing: the sound now, the projectile <see cref="bulletTime"/> seconds later.</summary>
+    public void attack()
+    {
+        if (presenttarget is null)
+        {
+            DestroyLastProjectile();
+            startkilling();
+            return;
+        }
+        AudioManager.instance?.Play("Fire");
+        animator?.SetBool("Attack", true);
+        animator?.SetBool("Idle", false);
+        StartCoroutine(Firer());
+        StartCoroutine(attackcall());
+    }
+
+    public IEnumerator<Wait> Firer()
+    {
+        yield return Wait.For(bulletTime);
+        if (bullet is null || posBullet is null) yield break;
+        pos = Game.Instantiate(bullet, posBullet.Position, posBullet.Rotation);
+        pos.Layer = Owner.Tag == SideTags.Player ? UnitLayers.PlayerHuman : UnitLayers.EnemyHuman;
+    }
+
+    private IEnumerator<Wait> attackcall()
+    {
+        yield return Wait.For(FiringInterval);
+        attack();
+    }
+
+    public void fightstarter()
+    {
+        if (presenttarget is not null) Owner.LookAt(presenttarget.Position);
+        if (animator is not null) animator.Enabled = true;
+        StartCoroutine(attackcall());
+    }
+
+    /// <summary>Pays a hit's reward straight into the stored balance; bound by animation events only.</summary>
+    public void Popup()
+    {
+        if (Owner.Tag != SideTags.Enemy) return;
+        BotsManager.instance?.Popup(popupDame, Owner);
+        coin += Bots.Reward(popupDame);
+        var ui = UiManager.Instance;
+        if (ui?.coinCurrent is not null) ui.coinCurrent.Text = coin.ToString(CultureInfo.InvariantCulture);
+        Game.Store.SetInt(ProgressKeys.CoinCurrent, coin);
+    }
+
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        if (other.Owner.Tag != SideTags.Bullet) return;
+        if (Owner.Tag == SideTags.Enemy)
+        {
+            BotsManager.instance?.Popup(popupDame, Owner);
+            var ui = UiManager.Instance;
+            if (ui is not null) ui.coinBonus += Bots.Reward(popupDame);
+        }
+        health?.Take(other.Owner.GetComponent<Bullet>()?.damage ?? 0, maxHealth);
+        Game.Destroy(other.Owner);
+        if (OwnFill <= 0) Die();
+    }
+
+    /// <summary>A player soldier aims at enemies, an enemy soldier at players; the player test comes first.</summary>
+    private SceneObject? RetargetPlayerFirst()
+    {
+        var target = presenttarget;
+        if (Owner.Tag == SideTags.Player) target = FindClosestEnemy();
+        if (Owner.Tag == SideTags.Enemy) target = FindClosestPlayer();
+        return target;
+    }
+
+    private void DestroyLastProjectile()
+    {
+        if (pos.Exists()) Game.Destroy(pos);
+    }
+
+    private void Die()
+    {
+        if (UiManager.Instance?.offVibrate == true) Game.Vibration.Vibrate(Bots.DeathVibrationMs);
+        DestroyLastProjectile();
+        var director = BotsManager.instance;
+        if (Owner.Tag == SideTags.Player) director?.humanbots.Remove(Owner);
+        else if (Owner.Tag == SideTags.Enemy) director?.humanEnemy.Remove(Owner);
+        Owner.Tag = SideTags.Dead;
+        animator?.SetBool("Die", true);
+        if (!removeHealth)
+        {
+            UnitDeath.HideBarAndBody(Owner, navMesh);
+            StopAllCoroutines();
+            removeHealth = true;
+        }
+        if (getHuman is not null) getHuman.Enabled = false;
+    }
+}

@@ -1,0 +1,74 @@
+using FossilFront.Core;
+using FossilFront.Platform;
+using FossilFront.Screens;
+
+namespace FossilFront.Board;
+
+/// <summary>
+/// The discovery list and the card counters. A merge that produces a kind never produced before
+/// unlocks the next card of its family and shows it on the new-character panel.
+/// </summary>
+public sealed partial class Merge
+{
+    /// <summary>Every kind the player has produced, in discovery order; the two first grades are known from the start.</summary>
+    public List<string> oldCharacter = new() { "m1", "s1" };
+    public int idDino = 1;
+    public int idHuman = 1;
+
+    /// <summary>Appends every stored kind that the list does not hold yet.</summary>
+    public void LoadList()
+    {
+        var count = Game.Store.GetInt(ProgressKeys.Count, 0);
+        for (var i = 0; i < count; i++)
+        {
+            var kind = Game.Store.GetString(ProgressKeys.Players(i));
+            if (!oldCharacter.Contains(kind)) oldCharacter.Add(kind);
+        }
+    }
+
+    /// <summary>Writes the whole list and its length; keys past the end are left as they are.</summary>
+    public void SaveList()
+    {
+        for (var i = 0; i < oldCharacter.Count; i++)
+            Game.Store.SetString(ProgressKeys.Players(i), oldCharacter[i]);
+        Game.Store.SetInt(ProgressKeys.Count, oldCharacter.Count);
+    }
+
+    /// <summary>The level start's cards: the counters, then every card unlocked so far filled in.</summary>
+    private void LoadCards()
+    {
+        idDino = Game.Store.GetInt(ProgressKeys.MyCards, 1);
+        idHuman = Game.Store.GetInt(ProgressKeys.MyCardsHuman, 1);
+        var ui = UiManager.Instance;
+        if (ui is null) return;
+        for (var b = 0; b < Game.Store.GetInt(ProgressKeys.MyCardsHuman, 0); b++) ui.FillCard(ui.spHuman, ui.unlockHuman, b);
+        for (var b = 0; b < Game.Store.GetInt(ProgressKeys.MyCards, 0); b++) ui.FillCard(ui.spDino, ui.unlock, b);
+    }
+
+    private void DiscoverDino(SceneObject unit)
+    {
+        if (!Discover(unit)) return;
+        UiManager.Instance?.PresentNewCard(UiManager.Instance.spDino, UiManager.Instance.unlock, idDino);
+        idDino += 1;
+        Game.Store.SetInt(ProgressKeys.MyCards, idDino);
+        Game.Log.Info(oldCharacter.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private void DiscoverHuman(SceneObject unit)
+    {
+        if (!Discover(unit)) return;
+        UiManager.Instance?.PresentNewCard(UiManager.Instance.spHuman, UiManager.Instance.unlockHuman, idHuman);
+        idHuman += 1;
+        Game.Store.SetInt(ProgressKeys.MyCardsHuman, idHuman);
+    }
+
+    /// <summary>Adds the unit's kind to the list and saves it; false when the kind was known.</summary>
+    private bool Discover(SceneObject unit)
+    {
+        var kind = KindNames.Of(unit) ?? "";
+        if (oldCharacter.Contains(kind)) return false;
+        oldCharacter.Add(kind);
+        SaveList();
+        return true;
+    }
+}

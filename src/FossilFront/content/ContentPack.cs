@@ -1,0 +1,48 @@
+namespace FossilFront.Content;
+
+/// <summary>
+/// The game's data, read from the five files of a content directory and checked against the rules
+/// the game relies on. A pack exists only for content that passed every check.
+/// </summary>
+public sealed class ContentPack
+{
+    public const string LevelsFile = "levels.json";
+    public const string UnitsFile = "units.json";
+    public const string CardsFile = "cards.json";
+    public const string SoundsFile = "sounds.json";
+    public const string ArenaFile = "arena.json";
+
+    private ContentPack(string directory, string levelText, ObjectList levels, UnitDefinitions units,
+        CardDefinitions cards, SoundDefinitions sounds, ArenaDefinition arena)
+    {
+        Directory = directory;
+        LevelText = levelText;
+        Levels = levels;
+        Units = units;
+        Cards = cards;
+        Sounds = sounds;
+        Arena = arena;
+    }
+
+    public string Directory { get; }
+    /// <summary>The level file as text: the game parses it afresh at every level start.</summary>
+    public string LevelText { get; }
+    /// <summary>The level file as parsed when the pack was loaded.</summary>
+    public ObjectList Levels { get; }
+    public UnitDefinitions Units { get; }
+    public CardDefinitions Cards { get; }
+    public SoundDefinitions Sounds { get; }
+    public ArenaDefinition Arena { get; }
+
+    /// <summary>The content folder the build copies next to the running assembly.</summary>
+    public static string DefaultDirectory() => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Reads and checks the content of <paramref name="directory"/>.</summary>
+    /// <exception cref="ContentException">The content has problems; every one found is listed.</exception>
+    public static ContentPack Load(string directory)
+    {
+        var read = ContentValidator.Read(directory);
+        if (read.Errors.Count > 0) throw new ContentException(directory, read.Errors);
+        return new ContentPack(directory, read.LevelText!, read.Levels!, read.Units!, read.Cards!, read.Sounds!, read.Arena!);
+    }
+}

@@ -1,0 +1,18 @@
+using FossilFront.Platform;
+
+namespace FossilFront.Content;
+
+/// <summary>Puts a whole game together from the content and the host's services, and opens the start scene.</summary>
+public static class FossilFrontGame
+{
+    public static Game Create(ContentPack pack, GameServices services)
+    {
+        var game = new Game(services);
+        GameScene.RegisterTemplates(game, pack);
+        foreach (var pair in pack.Arena.Contacts) game.Physics.Layers.SetTouch(pair[0], pair[1]);
+        game.AddScene(StartScene.Build);
+        game.AddScene(g => GameScene.Build(g, pack));
+        game.LoadScene(StartScene.Index);
+        return game;
+    }
+}

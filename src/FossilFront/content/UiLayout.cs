@@ -1,0 +1,210 @@
+using System.Numerics;
+using FossilFront.Platform;
+using FossilFront.Screens;
+using static FossilFront.Content.Widgets;
+
+namespace FossilFront.Content;
+
+/// <summary>
+/// The game scene's screen, on the 1080 x 1920 canvas. The controller sits on the canvas root, whose
+/// child 2 is the shop group with the two buy buttons as its children 1 and 2 (each with its price
+/// label as child 1 and its icon as child 2): the controller finds them there.
+/// </summary>
+internal static class UiLayout
+{
+    private static readonly Rgba Gold = new(1f, 0.85f, 0.3f);
+    private static readonly Rgba Dim = new(0f, 0f, 0f, 0.6f);
+
+    public static UiManager Build(Game game, IReadOnlyList<Character> dinoCards, IReadOnlyList<Character> humanCards,
+        Template takeMoney, Template imageArrow, Template handMove)
+    {
+        var root = Box(game, null, "Canvas", Canvas.Width / 2f, Canvas.Height / 2f, Canvas.Width, Canvas.Height);
+        game.Canvas.Root = root;
+        var ui = root.AddComponent<UiManager>();
+        ui.takeMoney = takeMoney;
+        ui.imageArrow = imageArrow;
+        ui.handMove = handMove;
+        ui.unlock = dinoCards.ToList();
+        ui.unlockHuman = humanCards.ToList();
+        ui.change = new List<Ads>
+        {
+            new("button_video", "icon_video", "FREE"),
+            new("button_coin", "icon_coin", ""),
+        };
+
+        TopBar(game, root, ui);
+        StartPanel(game, root, ui);
+        Shop(game, root, ui);
+        ui.atackButton = Button(game, root, "TutorialAttackButton", 540, 1330, 520, 170, "button_attack", "ATTACK", ui.attack, 80);
+        ui.atackButton.SetActive(false);
+        ui.hand1 = Hand(game, root, "Hand1", "Hand1Button", "Welcome, commander!\nTap here, then buy a soldier\nand press ATTACK.");
+        ui.hand2 = Hand(game, root, "Hand2", "Hand2Button", "Tap here, then buy a dinosaur\nand drag it onto its twin\nto merge them!");
+        ResultPanel(game, root, ui, win: true);
+        ResultPanel(game, root, ui, win: false);
+        SettingsPanel(game, root, ui);
+        CardScreen(game, root, ui);
+        NewCharacterPanel(game, root, ui);
+        return ui;
+    }
+
+    private static void TopBar(Game game, SceneObject root, UiManager ui)
+    {
+        var bar = Box(game, root, "TopBar", 540, 90, 1080, 180);
+        Picture(game, bar, "CoinPanel", 250, 90, 380, 110, "panel_coin", new Rgba(0, 0, 0, 0.45f));
+        Picture(game, bar, "CoinIcon", 110, 90, 90, 90, "icon_coin");
+        ui.coinCurrent = Text(game, bar, "CoinLabel", 280, 90, 260, 100, "0", 68, Gold);
+        ui.levelnumber = Text(game, bar, "LevelLabel", 640, 90, 300, 100, "Level-1", 60);
+        Button(game, bar, "CardsButton", 870, 90, 120, 120, "button_cards", "", ui.MyCards);
+        Button(game, bar, "SettingsButton", 1000, 90, 120, 120, "button_settings", "", ui.Setting);
+    }
+
+    private static void StartPanel(Game game, SceneObject root, UiManager ui)
+    {
+        var start = Box(game, root, "StartPanel", 540, 1330, 1080, 200);
+        ui.start = start;
+        ui.attackbutton = Button(game, start, "AttackButton", 540, 1330, 520, 170, "button_attack", "ATTACK", ui.attack, 80);
+    }
+
+    private static void Shop(Game game, SceneObject root, UiManager ui)
+    {
+        var shop = Box(game, root, "Shop", 540, 1700, 1080, 300);
+        Picture(game, shop, "ShopBackground", 540, 1720, 1080, 400, "panel_shop", new Rgba(0.1f, 0.08f, 0.05f, 0.75f), blocks: true);
+        BuyButton(game, shop, "BuyDinoButton", 290, "DINO", ui.addadino);
+        BuyButton(game, shop, "BuyHumanButton", 790, "SOLDIER", ui.addHuman);
+        ui.coinBuyDinos = shop.GetChild(1).GetChild(1).GetComponent<Label>();
+        ui.coinBuyHuman = shop.GetChild(2).GetChild(1).GetComponent<Label>();
+    }
+
+    /// <summary>A buy button: child 0 its caption, child 1 its price label, child 2 its icon.</summary>
+    private static void BuyButton(Game game, SceneObject shop, string name, float x, string caption, Action onClick)
+    {
+        var button = Button(game, shop, name, x, 1720, 440, 250, "button_coin", "", onClick);
+        Text(game, button, "Caption", x, 1650, 400, 70, caption, 54);
+        Text(game, button, "Price", x + 40, 1760, 300, 90, "160", 72, Gold);
+        Picture(game, button, "Icon", x - 140, 1760, 80, 80, "icon_coin");
+    }
+
+    private static SceneObject Hand(Game game, SceneObject root, string name, string buttonName, string hint)
+    {
+        var hand = Box(game, root, name, 540, 1050, 1080, 500);
+        Picture(game, hand, "HintBackground", 540, 960, 900, 260, "panel_hint", Dim);
+        Text(game, hand, "Hint", 540, 960, 860, 240, hint, 52);
+        Button(game, hand, buttonName, 540, 1180, 240, 240, "hand", "TAP", null, 50);
+        return hand;
+    }
+
+    private static void ResultPanel(Game game, SceneObject root, UiManager ui, bool win)
+    {
+        var side = win ? "Win" : "Lose";
+        var panel = Picture(game, root, side + "Panel", 540, 960, 1080, 1920, "panel_dim", Dim, blocks: true).Owner;
+        Picture(game, panel, side + "Card", 540, 960, 900, 1300, win ? "panel_win" : "panel_lose");
+        Text(game, panel, side + "Title", 540, 420, 800, 160, win ? "VICTORY!" : "DEFEAT", 110, win ? Gold : new Rgba(0.9f, 0.9f, 1f));
+        Picture(game, panel, side + "RewardIcon", 420, 600, 90, 90, "icon_coin");
+        var reward = Text(game, panel, side + "Reward", 560, 600, 300, 110, "0", 90, Gold);
+        var coins = Box(game, panel, side + "Coins", 540, 600, 10, 10).AddComponent<Animator>();
+        var wheel = BonusWheel(game, panel, side, win ? 200f : 210f);
+        var pointer = game.Create(side + "WheelPointer", panel);
+        pointer.Position = new Vector3(win ? 200f : 210f, BonusWheelRadius, -1f);
+        Button(game, panel, win ? "WinBonusButton" : "LoseBonusButton", 540, 1330, 640, 170, "button_video", "BONUS  x?", win ? ui.Win : ui.Lose, 66);
+        Button(game, panel, win ? "WinNextButton" : "LoseRetryButton", 540, 1520, 460, 130, "button_plain", win ? "NEXT" : "RETRY",
+            win ? ui.nextlevel : ui.restartlevel, 58);
+        panel.SetActive(false);
+        if (win)
+        {
+            ui.winpanle = panel; ui.textCoinWin = reward; ui.coinAnimWin = coins; ui._winTweenAnimation = wheel; ui.spinWin = pointer;
+        }
+        else
+        {
+            ui.losspanle = panel; ui.textCoinFail = reward; ui.coinAnimFail = coins; ui._failTweenAnimation = wheel; ui.spinFail = pointer;
+        }
+    }
+
+    public const float BonusWheelRadius = 0.75f;
+    private static readonly string[] Sectors = ["X2", "X3", "X4", "X5", "X2", "X3", "X2", "X4"];
+
+    /// <summary>
+    /// The bonus wheel lives in the world far from the arena, so the pointer's ray along the world's
+    /// forward axis finds the sector at the top; the window draws it on the panel at (540, 980).
+    /// </summary>
+    private static PreparedTween BonusWheel(Game game, SceneObject panel, string side, float x)
+    {
+        var wheel = Box(game, panel, side + "Wheel", 540, 980, 520, 520);
+        wheel.Position = new Vector3(x, 0, 0);
+        var spin = wheel.AddComponent<PreparedTween>();
+        spin.DegreesPerSecond = 300f;
+        var step = 360f / Sectors.Length;
+        for (var i = 0; i < Sectors.Length; i++)
+        {
+            var sector = game.Create(Sectors[i], wheel);
+            sector.Tag = Sectors[i];
+            var angle = i * step * MathF.PI / 180f;
+            sector.LocalPosition = new Vector3(-MathF.Sin(angle) * BonusWheelRadius, MathF.Cos(angle) * BonusWheelRadius, 0);
+            sector.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+            var box = sector.AddComponent<BoxCollider>();
+            box.Size = new Vector3(2f * BonusWheelRadius * MathF.Tan(step * MathF.PI / 360f) + 0.05f, 0.5f, 0.2f);
+        }
+        return spin;
+    }
+
+    private static void SettingsPanel(Game game, SceneObject root, UiManager ui)
+    {
+        var panel = Picture(game, root, "SettingsPanel", 540, 960, 1080, 1920, "panel_dim", Dim, blocks: true).Owner;
+        Picture(game, panel, "SettingsCard", 540, 900, 820, 800, "panel_card");
+        Text(game, panel, "SettingsTitle", 540, 620, 700, 120, "SETTINGS", 90);
+        ui.toggleSound = Switch(game, panel, "SoundToggle", 540, 820, 600, 140, "Sound");
+        ui.toggleVibrate = Switch(game, panel, "VibrateToggle", 540, 1000, 600, 140, "Vibration");
+        Button(game, panel, "CloseSettingsButton", 540, 1190, 400, 130, "button_plain", "CLOSE", ui.ExitSetting, 58);
+        panel.SetActive(false);
+        ui.setting = panel;
+    }
+
+    private static void CardScreen(Game game, SceneObject root, UiManager ui)
+    {
+        var screen = Picture(game, root, "CardScreen", 540, 960, 1080, 1920, "panel_cards", new Rgba(0.08f, 0.1f, 0.14f, 0.97f), blocks: true).Owner;
+        Text(game, screen, "CardsTitle", 540, 200, 800, 120, "MY CARDS", 90);
+        Button(game, screen, "DinoCardsTab", 300, 350, 420, 120, "button_tab", "DINOSAURS", ui.CardDino, 52);
+        Button(game, screen, "HumanCardsTab", 780, 350, 420, 120, "button_tab", "SOLDIERS", ui.CardHuman, 52);
+        ui.cardDino = CardPage(game, screen, "DinoCards", ui.unlock.Count, ui.spDino);
+        ui.cardHuman = CardPage(game, screen, "HumanCards", ui.unlockHuman.Count, ui.spHuman);
+        ui.cardHuman.SetActive(false);
+        Button(game, screen, "CloseCardsButton", 540, 1780, 400, 130, "button_plain", "CLOSE", ui.ExitMyCards, 58);
+        screen.SetActive(false);
+        ui.myCard = screen;
+    }
+
+    /// <summary>A page of card widgets, two columns: each widget's image is the card, child 0 its name,
+    /// child 1 the portrait, child 2 the mark shown once the card is unlocked.</summary>
+    private static SceneObject CardPage(Game game, SceneObject screen, string name, int count, List<SceneObject> widgets)
+    {
+        var page = Box(game, screen, name, 540, 1050, 1080, 1300);
+        for (var i = 0; i < count; i++)
+        {
+            float x = i % 2 == 0 ? 300 : 780, y = 520 + i / 2 * 250;
+            var card = Picture(game, page, "Card" + (i + 1), x, y, 440, 230, "card_locked").Owner;
+            Text(game, card, "Name", x + 60, y, 300, 80, "???", 46);
+            Picture(game, card, "Portrait", x - 140, y, 150, 150, "portrait_locked");
+            Picture(game, card, "Unlocked", x + 180, y - 80, 50, 50, "icon_star").Owner.SetActive(false);
+            widgets.Add(card);
+        }
+        return page;
+    }
+
+    /// <summary>The new-character panel: child 0 the frame, whose children 1 to 4 are the name, portrait, health and damage.</summary>
+    private static void NewCharacterPanel(Game game, SceneObject root, UiManager ui)
+    {
+        var panel = Picture(game, root, "NewCharacterPanel", 540, 960, 1080, 1920, "panel_dim", Dim, blocks: true).Owner;
+        var frame = Picture(game, panel, "Frame", 540, 960, 860, 1100, "panel_card").Owner;
+        Text(game, frame, "Title", 540, 500, 800, 120, "NEW CHARACTER!", 84, Gold);
+        Text(game, frame, "Name", 540, 640, 800, 110, "", 78);
+        Picture(game, frame, "Portrait", 540, 900, 400, 400, "portrait_locked");
+        var health = Box(game, frame, "Health", 540, 1160, 700, 90);
+        Text(game, health, "Value", 600, 1160, 300, 90, "0", 60);
+        Text(game, health, "Caption", 380, 1160, 300, 90, "Health", 52);
+        var damage = Box(game, frame, "Damage", 540, 1260, 700, 90);
+        Text(game, damage, "Value", 600, 1260, 300, 90, "0", 60);
+        Text(game, damage, "Caption", 380, 1260, 300, 90, "Damage", 52);
+        Button(game, frame, "CloseNewCharacterButton", 540, 1400, 400, 130, "button_plain", "GREAT!", ui.ExitNewCharacter, 58);
+        panel.SetActive(false);
+        ui.newCharacterPanel = panel;
+    }
+}

@@ -1,0 +1,33 @@
+namespace FossilFront.Core;
+
+/// <summary>Every key of the progress store. Keys are case-sensitive: "Level" and "level" are two keys.</summary>
+public static class ProgressKeys
+{
+    public const string CoinCurrent = "coinCurrent";
+    public const string CoinBuyDinos = "coinBuyDinos";
+    public const string IdDinos = "idDinos";
+    public const string CoinHuman = "coinHuman";
+    public const string IdHuman = "idHuman";
+
+    /// <summary>The level number as the player sees it, from 1; also gates the two tutorial levels.</summary>
+    public const string LevelString = "LevelString";
+    /// <summary>The position of the current level in the level file, from 0.</summary>
+    public const string Level = "Level";
+
+    /// <summary>1 means off; any other value means on.</summary>
+    public const string Sound = "Sound";
+    /// <summary>1 means off; any other value means on.</summary>
+    public const string Vibrate = "Vibrate";
+
+    public const string MyCards = "MyCards";
+    public const string MyCardsHuman = "MyCardsHuman";
+    public const string Count = "Count";
+    public static string Players(int index) => "Players" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The board record: the kind name of the unit on player tile <paramref name="tile"/> (1 to 15).</summary>
+    public static string Plane(int tile) => "Plane" + tile.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The scene the start scene opens, and the one it falls back to; nothing in the game writes them.</summary>
+    public const string StartLevel = "level";
+    public const string ThisLevel = "THISLEVEL";
+}

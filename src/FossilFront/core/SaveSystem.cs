@@ -1,0 +1,117 @@
+using System.Numerics;
+using FossilFront.Board;
+using FossilFront.Content;
+using FossilFront.Platform;
+
+namespace FossilFront.Core;
+
+/// <summary>
+/// Puts both armies on the field at the start of every level: the starter unit on the first level,
+/// the player's units from the board record, and the enemy formation of the level from the level
+/// file. Also writes the board record whenever the player's army has changed.
+/// </summary>
+public sealed class SaveSystem : Component
+{
+    public const int TileCount = 15;
+    /// <summary>The last formation of the level file; the game keeps replaying it from there on.</summary>
+    public const int LastFormation = 58;
+    public const string EnemyTag = "enemydino";
+
+    public static SaveSystem? Intance
+    {
+        get => Game.Current.Shared.Get<SaveSystem>();
+        set => Game.Current.Shared.Set(value);
+    }
+
+    public string textJson = "";
+    public ObjectList objectList = new();
+    public int saveLevel;
+    public List<Template> botPrefab = new();
+    public List<string> botString = new();
+    public List<SceneObject> planeEnemy = new();
+    public List<SceneObject> planePlayer = new();
+    public SceneObject? plane1, plane2, plane3, plane4, plane5, plane6, plane7, plane8,
+        plane9, plane10, plane11, plane12, plane13, plane14, plane15;
+    public SceneObject? obj1;
+
+    protected internal override void OnCreate() => Intance = this;
+
+    protected internal override void OnStart()
+    {
+        PlaceStarterUnit();
+        RestoreBoard();
+        ChooseLevel();
+        ReadFile();
+    }
+
+    /// <summary>The tile field numbered <paramref name="i"/> (1 to 15).</summary>
+    public SceneObject? Plane(int i) => i switch
+    {
+        1 => plane1, 2 => plane2, 3 => plane3, 4 => plane4, 5 => plane5,
+        6 => plane6, 7 => plane7, 8 => plane8, 9 => plane9, 10 => plane10,
+        11 => plane11, 12 => plane12, 13 => plane13, 14 => plane14, 15 => plane15,
+        _ => null,
+    };
+
+    private void PlaceStarterUnit()
+    {
+        if (Game.Store.GetInt(ProgressKeys.LevelString, 0) > 1) return;
+        obj1 = Game.Instantiate(botPrefab[0], planePlayer[13].Position, Quaternion.Identity);
+        Occupy(plane14, obj1);
+    }
+
+    private void RestoreBoard()
+    {
+        for (var i = 1; i <= TileCount; i++)
+        {
+            var kind = Game.Store.GetString(ProgressKeys.Plane(i));
+            var tile = Plane(i);
+            if (kind.Length == 0 || tile is null || tile.GetComponent<grid>()!.have.Exists()) continue;
+            var template = Game.Templates.Find(kind);
+            if (template is null)
+            {
+                // A record naming no unit (edited by hand, or from other content) costs that tile only.
+                Game.Log.Warning($"board record {ProgressKeys.Plane(i)} names no unit template: \"{kind}\"; tile left empty");
+                continue;
+            }
+            Occupy(tile, Game.Instantiate(template, tile.Position, Quaternion.Identity));
+        }
+    }
+
+    private void ChooseLevel()
+    {
+        // A negative level index can only come from a hand-edited store; it plays the first formation.
+        saveLevel = Math.Clamp(Game.Store.GetInt(ProgressKeys.Level, 0), 0, LastFormation);
+    }
+
+    /// <summary>Creates the enemy formation of level <see cref="saveLevel"/>.</summary>
+    public void ReadFile()
+    {
+        objectList = ObjectList.Parse(textJson);
+        foreach (var enemy in objectList.level[saveLevel].enemys)
+            GenEnemy(botString.IndexOf(enemy.id), enemy.pos, EnemyTag);
+    }
+
+    public void GenEnemy(int id, int pos, string tag)
+    {
+        var spawn = planeEnemy[pos];
+        var unit = Game.Instantiate(botPrefab[id], spawn.Position, spawn.Rotation);
+        unit.Tag = tag;
+    }
+
+    /// <summary>Writes the board record: each tile's kind name, or empty text for an empty tile.</summary>
+    public void ReadFilePlayer()
+    {
+        for (var i = 1; i <= TileCount; i++)
+        {
+            var occupant = Plane(i)?.GetComponent<grid>()?.have;
+            Game.Store.SetString(ProgressKeys.Plane(i), KindNames.Of(occupant) ?? "");
+        }
+    }
+
+    private static void Occupy(SceneObject? tile, SceneObject unit)
+    {
+        var g = tile?.GetComponent<grid>();
+        if (g is not null) g.have = unit;
+    }
+}

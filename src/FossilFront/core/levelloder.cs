@@ -1,0 +1,16 @@
+using FossilFront.Platform;
+
+namespace FossilFront.Core;
+
+/// <summary>The start scene's only behaviour: open the game scene.</summary>
+public sealed class levelloder : Component
+{
+    protected internal override void OnStart()
+    {
+        var store = Game.Store;
+        if (store.GetInt(ProgressKeys.StartLevel, 0) < Game.SceneCount)
+            Game.LoadScene(store.GetInt(ProgressKeys.StartLevel, 1));
+        else
+            Game.LoadScene(store.GetInt(ProgressKeys.ThisLevel, 0));
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using FossilFront.Board;
+using FossilFront.Core;
+using FossilFront.Platform;
+
+namespace FossilFront.Host;
+
+/// <summary>Where the board's tiles and units are on the screen, for scripted drags.</summary>
+public static class BoardGeometry
+{
+    /// <summary>Presses aim at a unit's chest, well inside its body.</summary>
+    private const float BodyAim = 0.6f;
+
+    public static SceneObject? Tile(Game game, int number) => SaveSystem.Intance?.Plane(number);
+
+    public static Vector2 TileScreenPoint(Game game, int number)
+    {
+        var tile = Tile(game, number) ?? throw new ArgumentOutOfRangeException(nameof(number), "tiles are numbered 1 to 15");
+        var p = game.MainCamera!.WorldToScreenPoint(tile.Position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>The unit standing on the tile (aimed at its body), or the tile itself when it is empty.</summary>
+    public static Vector2 UnitScreenPoint(Game game, int number)
+    {
+        var unit = Tile(game, number)?.GetComponent<grid>()?.have;
+        if (!unit.Exists()) return TileScreenPoint(game, number);
+        var p = game.MainCamera!.WorldToScreenPoint(unit.Position + new Vector3(0, BodyAim, 0));
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>
+    /// The pointer position at which the unit being dragged stands over tile <paramref name="number"/>.
+    /// The dragged unit follows the pointer's world point at a fixed depth plus an offset; that world
+    /// point moves linearly with the screen point, so two probes give the map and it is solved exactly.
+    /// </summary>
+    public static Vector2? DropScreenPoint(Game game, Camera camera, int number)
+    {
+        var board = Merge.Instance;
+        var tile = Tile(game, number);
+        if (board?.presentlift is null || tile is null) return null;
+        var depth = board.screenPoint.Z;
+        Vector2 Xz(Vector2 s)
+        {
+            var w = camera.ScreenToWorldPoint(new Vector3(s.X, s.Y, depth)) + board.offset;
+            return new Vector2(w.X, w.Z);
+        }
+        var origin = Vector2.Zero;
+        var a = Xz(origin);
+        var dx = Xz(Vector2.UnitX) - a;
+        var dy = Xz(Vector2.UnitY) - a;
+        var target = new Vector2(tile.Position.X, tile.Position.Z) - a;
+        var det = dx.X * dy.Y - dx.Y * dy.X;
+        if (MathF.Abs(det) < 1e-9f) return null;
+        return new Vector2((target.X * dy.Y - target.Y * dy.X) / det, (dx.X * target.Y - dx.Y * target.X) / det);
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using FossilFront.Platform;
+
+namespace FossilFront.Host;
+
+/// <summary>
+/// Drives a game frame by frame with scripted pointer input: what the headless host, the window's
+/// scripted runs and the script commands share. A step is one fixed frame (and, in the window, one
+/// drawn frame).
+/// </summary>
+public abstract class GameDriver
+{
+    public abstract Game Game { get; }
+
+    /// <summary>One frame.</summary>
+    public abstract void Step();
+
+    public void Step(int frames)
+    {
+        for (var i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>Runs whole frames until <paramref name="seconds"/> of game time have passed.</summary>
+    public void RunSeconds(double seconds) => Step((int)Math.Round(seconds * GameTime.StepsPerSecond));
+
+    /// <summary>Runs until scene <paramref name="scene"/> has had its first frame (the level has begun).</summary>
+    public bool EnterScene(int scene, double maxSeconds = 5) =>
+        RunUntil(() => Game.SceneIndex == scene && Game.Time.Frame > Game.SceneLoadedAtFrame, maxSeconds);
+
+    /// <summary>Runs until <paramref name="done"/> holds, for at most <paramref name="maxSeconds"/>; true if it held.</summary>
+    public bool RunUntil(Func<bool> done, double maxSeconds)
+    {
+        var frames = (int)(maxSeconds * GameTime.StepsPerSecond);
+        for (var i = 0; i < frames; i++)
+        {
+            if (done()) return true;
+            Step();
+        }
+        return done();
+    }
+
+    // ---- the pointer ----
+
+    public void Tap(Vector2 at)
+    {
+        Game.Pointer.Press(at);
+        Step();
+        Game.Pointer.Release(at);
+        Step();
+    }
+
+    /// <summary>Clicks, through the pointer, the centre of the shown button or toggle of that name; false if none is shown.</summary>
+    public bool PressButton(string name)
+    {
+        var control = Game.Canvas.FindShownControl(name);
+        var rect = control?.GetComponent<UiRect>();
+        if (rect is null) return false;
+        Tap(rect.CanvasCentre);
+        return true;
+    }
+
+    /// <summary>
+    /// Presses on the unit standing on tile <paramref name="from"/> (1 to 15), slides over several
+    /// frames and releases where the lifted unit is over tile <paramref name="to"/>.
+    /// </summary>
+    public void Drag(int from, int to, int frames = 8)
+    {
+        var camera = Game.MainCamera ?? throw new InvalidOperationException("no camera in this scene");
+        var start = BoardGeometry.UnitScreenPoint(Game, from);
+        Game.Pointer.Press(start);
+        Step();
+        var end = BoardGeometry.DropScreenPoint(Game, camera, to) ?? BoardGeometry.TileScreenPoint(Game, to);
+        for (var i = 1; i <= frames; i++)
+        {
+            Game.Pointer.MoveTo(Vector2.Lerp(start, end, i / (float)frames));
+            Step();
+        }
+        Game.Pointer.Release(end);
+        Step();
+    }
+
+    public GameDump Dump() => GameDump.Take(Game);
+
+}

@@ -1,0 +1,130 @@
+using FossilFront.Battle;
+using FossilFront.Board;
+using FossilFront.Core;
+using FossilFront.Platform;
+using FossilFront.Services;
+
+namespace FossilFront.Screens;
+
+/// <summary>
+/// The two buy buttons. A press pays the price, or offers a rewarded video when the balance does not
+/// cover it; every purchase paid with coins raises that button's price by a growing step.
+/// </summary>
+public sealed partial class UiManager
+{
+    public const int TutorialPrice = 32;
+    public const int PriceStepCoins = 32;
+
+    public void addadino()
+    {
+        AudioManager.instance?.Play("Button");
+        if (BoardIsFull()) return;
+        if (Store.GetInt(ProgressKeys.LevelString, 0) == 2)
+        {
+            BuyAtTutorialPrice(() => BotsManager.instance?.addadino());
+            return;
+        }
+        if (coin < coinDinos)
+        {
+            var scene = Game.SceneGeneration;
+            Game.Ads.ShowRewarded((completed, advertiser) => OnlyInScene(scene, () => ShowAdAddDino(completed, advertiser)));
+        }
+        else
+        {
+            coin -= coinDinos;
+            ConvertCoin(coinCurrent, coin);
+            BotsManager.instance?.addadino();
+            BuyCoinDinos();
+            Store.SetInt(ProgressKeys.CoinCurrent, coin);
+            AudioManager.instance?.Play("NewCharacter");
+        }
+        RefreshBuyButtons(DinoBuyButton, coinDinos, HumanBuyButton, coinHuman);
+    }
+
+    public void addHuman()
+    {
+        AudioManager.instance?.Play("Button");
+        if (BoardIsFull()) return;
+        if (Store.GetInt(ProgressKeys.LevelString, 0) < 2)
+        {
+            BuyAtTutorialPrice(() => BotsManager.instance?.addHuman());
+            return;
+        }
+        if (coin < coinHuman)
+        {
+            var scene = Game.SceneGeneration;
+            Game.Ads.ShowRewarded((completed, advertiser) => OnlyInScene(scene, () => ShowAdAddHuman(completed, advertiser)));
+        }
+        else
+        {
+            coin -= coinHuman;
+            ConvertCoin(coinCurrent, coin);
+            BotsManager.instance?.addHuman();
+            BuyCoinHuman();
+            Store.SetInt(ProgressKeys.CoinCurrent, coin);
+            AudioManager.instance?.Play("NewCharacter");
+        }
+        RefreshBuyButtons(HumanBuyButton, coinHuman, DinoBuyButton, coinDinos);
+    }
+
+    /// <summary>A tutorial purchase: 32 coins from the balance in memory, untested and not stored.</summary>
+    private void BuyAtTutorialPrice(Action place)
+    {
+        coin -= TutorialPrice;
+        ConvertCoin(coinCurrent, coin);
+        place();
+        AudioManager.instance?.Play("NewCharacter");
+    }
+
+    /// <summary>Sets <see cref="buy"/> when no tile of the board is free.</summary>
+    private bool BoardIsFull()
+    {
+        buy = true;
+        var surface = Merge.Instance?.gridsurface;
+        if (surface is null) return buy;
+        foreach (var tile in surface.Children)
+            if (!tile.GetComponent<grid>()!.have.Exists()) buy = false;
+        return buy;
+    }
+
+    public int BuyCoinDinos()
+    {
+        var price = coinDinos + idDinos * PriceStepCoins;
+        idDinos += 1;
+        SetText(coinBuyDinos, CoinFormat.Plain(price));
+        coinDinos = price;
+        Store.SetInt(ProgressKeys.IdDinos, idDinos);
+        Store.SetInt(ProgressKeys.CoinBuyDinos, coinDinos);
+        return price;
+    }
+
+    public int BuyCoinHuman()
+    {
+        var price = coinHuman + idHuman * PriceStepCoins;
+        idHuman += 1;
+        SetText(coinBuyHuman, CoinFormat.Plain(price));
+        coinHuman = price;
+        Store.SetInt(ProgressKeys.IdHuman, idHuman);
+        Store.SetInt(ProgressKeys.CoinHuman, coinHuman);
+        return price;
+    }
+
+    private void ShowAdAddDino(bool completed, string advertiser)
+    {
+        LogRewardedClosed(advertiser, completed);
+        if (completed) BotsManager.instance?.addadino();
+    }
+
+    private void ShowAdAddHuman(bool completed, string advertiser)
+    {
+        LogRewardedClosed(advertiser, completed);
+        if (completed) BotsManager.instance?.addHuman();
+    }
+
+    /// <summary>The pressed button takes its look from the stored balance; the other only drops to the video look.</summary>
+    private void RefreshBuyButtons(SceneObject? pressed, int pressedPrice, SceneObject? other, int otherPrice)
+    {
+        ApplyBuyButtonLook(pressed, pressedPrice);
+        if (Store.GetInt(ProgressKeys.CoinCurrent, 0) < otherPrice) ApplyLook(other, change[0], change[0].name);
+    }
+}

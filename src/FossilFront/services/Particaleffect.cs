@@ -1,0 +1,26 @@
+using FossilFront.Platform;
+
+namespace FossilFront.Services;
+
+/// <summary>The pop effect: one for the whole run, played by bindings in the scene.</summary>
+public sealed class Particaleffect : Component
+{
+    public static Particaleffect? instance
+    {
+        get => Game.Current.Shared.Get<Particaleffect>();
+        set => Game.Current.Shared.Set(value);
+    }
+
+    protected internal override void OnCreate()
+    {
+        if (instance.Exists())
+        {
+            Game.Destroy(Owner);
+            return;
+        }
+        instance = this;
+        Owner.SurvivesSceneLoad = true;
+    }
+
+    public void playpop() => Owner.GetComponent<ParticleEffect>()?.Play();
+}

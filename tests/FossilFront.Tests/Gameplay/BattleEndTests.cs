@@ -1,0 +1,123 @@
+using FossilFront.Battle;
+using FossilFront.Content;
+using FossilFront.Core;
+using FossilFront.Platform;
+using FossilFront.Screens;
+
+namespace FossilFront.Tests.Gameplay;
+
+public class BattleEndTests
+{
+    /// <summary>A level with no enemy: the first frame without one decides it as a win.</summary>
+    private static FossilFront.Host.HeadlessHost WonLevel(int balance, int reward, bool lost = false, AdsMode ads = AdsMode.Complete)
+    {
+        var host = Level.Start(s =>
+        {
+            s.SetInt(ProgressKeys.LevelString, 3);
+            s.SetInt(ProgressKeys.Level, 2);
+            s.SetInt(ProgressKeys.CoinCurrent, balance);
+            if (!lost) Level.Board((1, "s1"))(s);
+        }, lost ? CustomContent.WithFormation("s1@3") : CustomContent.WithFormation(), ads);
+        UiManager.Instance!.coinBonus = reward;
+        host.RunSeconds(1);
+        return host;
+    }
+
+    /// <summary>Stops the wheel with <paramref name="sector"/> under the pointer.</summary>
+    private static void Turn(FossilFront.Host.HeadlessHost host, string sector, bool win = true)
+    {
+        var wheel = host.Game.Objects.Single(o => o.Name == (win ? "WinWheel" : "LoseWheel"));
+        var target = wheel.Children.First(c => c.Tag == sector);
+        wheel.GetComponent<PreparedTween>()!.Pause();
+        wheel.LocalRotation = System.Numerics.Quaternion.Inverse(target.LocalRotation);
+        host.Step(2);
+    }
+
+    [Fact]
+    public void The_bonus_with_a_watched_video_pays_the_reward_times_the_sector_and_the_reward_again_on_the_next_level()
+    {
+        using var host = WonLevel(100, 40);
+        Turn(host, "X3");
+        Assert.Equal("X3", UiManager.Instance!.WinWheelReading.Tag);
+        host.PressButton("WinBonusButton");
+        Assert.Equal(220, UiManager.Instance.coin);
+        Assert.Equal(220, host.Store.GetInt(ProgressKeys.CoinCurrent, 0));
+        host.RunSeconds(1.5);
+        Assert.Equal(260, host.Store.GetInt(ProgressKeys.CoinCurrent, 0));
+        Assert.Equal((4, 3), (host.Store.GetInt(ProgressKeys.LevelString, 0), host.Store.GetInt(ProgressKeys.Level, 0)));
+        Assert.True(host.EnterScene(GameScene.Index));
+        Assert.Equal("260", UiManager.Instance!.coinCurrent!.Text);
+    }
+
+    [Fact]
+    public void A_video_closed_early_pays_the_reward_alone()
+    {
+        using var host = WonLevel(100, 40, ads: AdsMode.Skip);
+        Turn(host, "X5");
+        host.PressButton("WinBonusButton");
+        Assert.Contains((LogLevel.Info, "Closed rewarded from: " + InstantAds.Advertiser + " -> Completed False"), host.Log.Lines);
+        host.RunSeconds(1.6);
+        Assert.Equal(140, host.Store.GetInt(ProgressKeys.CoinCurrent, 0));
+    }
+
+    [Fact]
+    public void A_loss_pays_the_same_way_and_leaves_the_level_where_it_was()
+    {
+        using var host = WonLevel(0, 10, lost: true);
+        Assert.True(UiManager.Instance!.losspanle!.ActiveSelf);
+        Turn(host, "X5", win: false);
+        host.PressButton("LoseBonusButton");
+        Assert.Equal(50, UiManager.Instance.coin);
+        host.RunSeconds(1.6);
+        Assert.Equal(60, host.Store.GetInt(ProgressKeys.CoinCurrent, 0));
+        Assert.Equal((3, 2), (host.Store.GetInt(ProgressKeys.LevelString, 0), host.Store.GetInt(ProgressKeys.Level, 0)));
+    }
+
+    [Fact]
+    public void Collecting_without_the_video_pays_the_reward_and_the_panel_shows_it_plainly()
+    {
+        using var host = WonLevel(5, 1500);
+        Assert.Equal("1500", UiManager.Instance!.textCoinWin!.Text);
+        host.PressButton("WinNextButton");
+        Assert.Equal(1505, host.Store.GetInt(ProgressKeys.CoinCurrent, 0));
+        Assert.Equal(0, host.Ads.RewardedRequests);
+    }
+
+    [Theory]
+    [InlineData("X2", 2)]
+    [InlineData("X5", 5)]
+    [InlineData("Untagged", 0)]
+    [InlineData(null, 0)]
+    public void Only_the_four_sectors_multiply(string? tag, int multiplier) => Assert.Equal(multiplier, UiManager.Multiplier(tag));
+
+    /// <summary>Keeps every rewarded video's answer until the test gives it.</summary>
+    private sealed class HeldAds : IAds
+    {
+        public readonly List<Action<bool, string>> Answers = new();
+        public bool IsShowing => false;
+        public void Initialize() { }
+        public void ShowInterstitial(Action? onClosed = null) => onClosed?.Invoke();
+        public void ShowRewarded(Action<bool, string> onCompleted) => Answers.Add(onCompleted);
+    }
+
+    [Fact]
+    public void A_video_answer_arriving_after_the_scene_was_reloaded_does_nothing()
+    {
+        var ads = new HeldAds();
+        using var host = FossilFront.Host.HeadlessHost.Start(new FossilFront.Host.HostOptions(), CustomContent.WithFormation(), ads);
+        host.Store.SetInt(ProgressKeys.LevelString, 3);
+        host.Store.SetInt(ProgressKeys.CoinCurrent, 100);
+        Level.Board((1, "s1"))(host.Store);
+        Assert.True(host.EnterScene(GameScene.Index));
+        UiManager.Instance!.coinBonus = 10;
+        host.RunSeconds(1);
+        Turn(host, "X4");
+        host.PressButton("WinBonusButton");
+        host.RunSeconds(1.5);
+        Assert.True(host.EnterScene(GameScene.Index));
+        Assert.Equal(110, host.Store.GetInt(ProgressKeys.CoinCurrent, 0));
+        ads.Answers.Single()(true, "late");
+        Assert.Equal(110, host.Store.GetInt(ProgressKeys.CoinCurrent, 0));
+        Assert.Equal(110, UiManager.Instance!.coin);
+    }
+}

@@ -1,0 +1,129 @@
+using FossilFront.Battle;
+using FossilFront.Board;
+using FossilFront.Core;
+using FossilFront.Host;
+
+namespace FossilFront.Tests.Gameplay;
+
+public class DragAndMergeTests
+{
+    [Fact]
+    public void A_drop_on_an_empty_tile_moves_the_unit_and_records_the_board_at_once()
+    {
+        using var host = Level.StartPastTutorial(Level.Board((1, "m1")));
+        host.Drag(1, 8);
+        Assert.Null(Level.KindOn(1));
+        Assert.Equal("m1", Level.KindOn(8));
+        Assert.Equal(Level.Tile(8).Owner.Position, Level.Tile(8).have!.Position);
+        Assert.Equal("m1", host.Store.GetString(ProgressKeys.Plane(8)));
+        Assert.Equal("", host.Store.GetString(ProgressKeys.Plane(1)));
+    }
+
+    [Fact]
+    public void A_unit_released_over_its_own_tile_lands_there_again_and_the_board_is_recorded()
+    {
+        using var host = Level.StartPastTutorial(Level.Board((4, "s2")));
+        host.Drag(4, 4);
+        Assert.Equal("s2", Level.KindOn(4));
+        Assert.Equal("s2", host.Store.GetString(ProgressKeys.Plane(4)));
+    }
+
+    [Theory]
+    [InlineData("m1", "s1")]   // another family
+    [InlineData("m1", "m2")]   // another grade
+    [InlineData("m10", "m10")] // two of the top grade
+    [InlineData("s10", "s10")]
+    public void A_drop_that_cannot_merge_sends_the_unit_back_without_recording(string lifted, string target)
+    {
+        using var host = Level.StartPastTutorial(Level.Board((2, lifted), (3, target)));
+        var unit = Level.Tile(2).have!;
+        var from = unit.Position;
+        host.Drag(2, 3);
+        Assert.Equal((lifted, target), (Level.KindOn(2), Level.KindOn(3)));
+        Assert.Equal(from, unit.Position);
+        Assert.Equal("", host.Store.GetString(ProgressKeys.Plane(2)));
+    }
+
+    [Theory]
+    [InlineData("m1", "m2")]
+    [InlineData("m4", "m5")]
+    [InlineData("s1", "s2")]
+    [InlineData("s9", "s10")]
+    public void Two_equal_units_merge_into_the_next_grade_on_the_target_tile(string kind, string next)
+    {
+        using var host = Level.StartPastTutorial(Level.Board((6, kind), (7, kind)));
+        var director = BotsManager.instance!;
+        var before = director.playerbots.Count + director.humanbots.Count;
+        host.Drag(6, 7);
+        Assert.Null(Level.KindOn(7)); // the new unit registers itself when it starts
+        host.Step();
+        Assert.Equal(next, Level.KindOn(7));
+        Assert.Null(Level.KindOn(6));
+        Assert.Equal(before - 1, director.playerbots.Count + director.humanbots.Count);
+        Assert.Equal(1, host.Sound.CountPlays(FossilFront.Services.AudioManager.instance!.sounds.First(s => s.name == "Upgrade").clip));
+        host.RunSeconds(0.5);
+        Assert.Equal(next, host.Store.GetString(ProgressKeys.Plane(7)));
+    }
+
+    [Fact]
+    public void On_level_2_a_dinosaur_merge_shows_the_attack_button_and_leaves_the_recording_to_the_attack()
+    {
+        using var host = Level.Start(store =>
+        {
+            store.SetInt(ProgressKeys.LevelString, 2);
+            Level.Board((1, "m1"), (2, "m1"))(store);
+        });
+        Assert.True(host.PressButton("Hand2Button"));
+        host.Drag(1, 2);
+        host.RunSeconds(1);
+        Assert.True(host.Dump().Json["shown"]!["atackButton"]!.GetValue<bool>());
+        Assert.Equal("m1", host.Store.GetString(ProgressKeys.Plane(1)));
+    }
+
+    [Fact]
+    public void While_the_gate_is_closed_the_board_ignores_the_pointer_and_a_lifted_unit_stays_in_the_air()
+    {
+        using var host = Level.StartPastTutorial(Level.Board((1, "m1")));
+        var unit = Level.Tile(1).have!;
+        var start = BoardGeometry.UnitScreenPoint(host.Game, 1);
+        host.Game.Pointer.Press(start);
+        host.Step();
+        Assert.Same(unit, Merge.Instance!.presentlift);
+        var lifted = unit.Position;
+        Merge.Instance.offRaycast = true;
+        host.Game.Pointer.MoveTo(start + new System.Numerics.Vector2(200, 0));
+        host.Step(5);
+        host.Game.Pointer.Release(start);
+        host.Step();
+        Assert.Equal(lifted, unit.Position);
+        Assert.Null(Level.KindOn(1));
+    }
+
+    [Fact]
+    public void Presses_on_an_enemy_a_tile_or_the_ground_lift_nothing()
+    {
+        using var host = Level.StartPastTutorial();
+        var enemy = host.Game.Tags.All(SideTags.Enemy).First();
+        var camera = host.Game.MainCamera!;
+        foreach (var world in new[] { enemy.Position + new System.Numerics.Vector3(0, 0.6f, 0), Level.Tile(5).Owner.Position, new System.Numerics.Vector3(30, 0, 0) })
+        {
+            var p = camera.WorldToScreenPoint(world);
+            host.Game.Pointer.Press(new System.Numerics.Vector2(p.X, p.Y));
+            host.Step();
+            Assert.Null(Merge.Instance!.presentlift);
+            host.Game.Pointer.Release(new System.Numerics.Vector2(p.X, p.Y));
+            host.Step();
+        }
+    }
+
+    [Fact]
+    public void The_merge_rule_walks_each_ladder_and_the_dinosaur_ladder_is_asked_first()
+    {
+        using var host = Level.StartPastTutorial(Level.Board((1, "m3"), (2, "s10")));
+        var board = Merge.Instance!;
+        Assert.Equal("m4", board.getdinoandmerge(Level.Tile(1).have!)?.Name);
+        Assert.Null(board.getHumanAndMerge(Level.Tile(1).have!));
+        Assert.Null(board.getHumanAndMerge(Level.Tile(2).have!));
+        Assert.Null(board.getdinoandmerge(Level.Tile(2).have!));
+    }
+}

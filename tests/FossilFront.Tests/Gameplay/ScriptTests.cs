@@ -1,0 +1,56 @@
+using System.Text.Json.Nodes;
+using FossilFront.Host;
+
+namespace FossilFront.Tests.Gameplay;
+
+public class ScriptTests
+{
+    [Theory]
+    [InlineData("jump 3", "line 1: unknown command 'jump'")]
+    [InlineData("wait soon", "line 1: 'soon' is not a number of seconds")]
+    [InlineData("wait 1\ndrag 0 4", "line 2: tiles are numbered 1 to 15")]
+    [InlineData("tap 10", "line 1: usage: tap X Y")]
+    [InlineData("press NoSuchButton", "line 1: no shown button named 'NoSuchButton'")]
+    [InlineData("screenshot a.png", "line 1: screenshot needs the window")]
+    public void A_bad_line_stops_the_script_with_its_number_and_the_reason(string script, string error)
+    {
+        using var host = HeadlessHost.Start(new HostOptions(), Level.Content);
+        var result = new ScriptRunner(host).Run(script.Split('\n'));
+        Assert.Equal((1, error), (result.ExitCode, result.Error));
+    }
+
+    [Fact]
+    public void A_missing_script_file_fails_plainly()
+    {
+        using var host = HeadlessHost.Start(new HostOptions(), Level.Content);
+        var result = new ScriptRunner(host).RunFile(Path.Combine(Path.GetTempPath(), Guid.NewGuid() + ".txt"));
+        Assert.Equal(1, result.ExitCode);
+        Assert.StartsWith("cannot read the script", result.Error);
+    }
+
+    [Fact]
+    public void A_scripted_level_with_a_drag_and_the_attack_button_plays_to_its_decision()
+    {
+        var dump = Path.Combine(Path.GetTempPath(), "ff-dump-" + Guid.NewGuid() + ".json");
+        using var host = HeadlessHost.Start(new HostOptions(), Level.Content);
+        host.Store.SetInt("LevelString", 3);
+        host.Store.SetInt("Level", 2);
+        host.Store.SetInt("coinCurrent", 400);
+        var result = new ScriptRunner(host).Run(new[]
+        {
+            "# two soldiers and a dinosaur, a move, then the battle",
+            "wait 0.2", "press BuyHumanButton", "press BuyHumanButton", "press BuyDinoButton", "wait 0.6",
+            "drag 3 8", "press AttackButton", "wait 45", $"dump {dump}",
+        });
+        Assert.True(result.Ok, result.Error);
+        var json = JsonNode.Parse(File.ReadAllText(dump))!;
+        File.Delete(dump);
+        Assert.True(json["over"]!.GetValue<bool>());
+        var rosters = json["rosters"]!;
+        int Count(string name) => rosters[name]!.GetValue<int>();
+        Assert.True(Count("enemybots") + Count("humanEnemy") == 0 || Count("playerbots") + Count("humanbots") == 0);
+        Assert.True(json["coinBonus"]!.GetValue<int>() > 0);
+        Assert.Equal("m1", json["tiles"]![7]!.GetValue<string>());
+        Assert.Equal(15, json["tiles"]!.AsArray().Count);
+    }
+}

@@ -1,0 +1,129 @@
+using FossilFront.Battle;
+using FossilFront.Core;
+using FossilFront.Platform;
+using FossilFront.Screens;
+
+namespace FossilFront.Tests.Gameplay;
+
+public class ShopTests
+{
+    private static int Units() => BotsManager.instance!.playerbots.Count + BotsManager.instance.humanbots.Count;
+
+    [Fact]
+    public void On_the_first_level_the_soldier_costs_32_coins_from_the_gift_and_nothing_is_stored()
+    {
+        using var host = Level.Start();
+        host.PressButton("Hand1Button");
+        Assert.True(host.PressButton("BuyHumanButton"));
+        var ui = UiManager.Instance!;
+        Assert.Equal(0, ui.coin);
+        Assert.Equal("s1", Level.KindOn(1));
+        Assert.Equal("160", ui.coinBuyHuman!.Text);
+        Assert.False(host.Store.HasKey(ProgressKeys.CoinCurrent));
+        host.RunSeconds(1);
+        Assert.Equal("", host.Store.GetString(ProgressKeys.Plane(1)));
+    }
+
+    [Fact]
+    public void On_the_first_level_a_dinosaur_the_gift_cannot_pay_comes_by_video_and_costs_nothing()
+    {
+        using var host = Level.Start();
+        host.PressButton("Hand1Button");
+        host.PressButton("BuyDinoButton");
+        Assert.Equal(1, host.Ads.RewardedRequests);
+        Assert.Contains((LogLevel.Info, "Closed rewarded from: " + InstantAds.Advertiser + " -> Completed True"), host.Log.Lines);
+        Assert.Equal(32, UiManager.Instance!.coin);
+        host.Step();
+        Assert.Equal("m1", Level.KindOn(1));
+    }
+
+    [Fact]
+    public void A_video_closed_early_places_nothing()
+    {
+        using var host = Level.Start(ads: AdsMode.Skip);
+        host.PressButton("Hand1Button");
+        var before = Units();
+        host.PressButton("BuyDinoButton");
+        host.Step();
+        Assert.Equal(before, Units());
+        Assert.Contains((LogLevel.Info, "Closed rewarded from: " + InstantAds.Advertiser + " -> Completed False"), host.Log.Lines);
+    }
+
+    [Fact]
+    public void Paid_purchases_raise_the_price_by_a_growing_step_and_keep_the_button_looks_current()
+    {
+        using var host = Level.StartPastTutorial(s => s.SetInt(ProgressKeys.CoinCurrent, 500));
+        var ui = UiManager.Instance!;
+        host.PressButton("BuyDinoButton");
+        Assert.Equal((340, 320, 6), (ui.coin, ui.coinDinos, ui.DinoPriceStep));
+        Assert.Equal((340, 320, 6), (host.Store.GetInt(ProgressKeys.CoinCurrent, 0), host.Store.GetInt(ProgressKeys.CoinBuyDinos, 0), host.Store.GetInt(ProgressKeys.IdDinos, 0)));
+        var dino = ui.Owner.GetChild(2).GetChild(1);
+        var soldier = ui.Owner.GetChild(2).GetChild(2);
+        Assert.Equal(ui.change[1].background, dino.GetComponent<Image>()!.Picture);
+        Assert.Equal("320", dino.GetChild(1).GetComponent<Label>()!.Text);
+        Assert.Equal(ui.change[1].background, soldier.GetComponent<Image>()!.Picture);
+
+        host.PressButton("BuyDinoButton");
+        Assert.Equal((20, 512, 7), (ui.coin, ui.coinDinos, ui.DinoPriceStep));
+        Assert.Equal(ui.change[0].background, dino.GetComponent<Image>()!.Picture);
+        Assert.Equal(ui.change[0].background, soldier.GetComponent<Image>()!.Picture);
+        host.RunSeconds(0.6);
+        Assert.Equal(2, Level.StoredBoard(host.Store).Count(k => k == "m1"));
+    }
+
+    [Theory]
+    [InlineData(0, 160)]
+    [InlineData(1, 320)]
+    [InlineData(2, 512)]
+    [InlineData(3, 736)]
+    [InlineData(7, 1952)]
+    public void The_price_after_n_purchases_is_160_plus_16_n_n_plus_9(int purchases, int price)
+    {
+        using var host = Level.StartPastTutorial();
+        var ui = UiManager.Instance!;
+        for (var i = 0; i < purchases; i++) ui.BuyCoinHuman();
+        Assert.Equal(price, ui.coinHuman);
+        Assert.Equal(160 + 16 * purchases * (purchases + 9), price);
+    }
+
+    [Fact]
+    public void A_balance_equal_to_the_price_buys_and_a_full_board_only_plays_the_button_sound()
+    {
+        var board = Enumerable.Range(1, 14).Select(i => (i, i % 2 == 0 ? "m5" : "s5")).ToArray();
+        using var host = Level.StartPastTutorial(s => { s.SetInt(ProgressKeys.CoinCurrent, 160); Level.Board(board)(s); });
+        var ui = UiManager.Instance!;
+        host.PressButton("BuyHumanButton");
+        Assert.Equal(0, ui.coin);
+        host.Step();
+        Assert.Equal("s1", Level.KindOn(15));
+        ui.coin = 10_000;
+        var rewarded = host.Ads.RewardedRequests;
+        host.PressButton("BuyHumanButton");
+        Assert.True(ui.buy);
+        Assert.Equal(10_000, ui.coin);
+        Assert.Equal(rewarded, host.Ads.RewardedRequests);
+    }
+
+    [Fact]
+    public void On_the_second_level_the_tutorial_dinosaur_stands_beside_each_player_dinosaur_with_arrow_and_hand()
+    {
+        using var host = Level.Start(s =>
+        {
+            s.SetInt(ProgressKeys.LevelString, 2);
+            s.SetInt(ProgressKeys.CoinCurrent, 10);
+            Level.Board((7, "m1"))(s);
+        });
+        host.PressButton("Hand2Button");
+        host.PressButton("BuyDinoButton");
+        var ui = UiManager.Instance!;
+        var d = BotsManager.instance!;
+        Assert.Equal(-22, ui.coin);
+        Assert.Equal("-22", ui.coinCurrent!.Text);
+        var mine = Level.Tile(7).have!;
+        Assert.Equal(mine.Position + new System.Numerics.Vector3(1, 0.25f, 0), d.obj1!.Position);
+        Assert.Same(mine, d.imageArrowPrefab!.Parent);
+        Assert.True(d.handMove.Exists());
+        host.Drag(7, 8);
+        Assert.False(d.handMove.Exists());
+    }
+}
