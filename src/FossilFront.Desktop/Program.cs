@@ -1,1 +1,3 @@
-System.Console.WriteLine(typeof(Raylib_cs.Raylib).Name);
+using FossilFront.Desktop;
+
+return Cli.Build().Parse(args).Invoke();

@@ -71,17 +71,21 @@ internal static class UiLayout
         Picture(game, shop, "ShopBackground", 540, 1720, 1080, 400, "panel_shop", new Rgba(0.1f, 0.08f, 0.05f, 0.75f), blocks: true);
         BuyButton(game, shop, "BuyDinoButton", 290, "DINO", ui.addadino);
         BuyButton(game, shop, "BuyHumanButton", 790, "SOLDIER", ui.addHuman);
-        ui.coinBuyDinos = shop.GetChild(1).GetChild(1).GetComponent<Label>();
-        ui.coinBuyHuman = shop.GetChild(2).GetChild(1).GetComponent<Label>();
+        ui.coinBuyDinos = shop.GetChild(1).GetChild(0).GetComponent<Label>();
+        ui.coinBuyHuman = shop.GetChild(2).GetChild(0).GetComponent<Label>();
     }
 
-    /// <summary>A buy button: child 0 its caption, child 1 its price label, child 2 its icon.</summary>
+    /// <summary>
+    /// A buy button: child 0 the price label, child 1 the label its look writes (the price, or the
+    /// video offer), child 2 the look's icon, child 3 the caption.
+    /// </summary>
     private static void BuyButton(Game game, SceneObject shop, string name, float x, string caption, Action onClick)
     {
         var button = Button(game, shop, name, x, 1720, 440, 250, "button_coin", "", onClick);
+        Text(game, button, "Price", x, 1815, 400, 50, "160", 40, new Rgba(1f, 1f, 1f, 0.8f));
+        Text(game, button, "Label", x + 40, 1745, 300, 90, "160", 72, Gold);
+        Picture(game, button, "Icon", x - 140, 1745, 80, 80, "icon_coin");
         Text(game, button, "Caption", x, 1650, 400, 70, caption, 54);
-        Text(game, button, "Price", x + 40, 1760, 300, 90, "160", 72, Gold);
-        Picture(game, button, "Icon", x - 140, 1760, 80, 80, "icon_coin");
     }
 
     private static SceneObject Hand(Game game, SceneObject root, string name, string buttonName, string hint)

@@ -43,10 +43,11 @@ public sealed class HeadlessHost : GameDriver, IDisposable
         if (options.DataDirectory is null) store = ProgressStore.InMemory();
         else
         {
+            // The store takes the data directory's lock first, so a second game never touches the first one's log.
             var dir = Platform.DataDirectory.Prepare(options.DataDirectory);
+            store = ProgressStore.Open(Path.Combine(dir, Platform.DataDirectory.ProgressFileName), log);
             fileLog = new FileLog(Path.Combine(dir, Platform.DataDirectory.LogFileName));
             sink = options.LogToConsole ? new TeeLog(log, fileLog, new ConsoleLog()) : new TeeLog(log, fileLog);
-            store = ProgressStore.Open(Path.Combine(dir, Platform.DataDirectory.ProgressFileName), sink);
         }
         var sound = new RecordingSoundDevice();
         var recordingAds = new RecordingAds(ads ?? new InstantAds(options.Ads == AdsMode.Skip ? AdsMode.Skip : AdsMode.Complete));

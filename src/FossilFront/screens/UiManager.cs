@@ -149,7 +149,8 @@ public sealed partial class UiManager : Component
     /// <summary>Writes <paramref name="amountMoney"/> into <paramref name="text"/> in the coin display format.</summary>
     public void ConvertCoin(Label? text, int amountMoney) => SetText(text, CoinFormat.Format(amountMoney));
 
-    // The shop group is child 2 of the controller's object; its children 1 and 2 are the buy buttons.
+    // The shop group is child 2 of the controller's object; its children 1 and 2 are the buy buttons,
+    // each with the label its look writes as child 1 and the look's icon as child 2.
     private SceneObject? ShopGroup => Owner.ChildCount > 2 ? Owner.GetChild(2) : null;
     private SceneObject? DinoBuyButton => ShopGroup is { ChildCount: > 1 } g ? g.GetChild(1) : null;
     private SceneObject? HumanBuyButton => ShopGroup is { ChildCount: > 2 } g ? g.GetChild(2) : null;

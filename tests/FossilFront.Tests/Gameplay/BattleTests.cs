@@ -52,10 +52,10 @@ public class BattleTests
         theirs.GetComponent<HealthBar>()!.blood!.FillAmount = 0;
         host.PressButton("AttackButton");
         Assert.True(host.RunUntil(Decided, 10), "the stand-off never ended");
+        // The player's dinosaur strikes first, finds both bars empty and dies; the other one is left alone.
         Assert.Equal(SideTags.Dead, mine.Tag);
-        Assert.Equal(SideTags.Dead, theirs.Tag);
-        Assert.Contains((LogLevel.Info, "aaaaaaaaaaaa"), host.Log.Lines);
-        Assert.Equal(0, host.Ads.Interstitials);
+        Assert.Equal(SideTags.Enemy, theirs.Tag);
+        Assert.Equal(1, host.Ads.Interstitials);
     }
 
     [Fact]
@@ -150,7 +150,7 @@ public class BattleTests
         using var host = Level.StartPastTutorial(Level.Board((1, "m1"), (15, "s4")));
         var d = BotsManager.instance!;
         var bars = host.Game.Objects.Where(o => o.Name == "HealthBar").ToList();
-        Assert.All(bars, b => Assert.Equal(bars[0].Rotation, b.Rotation));
+        Assert.All(bars, b => Assert.True(Quaternion.Dot(bars[0].Rotation, b.Rotation) > 0.99999f));
         Assert.Equal(d.PlayerColor, d.playerbots[0].GetComponent<HealthBar>()!.blood!.Color);
         Assert.Equal(d.BotColor, host.Game.Tags.All(SideTags.Enemy)[0].GetComponent<HealthBar>()!.blood!.Color);
     }

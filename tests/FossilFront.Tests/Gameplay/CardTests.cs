@@ -61,7 +61,7 @@ public class CardTests
         Assert.All(ui.spDino.Take(3), w => Assert.True(w.GetChild(2).ActiveSelf));
         Assert.False(ui.spDino[3].GetChild(2).ActiveSelf);
         Assert.False(ui.spHuman[0].GetChild(2).ActiveSelf);
-        Assert.Equal(ui.unlock[2].name, ui.spDino[2].GetComponentInChildren<Label>()!.Text);
+        Assert.Equal(ui.unlock[2].name, ui.spDino[2].GetComponentInChildren<Label>(includeInactive: true)!.Text);
         Assert.Equal(new[] { "m1", "s1", "m2", "" }, Merge.Instance!.oldCharacter);
     }
 

@@ -38,10 +38,12 @@ public class DragAndMergeTests
         using var host = Level.StartPastTutorial(Level.Board((2, lifted), (3, target)));
         var unit = Level.Tile(2).have!;
         var from = unit.Position;
+        host.Store.SetString(ProgressKeys.Plane(2), "not written since");
         host.Drag(2, 3);
         Assert.Equal((lifted, target), (Level.KindOn(2), Level.KindOn(3)));
         Assert.Equal(from, unit.Position);
-        Assert.Equal("", host.Store.GetString(ProgressKeys.Plane(2)));
+        host.RunSeconds(1);
+        Assert.Equal("not written since", host.Store.GetString(ProgressKeys.Plane(2)));
     }
 
     [Theory]

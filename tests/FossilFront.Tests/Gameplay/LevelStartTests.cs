@@ -104,13 +104,16 @@ public class LevelStartTests
     }
 
     [Theory]
-    [InlineData(0, 1)]
-    [InlineData(5, 0)]
-    public void The_start_scene_opens_the_game_scene_or_falls_back_to_THISLEVEL(int level, int opened)
+    [InlineData(null, null, 1)]
+    [InlineData(1, null, 1)]
+    [InlineData(2, 1, 1)]
+    [InlineData(7, 0, 0)]
+    public void The_start_scene_opens_the_game_scene_or_falls_back_to_THISLEVEL(int? level, int? thisLevel, int opened)
     {
-        var host = FossilFront.Host.HeadlessHost.Start(new FossilFront.Host.HostOptions(), Level.Content);
-        host.Store.SetInt(ProgressKeys.StartLevel, level);
-        host.Step(4);
+        using var host = FossilFront.Host.HeadlessHost.Start(new FossilFront.Host.HostOptions(), Level.Content);
+        if (level is not null) host.Store.SetInt(ProgressKeys.StartLevel, level.Value);
+        if (thisLevel is not null) host.Store.SetInt(ProgressKeys.ThisLevel, thisLevel.Value);
+        host.Step(3);
         Assert.Equal(opened, host.Game.SceneIndex);
     }
 }

@@ -36,6 +36,8 @@ public class ScriptTests
         host.Store.SetInt("LevelString", 3);
         host.Store.SetInt("Level", 2);
         host.Store.SetInt("coinCurrent", 400);
+        // An army from the last level: with none, the enemy's soldiers would win before the first purchase.
+        host.Store.SetString("Plane5", "m2");
         var result = new ScriptRunner(host).Run(new[]
         {
             "# two soldiers and a dinosaur, a move, then the battle",
@@ -43,6 +45,7 @@ public class ScriptTests
             "drag 3 8", "press AttackButton", "wait 45", $"dump {dump}",
         });
         Assert.True(result.Ok, result.Error);
+        Assert.True(File.Exists(dump));
         var json = JsonNode.Parse(File.ReadAllText(dump))!;
         File.Delete(dump);
         Assert.True(json["over"]!.GetValue<bool>());
@@ -51,6 +54,7 @@ public class ScriptTests
         Assert.True(Count("enemybots") + Count("humanEnemy") == 0 || Count("playerbots") + Count("humanbots") == 0);
         Assert.True(json["coinBonus"]!.GetValue<int>() > 0);
         Assert.Equal("m1", json["tiles"]![7]!.GetValue<string>());
+        Assert.Equal("m2", json["tiles"]![4]!.GetValue<string>());
         Assert.Equal(15, json["tiles"]!.AsArray().Count);
     }
 }

@@ -119,9 +119,10 @@ public class ShopTests
         var d = BotsManager.instance!;
         Assert.Equal(-22, ui.coin);
         Assert.Equal("-22", ui.coinCurrent!.Text);
-        var mine = Level.Tile(7).have!;
-        Assert.Equal(mine.Position + new System.Numerics.Vector3(1, 0.25f, 0), d.obj1!.Position);
-        Assert.Same(mine, d.imageArrowPrefab!.Parent);
+        // Made one to the +x side of the player's dinosaur, it settles on the tile there.
+        Assert.Same(d.obj1, Level.Tile(8).have);
+        Assert.Equal(Level.Tile(8).Owner.Position, d.obj1!.Position);
+        Assert.Same(Level.Tile(7).have, d.imageArrowPrefab!.Parent);
         Assert.True(d.handMove.Exists());
         host.Drag(7, 8);
         Assert.False(d.handMove.Exists());

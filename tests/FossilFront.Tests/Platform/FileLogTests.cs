@@ -44,10 +44,11 @@ public sealed class FileLogTests : IDisposable
             .SelectMany(suffix =>
             {
                 var path = LogPath + suffix;
-                Assert.InRange(new FileInfo(path).Length, FileLog.MaxBytes - 2000, FileLog.MaxBytes);
+                // A rotated file was full to within one line; the current one is filling up.
+                Assert.InRange(new FileInfo(path).Length, suffix == "" ? 1 : FileLog.MaxBytes - 2000, FileLog.MaxBytes);
                 return File.ReadAllLines(path);
             })
-            .Select(line => int.Parse(line.Split(' ')[2]))
+            .Select(line => int.Parse(line.Split(' ')[3]))
             .ToArray();
         Assert.True(numbers[0] > 0, "the oldest lines are dropped");
         Assert.Equal(Enumerable.Range(numbers[0], written - numbers[0]), numbers);

@@ -92,7 +92,7 @@ public sealed class ProgressStoreTests : IDisposable
     public void The_frame_loop_writes_the_file_only_after_a_change_and_leaves_no_temporary_file()
     {
         var store = Open();
-        var game = new FossilFront.Platform.Game(new GameServices
+        var game = new Game(new GameServices
         {
             Store = store,
             Log = _log,
@@ -117,10 +117,10 @@ public sealed class ProgressStoreTests : IDisposable
         Steps(game, 1);
         Assert.Equal(2, store.WriteCount);
 
-        Assert.Equal(new[] { DataDirectory.LockFileName, DataDirectory.ProgressFileName }, _dir.FileNames());
+        Assert.Equal(new[] { DataDirectory.ProgressFileName, DataDirectory.LockFileName }, _dir.FileNames());
     }
 
-    private static void Steps(FossilFront.Platform.Game game, int frames)
+    private static void Steps(Game game, int frames)
     {
         for (var i = 0; i < frames; i++) game.Step();
     }

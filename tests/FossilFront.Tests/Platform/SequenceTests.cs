@@ -72,9 +72,9 @@ public class SequenceTests
         var other = game.Create("other").AddComponent<Runner>();
         other.StartCoroutine(other.Frames(100));
         game.Destroy(other.Owner);
+        game.Step(); // the object exists until this frame ends, and its sequence runs once more
         game.Step();
-        game.Step();
-        Assert.Single(other.Marks);
+        Assert.Equal(new long[] { 2, 3 }, other.Marks);
         Assert.Equal(0, game.Sequences.Count);
     }
 }

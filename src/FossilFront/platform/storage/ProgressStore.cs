@@ -45,7 +45,15 @@ public sealed class ProgressStore
         Directory.CreateDirectory(dir);
         var store = new ProgressStore(fullPath, log);
         store._lock = TakeLock(dir, log);
-        store.Load();
+        try
+        {
+            store.Load();
+        }
+        catch
+        {
+            store._lock?.Dispose();
+            throw;
+        }
         return store;
     }
 
@@ -147,14 +155,14 @@ public sealed class ProgressStore
         try
         {
             var badCopy = ProgressFile.MoveAside(path, DateTime.UtcNow);
-            _log!.Warning($"progress: {name} could not be read: {problem}; it was kept as {badCopy} and the game starts with empty progress");
+            _log!.Warning($"progress: {name} could not be read, so it was kept as {badCopy} and the game starts with empty progress. What was wrong: {problem}");
             // The first flush puts a good file in its place.
             _unsaved = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _writesBarred = true;
-            _log!.Warning($"progress: {name} could not be read: {problem}; it could not be moved aside either ({e.Message}), so it is left as it is and this run's progress will not be saved");
+            _log!.Warning($"progress: {name} could not be read, nor moved aside ({e.Message}), so it is left as it is and this run's progress will not be saved. What was wrong: {problem}");
         }
     }
 

@@ -1,0 +1,56 @@
+using Raylib_cs;
+using FossilFront.Platform;
+
+namespace FossilFront.Desktop;
+
+/// <summary>The native window: portrait, resizable, sized to fit the screen it opens on.</summary>
+public sealed class GameWindow : IDisposable
+{
+    public const string Title = "Fossil Front";
+    public const int FramesPerSecond = 60;
+    /// <summary>The window takes this share of the monitor's height.</summary>
+    private const float ScreenShare = 0.85f;
+    private const int MinWidth = 180;
+
+    private GameWindow() { }
+
+    public static GameWindow Open()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Hidden until it has its final size, so it does not jump on screen.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Canvas.Width / 2, Canvas.Height / 2, Title);
+        FitToMonitor();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Raylib.SetWindowMinSize(MinWidth, MinWidth * Canvas.Height / Canvas.Width);
+        // Esc belongs to the settings panel, not to quitting.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(FramesPerSecond);
+        return new GameWindow();
+    }
+
+    private static void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
+        if (monitorWidth <= 0 || monitorHeight <= 0) return;
+        var height = (int)(monitorHeight * ScreenShare);
+        var width = height * Canvas.Width / Canvas.Height;
+        if (width > monitorWidth * ScreenShare)
+        {
+            width = (int)(monitorWidth * ScreenShare);
+            height = width * Canvas.Height / Canvas.Width;
+        }
+        Raylib.SetWindowSize(width, height);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
+    }
+
+    public bool ShouldClose => Raylib.WindowShouldClose();
+    public bool Minimised => Raylib.IsWindowMinimized();
+
+    /// <summary>Borderless full screen: the portrait canvas keeps its bars instead of changing the monitor's mode.</summary>
+    public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    public void Dispose() => Raylib.CloseWindow();
+}

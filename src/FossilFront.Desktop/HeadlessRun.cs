@@ -1,0 +1,31 @@
+using FossilFront.Host;
+using FossilFront.Platform;
+
+namespace FossilFront.Desktop;
+
+/// <summary>
+/// <c>--headless</c>: the game without a window. Nothing here may reach the window library, so that
+/// it runs on machines without a display.
+/// </summary>
+public static class HeadlessRun
+{
+    public const int DefaultSeed = 1;
+    /// <summary>How long a run without a script plays before it prints its dump.</summary>
+    public const double UnscriptedSeconds = 10;
+
+    public static int Run(LaunchOptions options)
+    {
+        using var host = HeadlessHost.Start(new HostOptions
+        {
+            ContentDirectory = options.ContentDirectory,
+            DataDirectory = DataDirectory.Prepare(options.DataDirectory),
+            Seed = options.Seed ?? DefaultSeed,
+            // There is no overlay to show a simulated advert on: it completes at once.
+            Ads = options.Ads == AdsMode.Skip ? AdsMode.Skip : AdsMode.Complete,
+        });
+        if (options.Script is not null) return ScriptOutcome.Report(new ScriptRunner(host).RunFile(options.Script));
+        host.RunSeconds(UnscriptedSeconds);
+        Console.Out.WriteLine(host.Dump().ToString());
+        return 0;
+    }
+}

@@ -1,0 +1,16 @@
+using FossilFront.Host;
+
+namespace FossilFront.Desktop;
+
+/// <summary>How a script's result reaches the shell: its reason on standard error, and the exit code.</summary>
+public static class ScriptOutcome
+{
+    public static int Report(ScriptRunner.Result result)
+    {
+        if (result.Ok) return 0;
+        // Failed commands come as "line N: reason"; an unreadable file has no line to name.
+        var error = result.Error ?? "failed";
+        Console.Error.WriteLine(error.StartsWith("line ", StringComparison.Ordinal) ? "script " + error : "script: " + error);
+        return result.ExitCode;
+    }
+}

@@ -1,0 +1,30 @@
+using FossilFront.Platform;
+
+namespace FossilFront.Desktop.Render;
+
+/// <summary>The colours of the grades: dinosaurs from leaf green to blood red, soldiers from khaki to black and gold.</summary>
+public static class UnitPalette
+{
+    private static readonly Rgba[] Dinosaurs =
+    [
+        new(0.45f, 0.75f, 0.35f), new(0.30f, 0.65f, 0.45f), new(0.55f, 0.60f, 0.25f), new(0.70f, 0.55f, 0.25f),
+        new(0.80f, 0.45f, 0.20f), new(0.75f, 0.30f, 0.20f), new(0.55f, 0.30f, 0.55f), new(0.35f, 0.30f, 0.65f),
+        new(0.25f, 0.25f, 0.30f), new(0.80f, 0.15f, 0.15f),
+    ];
+
+    private static readonly Rgba[] Soldiers =
+    [
+        new(0.76f, 0.70f, 0.50f), new(0.55f, 0.60f, 0.35f), new(0.40f, 0.50f, 0.30f), new(0.35f, 0.42f, 0.45f),
+        new(0.30f, 0.35f, 0.55f), new(0.25f, 0.30f, 0.25f), new(0.60f, 0.30f, 0.20f), new(0.45f, 0.20f, 0.25f),
+        new(0.20f, 0.20f, 0.22f), new(0.15f, 0.15f, 0.18f),
+    ];
+
+    public static readonly Rgba Skin = new(0.93f, 0.76f, 0.60f);
+    public static readonly Rgba Gold = new(1f, 0.82f, 0.25f);
+
+    public static Rgba Body(UnitKind kind)
+    {
+        var ladder = kind.Family == UnitFamily.Dinosaur ? Dinosaurs : Soldiers;
+        return ladder[Math.Clamp(kind.Grade, 1, ladder.Length) - 1];
+    }
+}
