@@ -47,15 +47,10 @@ public sealed class Bots : Component
     {
         getBot = this;
         health = Owner.GetComponent<HealthBar>();
-        Owner.GetComponentInChildren<ParticleEffect>()?.Play();
         animator = Owner.GetComponentInChildren<Animator>();
         navMesh = Owner.GetComponent<NavAgent>();
         var director = BotsManager.instance!;
-        var isPlayer = Owner.Tag == SideTags.Player;
-        Owner.Layer = isPlayer ? UnitLayers.PlayerDino : UnitLayers.EnemyDino;
-        (isPlayer ? director.playerbots : director.enemybots).Add(Owner);
-        if (health?.blood is not null) health.blood.Color = isPlayer ? director.PlayerColor : director.BotColor;
-        frompresent = TileProbe.Settle(Owner);
+        frompresent = FighterSetup.JoinSide(Owner, health, UnitLayers.PlayerDino, UnitLayers.EnemyDino, director.playerbots, director.enemybots);
     }
 
     public SceneObject? FindClosestEnemy() => TargetSearch.Closest(Game, SideTags.Enemy, Owner.Position);
@@ -143,7 +138,7 @@ public sealed class Bots : Component
             if (presenttarget.Tag == SideTags.Enemy)
             {
                 BotsManager.instance?.Popup(popupDame, presenttarget);
-                PayReward();
+                FighterSetup.PayReward(popupDame);
                 Game.Log.Info("ăn tiền");
             }
         }
@@ -152,22 +147,7 @@ public sealed class Bots : Component
 
     protected internal override void OnTriggerEnter(Collider other)
     {
-        if (other.Owner.Tag != SideTags.Bullet) return;
-        if (Owner.Tag == SideTags.Enemy)
-        {
-            BotsManager.instance?.Popup(popupDame, Owner);
-            PayReward();
-        }
-        var bullet = other.Owner.GetComponent<Bullet>();
-        health?.Take(bullet?.damage ?? 0, maxHealth);
-        Game.Destroy(other.Owner);
-        if (OwnFill <= 0) Die("DIE");
-    }
-
-    private void PayReward()
-    {
-        var ui = UiManager.Instance;
-        if (ui is not null) ui.coinBonus += Reward(popupDame);
+        if (FighterSetup.TakeProjectile(Owner, other, popupDame, maxHealth, health)) Die("DIE");
     }
 
     /// <summary>The whole-number value of a reward text; a text that holds no number pays nothing.</summary>

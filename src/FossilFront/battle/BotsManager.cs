@@ -40,10 +40,7 @@ public sealed partial class BotsManager : Component
     public SceneObject? handMove;
     public SceneObject? obj1;
 
-    protected internal override void OnCreate()
-    {
-        if (!instance.Exists()) instance = this;
-    }
+    protected internal override void OnCreate() => Registration.FirstLiveWins(this);
 
     protected internal override void OnStart() => StartCoroutine(CheckClear());
 

@@ -54,15 +54,10 @@ public sealed class Human : Component
         getHuman = this;
         health = Owner.GetComponent<HealthBar>();
         coin = Game.Store.GetInt(ProgressKeys.CoinCurrent, 0);
-        Owner.GetComponentInChildren<ParticleEffect>()?.Play();
         animator = Owner.GetComponentInChildren<Animator>();
         navMesh = Owner.GetComponent<NavAgent>();
         var director = BotsManager.instance!;
-        var isPlayer = Owner.Tag == SideTags.Player;
-        Owner.Layer = isPlayer ? UnitLayers.PlayerHuman : UnitLayers.EnemyHuman;
-        (isPlayer ? director.humanbots : director.humanEnemy).Add(Owner);
-        if (health?.blood is not null) health.blood.Color = isPlayer ? director.PlayerColor : director.BotColor;
-        frompresent = TileProbe.Settle(Owner);
+        frompresent = FighterSetup.JoinSide(Owner, health, UnitLayers.PlayerHuman, UnitLayers.EnemyHuman, director.humanbots, director.humanEnemy);
     }
 
     public SceneObject? FindClosestEnemy() => TargetSearch.Closest(Game, SideTags.Enemy, Owner.Position);
@@ -147,16 +142,7 @@ public sealed class Human : Component
 
     protected internal override void OnTriggerEnter(Collider other)
     {
-        if (other.Owner.Tag != SideTags.Bullet) return;
-        if (Owner.Tag == SideTags.Enemy)
-        {
-            BotsManager.instance?.Popup(popupDame, Owner);
-            var ui = UiManager.Instance;
-            if (ui is not null) ui.coinBonus += Bots.Reward(popupDame);
-        }
-        health?.Take(other.Owner.GetComponent<Bullet>()?.damage ?? 0, maxHealth);
-        Game.Destroy(other.Owner);
-        if (OwnFill <= 0) Die();
+        if (FighterSetup.TakeProjectile(Owner, other, popupDame, maxHealth, health)) Die();
     }
 
     /// <summary>A player soldier aims at enemies, an enemy soldier at players; the player test comes first.</summary>

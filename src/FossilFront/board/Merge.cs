@@ -36,10 +36,7 @@ public sealed partial class Merge : Component
     /// <summary>While set, the board ignores the pointer entirely.</summary>
     public bool offRaycast;
 
-    protected internal override void OnCreate()
-    {
-        if (Instance is null || !Instance.Exists()) Instance = this;
-    }
+    protected internal override void OnCreate() => Registration.FirstLiveWins(this);
 
     protected internal override void OnStart()
     {

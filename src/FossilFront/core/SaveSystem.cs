@@ -34,7 +34,7 @@ public sealed class SaveSystem : Component
         plane9, plane10, plane11, plane12, plane13, plane14, plane15;
     public SceneObject? obj1;
 
-    protected internal override void OnCreate() => Intance = this;
+    protected internal override void OnCreate() => Registration.NewestWins(this);
 
     protected internal override void OnStart()
     {

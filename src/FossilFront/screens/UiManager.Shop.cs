@@ -15,56 +15,47 @@ public sealed partial class UiManager
     public const int TutorialPrice = 32;
     public const int PriceStepCoins = 32;
 
-    public void addadino()
-    {
-        AudioManager.instance?.Play("Button");
-        if (BoardIsFull()) return;
-        if (Store.GetInt(ProgressKeys.LevelString, 0) == 2)
-        {
-            BuyAtTutorialPrice(() => BotsManager.instance?.addadino());
-            return;
-        }
-        if (coin < coinDinos)
-        {
-            var scene = Game.SceneGeneration;
-            Game.Ads.ShowRewarded((completed, advertiser) => OnlyInScene(scene, () => ShowAdAddDino(completed, advertiser)));
-        }
-        else
-        {
-            coin -= coinDinos;
-            ConvertCoin(coinCurrent, coin);
-            BotsManager.instance?.addadino();
-            BuyCoinDinos();
-            Store.SetInt(ProgressKeys.CoinCurrent, coin);
-            AudioManager.instance?.Play("NewCharacter");
-        }
-        RefreshBuyButtons(DinoBuyButton, coinDinos, HumanBuyButton, coinHuman);
-    }
+    public void addadino() => Press(new ShopButton(
+        TutorialPrice: Store.GetInt(ProgressKeys.LevelString, 0) == 2, Price: () => coinDinos, Advance: BuyCoinDinos,
+        Place: () => BotsManager.instance?.addadino(), VideoAnswer: ShowAdAddDino,
+        Button: DinoBuyButton, Other: HumanBuyButton, OtherPrice: () => coinHuman));
 
-    public void addHuman()
+    public void addHuman() => Press(new ShopButton(
+        TutorialPrice: Store.GetInt(ProgressKeys.LevelString, 0) < 2, Price: () => coinHuman, Advance: BuyCoinHuman,
+        Place: () => BotsManager.instance?.addHuman(), VideoAnswer: ShowAdAddHuman,
+        Button: HumanBuyButton, Other: DinoBuyButton, OtherPrice: () => coinDinos));
+
+    /// <summary>What tells the two buy buttons apart.</summary>
+    private readonly record struct ShopButton(bool TutorialPrice, Func<int> Price, Func<int> Advance, Action Place,
+        Action<bool, string> VideoAnswer, SceneObject? Button, SceneObject? Other, Func<int> OtherPrice);
+
+    /// <summary>A press: on a full board nothing; else the tutorial price, a video when coins fall short, or coins.</summary>
+    private void Press(ShopButton b)
     {
         AudioManager.instance?.Play("Button");
         if (BoardIsFull()) return;
-        if (Store.GetInt(ProgressKeys.LevelString, 0) < 2)
+        if (b.TutorialPrice)
         {
-            BuyAtTutorialPrice(() => BotsManager.instance?.addHuman());
+            BuyAtTutorialPrice(b.Place);
             return;
         }
-        if (coin < coinHuman)
+        var price = b.Price();
+        if (coin < price)
         {
+            // The video runs beside the press: the button looks below are set at once, not when it ends.
             var scene = Game.SceneGeneration;
-            Game.Ads.ShowRewarded((completed, advertiser) => OnlyInScene(scene, () => ShowAdAddHuman(completed, advertiser)));
+            Game.Ads.ShowRewarded((completed, advertiser) => OnlyInScene(scene, () => b.VideoAnswer(completed, advertiser)));
         }
         else
         {
-            coin -= coinHuman;
+            coin -= price;
             ConvertCoin(coinCurrent, coin);
-            BotsManager.instance?.addHuman();
-            BuyCoinHuman();
+            b.Place();
+            b.Advance();
             Store.SetInt(ProgressKeys.CoinCurrent, coin);
             AudioManager.instance?.Play("NewCharacter");
         }
-        RefreshBuyButtons(HumanBuyButton, coinHuman, DinoBuyButton, coinDinos);
+        RefreshBuyButtons(b.Button, b.Price(), b.Other, b.OtherPrice());
     }
 
     /// <summary>A tutorial purchase: 32 coins from the balance in memory, untested and not stored.</summary>

@@ -78,10 +78,7 @@ public sealed partial class UiManager : Component
 
     private ProgressStore Store => Game.Store;
 
-    protected internal override void OnCreate()
-    {
-        if (!Instance.Exists()) Instance = this;
-    }
+    protected internal override void OnCreate() => Registration.FirstLiveWins(this);
 
     protected internal override void OnStart()
     {

@@ -19,13 +19,7 @@ public sealed class AudioManager : Component
 
     protected internal override void OnCreate()
     {
-        if (instance.Exists())
-        {
-            Game.Destroy(Owner);
-            return;
-        }
-        instance = this;
-        Owner.SurvivesSceneLoad = true;
+        if (!Registration.FirstSurvivesLoads(this)) return;
         foreach (var s in sounds)
         {
             var source = Owner.AddComponent<AudioSource>().Source;

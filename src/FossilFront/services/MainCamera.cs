@@ -19,7 +19,7 @@ public sealed class MainCamera : Component
     /// <summary>The battle view, fixed before the first frame.</summary>
     public Vector3 BattleView => pos;
 
-    protected internal override void OnCreate() => Intance = this;
+    protected internal override void OnCreate() => Registration.NewestWins(this);
 
     protected internal override void OnStart()
     {

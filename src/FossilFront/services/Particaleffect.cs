@@ -11,16 +11,7 @@ public sealed class Particaleffect : Component
         set => Game.Current.Shared.Set(value);
     }
 
-    protected internal override void OnCreate()
-    {
-        if (instance.Exists())
-        {
-            Game.Destroy(Owner);
-            return;
-        }
-        instance = this;
-        Owner.SurvivesSceneLoad = true;
-    }
+    protected internal override void OnCreate() => Registration.FirstSurvivesLoads(this);
 
     public void playpop() => Owner.GetComponent<ParticleEffect>()?.Play();
 }
