@@ -40,6 +40,9 @@ public sealed partial class BotsManager : Component
     public SceneObject? handMove;
     public SceneObject? obj1;
 
+    /// <summary>The battle has been started (for the window's battle speed button).</summary>
+    public bool Started { get; private set; }
+
     protected internal override void OnCreate() => Registration.FirstLiveWins(this);
 
     protected internal override void OnStart() => StartCoroutine(CheckClear());
@@ -47,6 +50,7 @@ public sealed partial class BotsManager : Component
     /// <summary>Sets every unit fighting: the player's dinosaurs, the enemy's, then the soldiers of each side.</summary>
     public void attack()
     {
+        Started = true;
         // Index walks that read the length again: a start may change a roster.
         for (var i = 0; i < playerbots.Count; i++) playerbots[i].GetComponent<Bots>()?.startkilling();
         for (var i = 0; i < enemybots.Count; i++) enemybots[i].GetComponent<Bots>()?.startkilling();

@@ -37,6 +37,7 @@ internal static class UiLayout
         Shop(game, root, ui);
         ui.atackButton = Button(game, root, "TutorialAttackButton", 540, 1330, 520, 170, "button_attack", "ATTACK", ui.attack, 80);
         ui.atackButton.SetActive(false);
+        SpeedButton(game, root);
         ui.hand1 = Hand(game, root, "Hand1", "Hand1Button", "Welcome, commander!\nTap here, then buy a soldier\nand press ATTACK.");
         ui.hand2 = Hand(game, root, "Hand2", "Hand2Button", "Tap here, then buy a dinosaur\nand drag it onto its twin\nto merge them!");
         ResultPanel(game, root, ui, win: true);
@@ -63,6 +64,16 @@ internal static class UiLayout
         var start = Box(game, root, "StartPanel", 540, 1330, 1080, 200);
         ui.start = start;
         ui.attackbutton = Button(game, start, "AttackButton", 540, 1330, 520, 170, "button_attack", "ATTACK", ui.attack, 80);
+    }
+
+    /// <summary>The battle speed button, at the attack button's side; it shows only while a battle runs.</summary>
+    private static void SpeedButton(Game game, SceneObject root)
+    {
+        var button = Button(game, root, "SpeedButton", 930, 1330, 170, 130, "button_plain", "", null, 60);
+        var speed = button.AddComponent<BattleSpeed>();
+        speed.caption = Text(game, button, "Caption", 930, 1330, 160, 120, "x1", 60);
+        button.SetActive(false);
+        root.AddComponent<BattleSpeedShower>().button = speed;
     }
 
     private static void Shop(Game game, SceneObject root, UiManager ui)

@@ -23,9 +23,12 @@ public abstract class GameDriver
     /// <summary>Runs whole frames until <paramref name="seconds"/> of game time have passed.</summary>
     public void RunSeconds(double seconds) => Step((int)Math.Round(seconds * GameTime.StepsPerSecond));
 
-    /// <summary>Runs until scene <paramref name="scene"/> has had its first frame (the level has begun).</summary>
-    public bool EnterScene(int scene, double maxSeconds = 5) =>
-        RunUntil(() => Game.SceneIndex == scene && Game.Time.Frame > Game.SceneLoadedAtFrame, maxSeconds);
+    /// <summary>Runs until scene <paramref name="scene"/> is loaded anew and has had its first frame (the next level has begun).</summary>
+    public bool EnterScene(int scene, double maxSeconds = 5)
+    {
+        var loads = Game.SceneGeneration;
+        return RunUntil(() => Game.SceneGeneration > loads && Game.SceneIndex == scene && Game.Time.Frame > Game.SceneLoadedAtFrame, maxSeconds);
+    }
 
     /// <summary>Runs until <paramref name="done"/> holds, for at most <paramref name="maxSeconds"/>; true if it held.</summary>
     public bool RunUntil(Func<bool> done, double maxSeconds)

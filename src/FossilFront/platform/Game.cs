@@ -72,6 +72,9 @@ public sealed class Game
 
     /// <summary>Set by a host while the game must not advance (a minimised window).</summary>
     public bool HeldByHost { get; set; }
+
+    /// <summary>How many fixed steps the window takes per drawn frame (the battle speed button); the rules never read it.</summary>
+    public int StepsPerDrawnFrame { get; set; } = 1;
     /// <summary>The world is paused: an advert covers it, or the host holds it.</summary>
     public bool Paused => HeldByHost || Ads.IsShowing;
 

@@ -42,10 +42,11 @@ public class BattleEndTests
         host.PressButton("WinBonusButton");
         Assert.Equal(220, UiManager.Instance.coin);
         Assert.Equal(220, host.Store.GetInt(ProgressKeys.CoinCurrent, 0));
-        host.RunSeconds(1.5);
+        host.RunSeconds(1.4);
+        Assert.Equal(220, host.Store.GetInt(ProgressKeys.CoinCurrent, 0));
+        Assert.True(host.EnterScene(GameScene.Index), "the next level did not begin 1.5 s after the bonus button");
         Assert.Equal(260, host.Store.GetInt(ProgressKeys.CoinCurrent, 0));
         Assert.Equal((4, 3), (host.Store.GetInt(ProgressKeys.LevelString, 0), host.Store.GetInt(ProgressKeys.Level, 0)));
-        Assert.True(host.EnterScene(GameScene.Index));
         Assert.Equal("260", UiManager.Instance!.coinCurrent!.Text);
     }
 
@@ -113,7 +114,6 @@ public class BattleEndTests
         host.RunSeconds(1);
         Turn(host, "X4");
         host.PressButton("WinBonusButton");
-        host.RunSeconds(1.5);
         Assert.True(host.EnterScene(GameScene.Index));
         Assert.Equal(110, host.Store.GetInt(ProgressKeys.CoinCurrent, 0));
         ads.Answers.Single()(true, "late");

@@ -95,3 +95,26 @@ public class ScreenStartTests
         Assert.Equal(camera.BattleView, camera.Owner.Position);
     }
 }
+
+public class BattleSpeedTests
+{
+    [Fact]
+    public void The_speed_button_shows_only_during_the_battle_and_switches_between_one_and_two_steps()
+    {
+        using var host = Level.StartPastTutorial(Level.Board((3, "m4")), CustomContent.WithFormation("m1@2"));
+        Assert.False(host.PressButton("SpeedButton"));
+        host.PressButton("AttackButton");
+        host.Step();
+        Assert.True(host.PressButton("SpeedButton"));
+        Assert.Equal(2, host.Game.StepsPerDrawnFrame);
+        Assert.True(host.PressButton("SpeedButton"));
+        Assert.Equal(1, host.Game.StepsPerDrawnFrame);
+        host.PressButton("SpeedButton");
+        Assert.True(host.RunUntil(() => FossilFront.Battle.BotsManager.instance!.over, 30));
+        host.Step();
+        Assert.False(host.PressButton("SpeedButton"));
+        FossilFront.Screens.UiManager.Instance!.nextlevel();
+        Assert.True(host.EnterScene(FossilFront.Content.GameScene.Index));
+        Assert.Equal(1, host.Game.StepsPerDrawnFrame);
+    }
+}
