@@ -8,13 +8,13 @@ public static class Cli
 {
     public static RootCommand Build()
     {
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the saved progress and the log (default: the platform's per-user data folder)" };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random source (default: from the clock in the window, 1 headless)" };
+        var dataDir = new Option<string?>("--data-dir") { HelpName = "DIR", Description = "Folder of the saved progress and the log (default: the platform's per-user data folder)" };
+        var seed = new Option<int?>("--seed") { HelpName = "N", Description = "Seed of the game's random source (default: from the clock in the window, 1 headless)" };
         var content = ContentOption();
         var ads = new Option<string?>("--ads") { Description = "How adverts behave: simulated (an overlay), complete or skip (default: simulated in the window, complete headless)" };
         ads.AcceptOnlyFromAmong("simulated", "complete", "skip");
         var headless = new Option<bool>("--headless") { Description = "Run without a window" };
-        var script = new Option<string?>("--script") { Description = "Run the commands of this file, then exit" };
+        var script = new Option<string?>("--script") { HelpName = "FILE", Description = "Run the commands of this file, then exit" };
 
         var root = new RootCommand("Fossil Front: merge dinosaurs and soldiers, then send them into battle.");
         foreach (var option in new Option[] { dataDir, seed, content, ads, headless, script }) root.Options.Add(option);
@@ -41,7 +41,7 @@ public static class Cli
     }
 
     private static Option<string?> ContentOption() =>
-        new("--content") { Description = "Folder of the content files (default: the one next to the program)" };
+        new("--content") { HelpName = "DIR", Description = "Folder of the content files (default: the one next to the program)" };
 
     private static AdsMode? ParseAds(string? text) => text switch
     {

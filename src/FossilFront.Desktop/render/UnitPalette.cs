@@ -2,7 +2,7 @@ using FossilFront.Platform;
 
 namespace FossilFront.Desktop.Render;
 
-/// <summary>The colours of the grades: dinosaurs from leaf green to blood red, soldiers from khaki to black and gold.</summary>
+/// <summary>The colours of the grades: dinosaurs from leaf green to blood red, soldiers in uniforms from sky blue to black and gold.</summary>
 public static class UnitPalette
 {
     private static readonly Rgba[] Dinosaurs =
@@ -14,9 +14,9 @@ public static class UnitPalette
 
     private static readonly Rgba[] Soldiers =
     [
-        new(0.76f, 0.70f, 0.50f), new(0.55f, 0.60f, 0.35f), new(0.40f, 0.50f, 0.30f), new(0.35f, 0.42f, 0.45f),
-        new(0.30f, 0.35f, 0.55f), new(0.25f, 0.30f, 0.25f), new(0.60f, 0.30f, 0.20f), new(0.45f, 0.20f, 0.25f),
-        new(0.20f, 0.20f, 0.22f), new(0.15f, 0.15f, 0.18f),
+        new(0.40f, 0.55f, 0.80f), new(0.30f, 0.45f, 0.75f), new(0.22f, 0.55f, 0.60f), new(0.35f, 0.35f, 0.70f),
+        new(0.50f, 0.30f, 0.65f), new(0.25f, 0.30f, 0.45f), new(0.70f, 0.30f, 0.25f), new(0.55f, 0.15f, 0.20f),
+        new(0.18f, 0.20f, 0.28f), new(0.12f, 0.12f, 0.15f),
     ];
 
     public static readonly Rgba Skin = new(0.93f, 0.76f, 0.60f);

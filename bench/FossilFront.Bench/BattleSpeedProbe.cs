@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using FossilFront.Content;
+using FossilFront.Platform;
+
+namespace FossilFront.Bench;
+
+/// <summary>One timed battle: game time simulated against wall time, from the attack on.</summary>
+public readonly record struct BattleRun(string Name, int PerSide, int Frames, double WallSeconds, bool Decided)
+{
+    public double GameSeconds => Frames / (double)GameTime.StepsPerSecond;
+    /// <summary>Game seconds simulated per wall second.</summary>
+    public double TimesRealTime => GameSeconds / WallSeconds;
+    public double MicrosecondsPerFrame => WallSeconds * 1e6 / Frames;
+}
+
+/// <summary>Times battles headless: the game's own frames, as fast as the machine allows.</summary>
+public static class BattleSpeedProbe
+{
+    /// <summary>Runs the battle from the attack until it is decided or <paramref name="maxGameSeconds"/> have passed.</summary>
+    public static BattleRun Time(Battle battle, double maxGameSeconds)
+    {
+        var maxFrames = (int)(maxGameSeconds * GameTime.StepsPerSecond);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var clock = Stopwatch.StartNew();
+        battle.Attack();
+        var frames = 2;
+        while (frames < maxFrames && !battle.Over)
+        {
+            battle.Host.Step();
+            frames++;
+        }
+        clock.Stop();
+        return new BattleRun(battle.Name, battle.PerSide, frames, clock.Elapsed.TotalSeconds, battle.Over);
+    }
+
+    /// <summary>The median of <paramref name="repeats"/> fresh battles made by <paramref name="make"/>.</summary>
+    public static BattleRun Median(Func<Battle> make, double maxGameSeconds, int repeats)
+    {
+        var runs = new List<BattleRun>();
+        for (var i = 0; i < repeats; i++)
+        {
+            using var battle = make();
+            runs.Add(Time(battle, maxGameSeconds));
+        }
+        runs.Sort((a, b) => a.TimesRealTime.CompareTo(b.TimesRealTime));
+        return runs[runs.Count / 2];
+    }
+
+    public static BattleRun Mixed15(ContentPack pack, double maxGameSeconds, int repeats) =>
+        Median(() => Battle.Mixed15(pack), maxGameSeconds, repeats);
+
+    public static BattleRun Dinos(ContentPack pack, int perSide, double maxGameSeconds, int repeats) =>
+        Median(() => Battle.Dinos(pack, perSide), maxGameSeconds, repeats);
+}

@@ -1,0 +1,69 @@
+using Raylib_cs;
+using FossilFront.Platform;
+
+namespace FossilFront.Desktop.Audio;
+
+/// <summary>
+/// The window's sound output. Without an audio device the game runs silent: one warning in the log,
+/// and sources that play nothing.
+/// </summary>
+public sealed class RaylibSoundDevice : ISoundDevice, IDisposable
+{
+    public const string NoDeviceWarning = "no audio device: the game runs silent";
+
+    private readonly ClipBank? _bank;
+    private readonly List<RaylibSoundSource> _sources = new();
+    private float _master = 1f;
+
+    private RaylibSoundDevice(ClipBank? bank) => _bank = bank;
+
+    /// <summary>Opens the audio device and makes the given clips up front, so the first play does not stall a frame.</summary>
+    public static RaylibSoundDevice Open(ILog log, IEnumerable<string?> clips)
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            log.Warning(NoDeviceWarning);
+            return new RaylibSoundDevice(null);
+        }
+        var bank = new ClipBank();
+        foreach (var clip in clips)
+            if (!string.IsNullOrEmpty(clip)) bank.Get(clip);
+        return new RaylibSoundDevice(bank);
+    }
+
+    public bool Silent => _bank is null;
+
+    public float MasterVolume
+    {
+        get => _master;
+        set
+        {
+            _master = Math.Clamp(value, 0f, 1f);
+            if (!Silent) Raylib.SetMasterVolume(_master);
+        }
+    }
+
+    public ISoundSource CreateSource()
+    {
+        if (_bank is null) return new SilentSoundSource();
+        var source = new RaylibSoundSource(_bank);
+        _sources.Add(source);
+        return source;
+    }
+
+    /// <summary>Once a drawn frame: restarts looping clips that ran out.</summary>
+    public void Update()
+    {
+        for (var i = 0; i < _sources.Count; i++) _sources[i].Update();
+    }
+
+    public void Dispose()
+    {
+        if (_bank is null) return;
+        foreach (var source in _sources) source.Dispose();
+        _sources.Clear();
+        _bank.Dispose();
+        Raylib.CloseAudioDevice();
+    }
+}

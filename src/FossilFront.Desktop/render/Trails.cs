@@ -1,0 +1,55 @@
+using System.Numerics;
+using FossilFront.Platform;
+
+namespace FossilFront.Desktop.Render;
+
+/// <summary>Short fading trails behind projectiles: the last few places each one was drawn at.</summary>
+public sealed class Trails
+{
+    private const int Length = 6;
+
+    private sealed class History
+    {
+        public readonly Vector3[] Points = new Vector3[Length];
+        public int Count;
+        public long SeenAt;
+    }
+
+    // PERF: one history per live projectile, reused frame to frame; dropped when its projectile is gone.
+    private readonly Dictionary<SceneObject, History> _histories = new();
+    private readonly List<SceneObject> _gone = new();
+    private long _frame;
+
+    public void BeginFrame() => _frame++;
+
+    public void Draw(SceneObject projectile, float radius, Rgba colour)
+    {
+        if (!_histories.TryGetValue(projectile, out var history))
+        {
+            history = new History();
+            _histories[projectile] = history;
+        }
+        history.SeenAt = _frame;
+        var position = projectile.Position;
+        if (history.Count == 0 || Vector3.DistanceSquared(history.Points[0], position) > 1e-6f)
+        {
+            Array.Copy(history.Points, 0, history.Points, 1, Length - 1);
+            history.Points[0] = position;
+            history.Count = Math.Min(history.Count + 1, Length);
+        }
+        for (var i = 1; i < history.Count; i++)
+        {
+            var fade = 1f - i / (float)Length;
+            Solids.Sphere(Pose.At(history.Points[i]), Vector3.Zero, radius * fade, colour.WithAlpha(0.5f * fade));
+        }
+    }
+
+    /// <summary>Forgets projectiles that were not drawn this frame.</summary>
+    public void EndFrame()
+    {
+        foreach (var (projectile, history) in _histories)
+            if (history.SeenAt != _frame) _gone.Add(projectile);
+        foreach (var projectile in _gone) _histories.Remove(projectile);
+        _gone.Clear();
+    }
+}
