@@ -16,10 +16,14 @@ public sealed class GameWindow : IDisposable
 
     public static GameWindow Open()
     {
+        // The window library crashes the whole process when it finds no display, so ask first.
+        if (!DisplayLikelyPresent()) throw new WindowUnavailableException();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Hidden until it has its final size, so it does not jump on screen.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(Canvas.Width / 2, Canvas.Height / 2, Title);
+        // A window that did not open cannot be drawn into; stop before any other window call.
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException();
         FitToMonitor();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetWindowMinSize(MinWidth, MinWidth * Canvas.Height / Canvas.Width);
@@ -27,6 +31,14 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(FramesPerSecond);
         return new GameWindow();
+    }
+
+    /// <summary>On X11 and Wayland desktops a display is named in the environment; elsewhere there always is one.</summary>
+    private static bool DisplayLikelyPresent()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+               || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 
     private static void FitToMonitor()

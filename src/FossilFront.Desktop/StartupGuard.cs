@@ -3,7 +3,7 @@ using FossilFront.Platform;
 
 namespace FossilFront.Desktop;
 
-/// <summary>Turns the two expected ways a start can fail into a message on standard error and exit code 1.</summary>
+/// <summary>Turns the expected ways a start can fail into a message on standard error and exit code 1.</summary>
 public static class StartupGuard
 {
     public static int Run(Func<int> start)
@@ -15,6 +15,11 @@ public static class StartupGuard
         catch (DataDirectoryInUseException e)
         {
             Console.Error.WriteLine("the game is already running with the data directory " + e.Directory);
+            return 1;
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
             return 1;
         }
         catch (ContentException e)

@@ -25,6 +25,7 @@ public static class ClipSynth
             _ => Tone(0.12f, 660f, 660f, Wave.Sine, decay: 20f),
         };
         Normalise(samples);
+        FadeEnds(samples);
         return samples;
     }
 
@@ -123,6 +124,11 @@ public static class ClipSynth
     {
         const int fade = SampleRate / 500;
         return MathF.Min(1f, MathF.Min(i, length - 1 - i) / (float)fade);
+    }
+
+    private static void FadeEnds(float[] samples)
+    {
+        for (var i = 0; i < samples.Length; i++) samples[i] *= Edge(i, samples.Length);
     }
 
     private static void Normalise(float[] samples)

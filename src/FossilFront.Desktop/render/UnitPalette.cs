@@ -7,7 +7,7 @@ public static class UnitPalette
 {
     private static readonly Rgba[] Dinosaurs =
     [
-        new(0.45f, 0.75f, 0.35f), new(0.30f, 0.65f, 0.45f), new(0.55f, 0.60f, 0.25f), new(0.70f, 0.55f, 0.25f),
+        new(0.45f, 0.75f, 0.35f), new(0.25f, 0.62f, 0.62f), new(0.78f, 0.72f, 0.25f), new(0.70f, 0.50f, 0.25f),
         new(0.80f, 0.45f, 0.20f), new(0.75f, 0.30f, 0.20f), new(0.55f, 0.30f, 0.55f), new(0.35f, 0.30f, 0.65f),
         new(0.25f, 0.25f, 0.30f), new(0.80f, 0.15f, 0.15f),
     ];

@@ -21,8 +21,12 @@ public sealed partial class Merge
         var count = Game.Store.GetInt(ProgressKeys.Count, 0);
         for (var i = 0; i < count; i++)
         {
-            var kind = Game.Store.GetString(ProgressKeys.Players(i));
+            var key = ProgressKeys.Players(i);
+            var kind = Game.Store.GetString(key);
             if (!oldCharacter.Contains(kind)) oldCharacter.Add(kind);
+            // Every entry past a missing one reads as the same empty text: a "Count" far beyond the
+            // stored entries (a hand-edited file) ends here instead of stalling the level start for minutes.
+            if (!Game.Store.HasKey(key)) break;
         }
     }
 
@@ -41,8 +45,11 @@ public sealed partial class Merge
         idHuman = Game.Store.GetInt(ProgressKeys.MyCardsHuman, 1);
         var ui = UiManager.Instance;
         if (ui is null) return;
-        for (var b = 0; b < Game.Store.GetInt(ProgressKeys.MyCardsHuman, 0); b++) ui.FillCard(ui.spHuman, ui.unlockHuman, b);
-        for (var b = 0; b < Game.Store.GetInt(ProgressKeys.MyCards, 0); b++) ui.FillCard(ui.spDino, ui.unlock, b);
+        // A counter past the last card widget fills nothing more, however large a hand-edited file makes it.
+        var humanCards = Math.Min(Game.Store.GetInt(ProgressKeys.MyCardsHuman, 0), ui.spHuman.Count);
+        for (var b = 0; b < humanCards; b++) ui.FillCard(ui.spHuman, ui.unlockHuman, b);
+        var dinoCards = Math.Min(Game.Store.GetInt(ProgressKeys.MyCards, 0), ui.spDino.Count);
+        for (var b = 0; b < dinoCards; b++) ui.FillCard(ui.spDino, ui.unlock, b);
     }
 
     private void DiscoverDino(SceneObject unit)

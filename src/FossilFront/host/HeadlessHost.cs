@@ -47,7 +47,11 @@ public sealed class HeadlessHost : GameDriver, IDisposable
             var dir = Platform.DataDirectory.Prepare(options.DataDirectory);
             store = ProgressStore.Open(Path.Combine(dir, Platform.DataDirectory.ProgressFileName), log);
             fileLog = new FileLog(Path.Combine(dir, Platform.DataDirectory.LogFileName));
-            sink = options.LogToConsole ? new TeeLog(log, fileLog, new ConsoleLog()) : new TeeLog(log, fileLog);
+            ILog lasting = options.LogToConsole ? new TeeLog(fileLog, new ConsoleLog()) : fileLog;
+            // What the store said while opening (a progress file set aside) belongs in the log file too.
+            foreach (var (level, line) in log.Lines)
+                if (level == LogLevel.Warning) lasting.Warning(line); else lasting.Info(line);
+            sink = new TeeLog(log, lasting);
         }
         var sound = new RecordingSoundDevice();
         var recordingAds = new RecordingAds(ads ?? new InstantAds(options.Ads == AdsMode.Skip ? AdsMode.Skip : AdsMode.Complete));

@@ -23,6 +23,13 @@ public sealed class Game
     private long _nextId;
     private int _buildDepth;
     private int? _pendingScene;
+    // PERF: the components of hidden panels wait in the start list for as long as their panel stays
+    // hidden, and checking them walks up the hierarchy. The entries a pass left waiting cannot start
+    // before an object is switched on or off or changes parent, so until then a pass looks only at
+    // the entries that joined after them.
+    private long _hierarchyVersion;
+    private long _waitingCheckedAt = -1;
+    private int _waitingCount;
 
     public Game(GameServices services)
     {
@@ -148,6 +155,9 @@ public sealed class Game
         _delayedDestroys.Add((obj, Time.Now + seconds));
     }
 
+    /// <summary>An object was switched on or off or changed parent.</summary>
+    internal void HierarchyChanged() => _hierarchyVersion++;
+
     internal void Register(Component component)
     {
         var (update, late) = Component.HooksOf(component.GetType());
@@ -190,7 +200,12 @@ public sealed class Game
     public void Step()
     {
         _current = this;
-        if (Paused) return;
+        if (Paused)
+        {
+            // A press made while an advert covers the world belongs to the advert, not to a later frame.
+            Pointer.EndFrame();
+            return;
+        }
         Time.Advance();
         RunStarts();
         Canvas.HandlePointer(Pointer);
@@ -214,9 +229,12 @@ public sealed class Game
     private void RunStarts()
     {
         if (_pendingStart.Count == 0) return;
+        var from = _waitingCheckedAt == _hierarchyVersion ? _waitingCount : 0;
+        if (from == _pendingStart.Count) return;
+        var version = _hierarchyVersion;
         // Index walk: a start call may create objects, whose components start in this same pass.
-        var deferred = 0;
-        for (var i = 0; i < _pendingStart.Count; i++)
+        var deferred = from;
+        for (var i = from; i < _pendingStart.Count; i++)
         {
             var c = _pendingStart[i];
             if (c.Stage != LifecycleStage.Created || c.Owner.IsGone) continue;
@@ -225,6 +243,8 @@ public sealed class Game
             c.OnStart();
         }
         _pendingStart.RemoveRange(deferred, _pendingStart.Count - deferred);
+        _waitingCount = deferred;
+        _waitingCheckedAt = version;
     }
 
     private void EndFrame()
@@ -259,7 +279,7 @@ public sealed class Game
         _objects.RemoveAll(o => o.IsGone);
         _updaters.RemoveAll(c => c.Stage == LifecycleStage.Destroyed);
         _lateUpdaters.RemoveAll(c => c.Stage == LifecycleStage.Destroyed);
-        _pendingStart.RemoveAll(c => c.Stage == LifecycleStage.Destroyed);
+        if (_pendingStart.RemoveAll(c => c.Stage == LifecycleStage.Destroyed) > 0) _waitingCount = 0;
         _delayedDestroys.RemoveAll(d => d.obj.IsGone);
         Physics.RemoveDestroyed();
         Sequences.DropDestroyed();

@@ -51,7 +51,12 @@ public sealed class SceneObject
 
     public bool ActiveInHierarchy => ActiveSelf && (_parent is null || _parent.ActiveInHierarchy);
 
-    public void SetActive(bool active) => ActiveSelf = active;
+    public void SetActive(bool active)
+    {
+        if (ActiveSelf == active) return;
+        ActiveSelf = active;
+        Game.HierarchyChanged();
+    }
 
     // ---- hierarchy ----
 
@@ -75,6 +80,8 @@ public sealed class SceneObject
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        // A bare new object changes no one's activity but its own.
+        if (_components.Count > 0 || _children.Count > 0) Game.HierarchyChanged();
         Position = position;
         Rotation = rotation;
     }

@@ -71,7 +71,8 @@ internal sealed class SweepAndPrune
         Count = kept;
     }
 
-    private static bool CanTouch(Collider c, LayerTable layers) => c.TakesPart && layers.TouchesAny(c.Owner.Layer);
+    // PERF: the layer test first: tiles and wheel sectors touch nothing and are looked at every frame.
+    private static bool CanTouch(Collider c, LayerTable layers) => layers.TouchesAny(c.Owner.Layer) && c.TakesPart;
 
     private void SortByLowX()
     {
