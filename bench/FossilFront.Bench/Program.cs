@@ -1,8 +1,11 @@
 using FossilFront.Bench;
 
 var mixed = Battle.MixedContent();
-for (var i = 0; i < 15; i++)
-{
-    var r = BattleSpeedProbe.Mixed15(mixed, 120, 1);
-    Console.WriteLine($"{r.Name}: {r.Frames} frames {r.GameSeconds:F1}s game, {r.WallSeconds*1000:F1} ms wall, x{r.TimesRealTime:F0}, {r.MicrosecondsPerFrame:F1} us/frame decided={r.Decided}");
-}
+using var probe = WindowProbe.Prepare(out var reason);
+if (probe is null) { Console.WriteLine(reason); return; }
+Console.WriteLine(probe.Startup(3));
+var (layout, meshes) = WindowBattle.Layout(mixed);
+Console.WriteLine($"meshes {meshes}");
+var (g, b, peak, r) = probe.Frames(layout);
+Console.WriteLine($"{g} {b} {peak} {r}");
+Console.WriteLine($"game cpu ms/frame {g.CpuSeconds*1000/WindowProbe.TimedFrames:F2} wall {g.WallSeconds*1000/WindowProbe.TimedFrames:F2}; bare cpu {b.CpuSeconds*1000/WindowProbe.TimedFrames:F2} wall {b.WallSeconds*1000/WindowProbe.TimedFrames:F2}");

@@ -37,6 +37,7 @@ public static class Cli
         validate.Options.Add(validateContent);
         validate.SetAction(parse => ValidateCommand.Run(parse.GetValue(validateContent)));
         root.Subcommands.Add(validate);
+        root.Subcommands.Add(SimulateCommand.Build());
         return root;
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using FossilFront.Platform;
 
 namespace FossilFront.Host;
 
@@ -57,6 +58,8 @@ public sealed class ScriptRunner(GameDriver host, Action<string>? screenshot = n
             case "drag":
                 if (args.Length != 2) return "usage: drag FROM TO";
                 if (!TryTile(args[0], out var from) || !TryTile(args[1], out var to)) return "tiles are numbered 1 to 15";
+                // Before the game scene has opened there is neither a camera nor a board to drag on.
+                if (host.Game.MainCamera is null || !BoardGeometry.Tile(host.Game, from).Exists()) return "there is no board to drag on yet";
                 host.Drag(from, to);
                 return null;
             case "press":

@@ -49,7 +49,8 @@ public sealed partial class ScriptedPlayer(GameDriver driver, UnitGrades grades,
         var coinsAtAttack = UiManager.Instance!.coin;
         var record = new AttemptRecord
         {
-            Level = level, Won = false, Army = board.OfType<string>().ToList(), CoinsAtAttack = coinsAtAttack, ArmyUnits = BoardView.Units(board), TopGrade = BoardView.TopGrade(board, grades),
+            Level = level, Won = false, Army = board.OfType<string>().ToList(), CoinsAtAttack = coinsAtAttack,
+            ArmyUnits = BoardView.Units(board), TopGrade = BoardView.TopGrade(board, grades),
             CoinPurchases = bought.Value.Coins, VideoPurchases = bought.Value.Videos,
         };
         if (!driver.PressButton(level <= 2 ? "TutorialAttackButton" : "AttackButton")) return record with { Stuck = true };
@@ -67,7 +68,8 @@ public sealed partial class ScriptedPlayer(GameDriver driver, UnitGrades grades,
         }
 
         var ui = UiManager.Instance!;
-        if (!driver.RunUntil(() => Shown(ui.winpanle) || Shown(ui.losspanle), WaitCapSeconds)) return record with { Stuck = true, BattleSeconds = seconds };
+        if (!driver.RunUntil(() => Shown(ui.winpanle) || Shown(ui.losspanle), WaitCapSeconds))
+            return record with { Stuck = true, BattleSeconds = seconds };
         var won = Shown(ui.winpanle);
         React();
         // The bonus button plays a video and then goes on by itself; without videos the plain button goes on at once.

@@ -1,0 +1,216 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace FossilFront.Bench;
+
+/// <summary>What the window figures came to; a null figure has its reason.</summary>
+public sealed record WindowFigures(
+    double? FrameRatio, string? FrameReason, double? GameCpuMsPerFrame, double? BareCpuMsPerFrame, double? GameWallMsPerFrame, double? BareWallMsPerFrame, int Meshes,
+    double? StartupRatio, string? StartupReason, double? GameStartMs, double? BareStartMs,
+    double? PeakMb, string? PeakReason, string PeakRun);
+
+/// <summary>
+/// The game's window against bare Raylib programs, all on our own virtual display with software
+/// rendering and through their command lines: the game's start to its first drawn frame against a
+/// bare program's, and a battle's frame against a bare loop drawing as many meshes. Both sides run
+/// at the window's 60 frames a second, so a frame's cost is read as processor time (every thread:
+/// software rendering draws on several) per frame, not as wall time.
+/// </summary>
+public sealed class WindowProbe : IDisposable
+{
+    /// <summary>Frames timed in the battle: 15 s of game time from the attack on.</summary>
+    public const int TimedFrames = 900;
+    private static readonly TimeSpan RunTimeout = TimeSpan.FromMinutes(3);
+
+    private readonly string _work = Path.Combine(Path.GetTempPath(), "ff-bench-window-" + Guid.NewGuid().ToString("N"));
+    private readonly VirtualDisplay _display;
+    private readonly Program _game;
+    private readonly Program _bare;
+    private int _runs;
+
+    /// <summary>A program to start: its file and the arguments that come before its own.</summary>
+    private sealed record Program(string File, string[] Prefix);
+
+    private WindowProbe(VirtualDisplay display, Program game, Program bare)
+    {
+        _display = display;
+        _game = game;
+        _bare = bare;
+        Directory.CreateDirectory(_work);
+    }
+
+    /// <summary>Builds the game and the bare programs and starts the display; null with the reason when it cannot.</summary>
+    public static WindowProbe? Prepare(out string? reason)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            reason = "the window figures are read from /proc and need Linux";
+            return null;
+        }
+        var root = RepoPaths.Root();
+        if (root is null)
+        {
+            reason = $"no {RepoPaths.Solution} above the benchmark: the game's window project cannot be found";
+            return null;
+        }
+        var game = Build(RepoPaths.GameProject(root), "fossil-front", out reason);
+        if (game is null) return null;
+        var bare = Build(RepoPaths.BareProject(root), "bare-raylib", out reason);
+        if (bare is null) return null;
+        var display = VirtualDisplay.Start(out reason);
+        return display is null ? null : new WindowProbe(display, game, bare);
+    }
+
+    private static Program? Build(string project, string assembly, out string? reason)
+    {
+        reason = null;
+        var (code, output) = ChildProcess.Run("dotnet", ["build", project, "-c", "Release", "--nologo", "-v", "q"], TimeSpan.FromMinutes(4));
+        if (code != 0)
+        {
+            reason = $"{Path.GetFileName(project)} did not build: {output}";
+            return null;
+        }
+        var dir = Path.Combine(Path.GetDirectoryName(project)!, "bin", "Release", "net10.0");
+        var apphost = Path.Combine(dir, OperatingSystem.IsWindows() ? assembly + ".exe" : assembly);
+        if (File.Exists(apphost)) return new Program(apphost, []);
+        var dll = Path.Combine(dir, assembly + ".dll");
+        if (File.Exists(dll)) return new Program("dotnet", [dll]);
+        reason = $"the build of {Path.GetFileName(project)} left no {assembly} in {dir}";
+        return null;
+    }
+
+    // ---- start to first frame ----
+
+    /// <summary>Medians of <paramref name="repeats"/> starts of each, taken in turns.</summary>
+    public (double? gameMs, double? bareMs, string? reason) Startup(int repeats)
+    {
+        var (width, height) = VirtualDisplay.GameWindowSize();
+        var game = new List<double>();
+        var bare = new List<double>();
+        for (var i = 0; i < repeats; i++)
+        {
+            var run = NewRun();
+            var marker = Path.Combine(run, "first.json");
+            var script = Path.Combine(run, "first.txt");
+            // One step is one drawn frame; the dump marks the moment after it.
+            File.WriteAllLines(script, ["wait 0.0167", $"dump {marker}"]);
+            var g = Watch(_game, GameArgs(run, script, content: null), [marker]);
+            if (g.Error is not null) return (null, null, "the game's start: " + g.Error);
+            game.Add(g.Samples[0].WallSeconds * 1000);
+
+            var bareMarker = Path.Combine(run, "bare-first.json");
+            var b = Watch(_bare, ["first", bareMarker, Num(width), Num(height)], [bareMarker]);
+            if (b.Error is not null) return (null, null, "the bare program's start: " + b.Error);
+            bare.Add(b.Samples[0].WallSeconds * 1000);
+        }
+        return (Median(game), Median(bare), null);
+    }
+
+    // ---- a battle's frames ----
+
+    /// <summary>The battle in the game's window and the bare loop over its meshes; also the game's peak working set.</summary>
+    public (Sample game, Sample bare, double? gamePeakMb, string? reason) Frames(string layout)
+    {
+        var run = NewRun();
+        var content = Path.Combine(run, "content");
+        WindowBattle.WriteContent(content);
+        WindowBattle.WriteProgress(Path.Combine(run, "data"));
+        var m1 = Path.Combine(run, "attack.json");
+        var m2 = Path.Combine(run, "later.json");
+        var script = Path.Combine(run, "battle.txt");
+        var seconds = (TimedFrames / 60.0).ToString("R", CultureInfo.InvariantCulture);
+        File.WriteAllLines(script, ["wait 0.5", "press AttackButton", $"dump {m1}", $"wait {seconds}", $"dump {m2}", "wait 0.5"]);
+        var g = Watch(_game, GameArgs(run, script, content), [m1, m2]);
+        if (g.Error is not null) return (default, default, null, "the game's battle: " + g.Error);
+
+        var layoutFile = Path.Combine(run, "layout.txt");
+        File.WriteAllText(layoutFile, layout);
+        var (width, height) = VirtualDisplay.GameWindowSize();
+        var b1 = Path.Combine(run, "bare-1.json");
+        var b2 = Path.Combine(run, "bare-2.json");
+        // As many frames before the first mark as the script's wait and press take.
+        var b = Watch(_bare, ["loop", layoutFile, "32", Num(TimedFrames), b1, b2, Num(width), Num(height)], [b1, b2]);
+        if (b.Error is not null) return (default, default, null, "the bare loop: " + b.Error);
+        return (g.Between(0, 1), b.Between(0, 1), g.PeakMb, null);
+    }
+
+    /// <summary>Runs a script of the game's in the window to its end; its peak working set.</summary>
+    public (double? peakMb, string? reason) PeakOfScript(string script, string? content)
+    {
+        var run = NewRun();
+        var end = Path.Combine(run, "end.json");
+        var lines = File.ReadAllLines(script).Append($"dump {end}").Append("wait 0.5").ToArray();
+        var full = Path.Combine(run, "script.txt");
+        File.WriteAllLines(full, lines);
+        var g = Watch(_game, GameArgs(run, full, content), [end], TimeSpan.FromMinutes(40));
+        return g.Error is not null ? (null, g.Error) : (g.PeakMb, null);
+    }
+
+    // ---- running and watching ----
+
+    /// <summary>Where a process stood when a marker appeared.</summary>
+    public readonly record struct Sample(double WallSeconds, double CpuSeconds);
+
+    private sealed record Watched(List<Sample> Samples, double? PeakMb, string? Error)
+    {
+        public Sample Between(int a, int b) => new(Samples[b].WallSeconds - Samples[a].WallSeconds, Samples[b].CpuSeconds - Samples[a].CpuSeconds);
+    }
+
+    private string NewRun()
+    {
+        var dir = Path.Combine(_work, "run" + _runs++.ToString(CultureInfo.InvariantCulture));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    private IEnumerable<string> GameArgs(string run, string script, string? content)
+    {
+        var args = new List<string> { "--script", script, "--data-dir", Path.Combine(run, "data"), "--ads", "complete", "--seed", Num(Battle.Seed) };
+        if (content is not null) args.AddRange(["--content", content]);
+        return args;
+    }
+
+    /// <summary>
+    /// Starts the program, notes the wall time since its start and its processor time the moment each
+    /// marker file appears, and its peak working set at the last one; then waits for its end.
+    /// </summary>
+    private Watched Watch(Program program, IEnumerable<string> args, string[] markers, TimeSpan? timeout = null)
+    {
+        var samples = new List<Sample>();
+        double? peak = null;
+        var clock = Stopwatch.StartNew();
+        using var child = ChildProcess.Start(program.File, program.Prefix.Concat(args), _display.Environment);
+        var limit = timeout ?? RunTimeout;
+        foreach (var marker in markers)
+        {
+            while (!File.Exists(marker))
+            {
+                if (child.HasExited) return new(samples, peak, $"it ended (exit code {child.ExitCode}) before {Path.GetFileName(marker)}: {child.Output}");
+                if (clock.Elapsed > limit) return new(samples, peak, $"no {Path.GetFileName(marker)} within {limit.TotalSeconds} s");
+                Thread.Sleep(1);
+            }
+            var wall = clock.Elapsed.TotalSeconds;
+            var cpu = ProcessProbe.CpuSeconds(child.Id);
+            peak = ProcessProbe.PeakWorkingSetMb(child.Id) ?? peak;
+            if (cpu is null) return new(samples, peak, "it ended before its processor time could be read");
+            samples.Add(new Sample(wall, cpu.Value));
+        }
+        if (!child.WaitForExit(TimeSpan.FromSeconds(30))) return new(samples, peak, "it did not end after its last marker");
+        return child.ExitCode == 0 ? new(samples, peak, null) : new(samples, peak, $"exit code {child.ExitCode}: {child.Output}");
+    }
+
+    private static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.OrderBy(v => v).ToList();
+        return sorted[sorted.Count / 2];
+    }
+
+    public void Dispose()
+    {
+        _display.Dispose();
+        try { Directory.Delete(_work, recursive: true); }
+        catch (IOException) { }
+    }
+}
