@@ -6,56 +6,51 @@ namespace FossilFront.Bench.Bare;
 
 /// <summary>
 /// The bare frame: the meshes of a layout (one line each) drawn through a fixed camera, with no game
-/// behind them. A layout line is <c>camera px py pz tx ty tz fov</c>, or a mesh:
-/// <c>KIND x y z sx sy sz r g b</c> with KIND box, plane or ball (sx is then the radius).
+/// behind them. The meshes are made once and kept by the graphics side, and each is drawn with its
+/// own transform, as the game draws its models. A layout line is <c>camera px py pz tx ty tz fov</c>,
+/// or a mesh: <c>KIND x y z sx sy sz</c> with KIND box, plane or ball (its size its diameters).
 /// </summary>
 public static class MeshLoop
 {
-    private readonly record struct Mesh(string Kind, Vector3 At, Vector3 Size, Color Colour);
+    private readonly record struct Placed(Mesh Mesh, Matrix4x4 Transform);
 
     public static int Run(string layoutPath, int warmup, int frames, string firstMarker, string lastMarker, int width, int height)
     {
-        var (camera, meshes) = Read(layoutPath);
         Window.Open(width, height);
+        var shapes = new Dictionary<string, Mesh>
+        {
+            ["box"] = Raylib.GenMeshCube(1, 1, 1),
+            ["plane"] = Raylib.GenMeshPlane(1, 1, 1, 1),
+            // About as many triangles as a part of one of the game's units.
+            ["ball"] = Raylib.GenMeshSphere(0.5f, 10, 14),
+        };
+        var material = Raylib.LoadMaterialDefault();
+        var (camera, meshes) = Read(layoutPath, shapes);
         for (var frame = 1; frame <= warmup + frames; frame++)
         {
-            Draw(camera, meshes);
+            Draw(camera, meshes, material);
             if (frame == warmup) Marker.Write(firstMarker, frame);
         }
         Marker.Write(lastMarker, warmup + frames);
+        foreach (var mesh in shapes.Values) Raylib.UnloadMesh(mesh);
         Raylib.CloseWindow();
         return 0;
     }
 
-    private static void Draw(Camera3D camera, List<Mesh> meshes)
+    private static void Draw(Camera3D camera, List<Placed> meshes, Material material)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.SkyBlue);
         Raylib.BeginMode3D(camera);
-        foreach (var m in meshes)
-        {
-            switch (m.Kind)
-            {
-                case "box":
-                    Raylib.DrawCube(m.At, m.Size.X, m.Size.Y, m.Size.Z, m.Colour);
-                    break;
-                case "plane":
-                    Raylib.DrawPlane(m.At, new Vector2(m.Size.X, m.Size.Z), m.Colour);
-                    break;
-                default:
-                    // About as many triangles as one of the game's units.
-                    Raylib.DrawSphereEx(m.At, m.Size.X, 16, 32, m.Colour);
-                    break;
-            }
-        }
+        foreach (var m in meshes) Raylib.DrawMesh(m.Mesh, material, m.Transform);
         Raylib.EndMode3D();
         Raylib.EndDrawing();
     }
 
-    private static (Camera3D camera, List<Mesh> meshes) Read(string path)
+    private static (Camera3D camera, List<Placed> meshes) Read(string path, Dictionary<string, Mesh> shapes)
     {
         Camera3D? camera = null;
-        var meshes = new List<Mesh>();
+        var meshes = new List<Placed>();
         foreach (var line in File.ReadAllLines(path))
         {
             var w = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -63,9 +58,13 @@ public static class MeshLoop
             float F(int i) => float.Parse(w[i], CultureInfo.InvariantCulture);
             if (w[0] == "camera" && w.Length == 8)
                 camera = new Camera3D(new Vector3(F(1), F(2), F(3)), new Vector3(F(4), F(5), F(6)), Vector3.UnitY, F(7), CameraProjection.Perspective);
-            else if (w.Length == 10)
-                meshes.Add(new Mesh(w[0], new Vector3(F(1), F(2), F(3)), new Vector3(F(4), F(5), F(6)),
-                    new Color((byte)(F(7) * 255), (byte)(F(8) * 255), (byte)(F(9) * 255), (byte)255)));
+            else if (w.Length == 7 && shapes.TryGetValue(w[0], out var mesh))
+            {
+                var size = new Vector3(MathF.Max(F(4), 0.01f), MathF.Max(F(5), 0.01f), MathF.Max(F(6), 0.01f));
+                // Raylib takes its matrices the other way round from System.Numerics.
+                var transform = Matrix4x4.Transpose(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(F(1), F(2), F(3)));
+                meshes.Add(new Placed(mesh, transform));
+            }
             else throw new FormatException("bad layout line: " + line);
         }
         return (camera ?? throw new FormatException("the layout names no camera"), meshes);

@@ -4,6 +4,7 @@ using FossilFront.Content;
 using FossilFront.Core;
 using FossilFront.Host;
 using FossilFront.Platform;
+using FossilFront.Screens;
 
 namespace FossilFront.Bench;
 
@@ -98,6 +99,18 @@ public sealed class Battle : IDisposable
     private static Vector3 EnemySpot(Random random) => new(Between(random, -5.6f, 5.6f), 0, Between(random, 0.8f, 8.4f));
 
     private static float Between(Random random, float low, float high) => low + (float)random.NextDouble() * (high - low);
+
+    /// <summary>
+    /// The next level in the same game (the win panel's call): the same formation again, the board
+    /// as recorded at the attack, the extra units made anew.
+    /// </summary>
+    public void Replay()
+    {
+        var ui = UiManager.Instance ?? throw new InvalidOperationException("no screen controller");
+        ui.nextlevel();
+        if (!Host.EnterScene(GameScene.Index)) throw new InvalidOperationException("the next level did not open");
+        AddExtras(PerSide - TileCount);
+    }
 
     /// <summary>Presses the attack button (two frames: press and release).</summary>
     public void Attack()

@@ -7,7 +7,7 @@ using FossilFront.Screens;
 namespace FossilFront.Bench;
 
 /// <summary>Milliseconds from the load of the start scene to the first frame of the game scene.</summary>
-public sealed record LevelStartRun(double ColdMs, double WarmMs, double WarmNextLevelMs, int Repeats);
+public sealed record LevelStartRun(double ColdMs, double ColdContentMs, double WarmMs, double WarmContentMs, double WarmNextLevelMs, int Repeats);
 
 /// <summary>
 /// Times a level start two ways: a game started afresh (its content read from disk, the start scene
@@ -20,7 +20,7 @@ public static class LevelStartProbe
     {
         // The first start of the process: nothing of the game has run yet.
         var cold = FreshStart();
-        var fresh = new List<double>();
+        var fresh = new List<(double total, double content)>();
         for (var i = 0; i < repeats; i++) fresh.Add(FreshStart());
         var next = new List<double>();
         using (var host = HeadlessHost.Start(new HostOptions { Seed = Battle.Seed }))
@@ -30,16 +30,20 @@ public static class LevelStartProbe
             for (var i = 0; i < repeats + 1; i++) next.Add(NextLevel(host));
             next.RemoveAt(0);
         }
-        return new LevelStartRun(cold, Median(fresh), Median(next), repeats);
+        return new LevelStartRun(cold.total, cold.content, Median(fresh.Select(f => f.total).ToList()),
+            Median(fresh.Select(f => f.content).ToList()), Median(next), repeats);
     }
 
-    private static double FreshStart()
+    /// <summary>The whole start, and the part of it spent reading the content.</summary>
+    private static (double total, double content) FreshStart()
     {
         var clock = Stopwatch.StartNew();
-        using var host = HeadlessHost.Start(new HostOptions { Seed = Battle.Seed });
+        var pack = ContentPack.Load(ContentPack.DefaultDirectory());
+        var content = clock.Elapsed.TotalMilliseconds;
+        using var host = HeadlessHost.Start(new HostOptions { Seed = Battle.Seed }, pack);
         PastTutorial(host);
         if (!host.EnterScene(GameScene.Index)) throw new InvalidOperationException("the game scene did not open");
-        return clock.Elapsed.TotalMilliseconds;
+        return (clock.Elapsed.TotalMilliseconds, content);
     }
 
     private static double NextLevel(HeadlessHost host)

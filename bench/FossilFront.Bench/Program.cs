@@ -1,11 +1,23 @@
+using BenchmarkDotNet.Running;
 using FossilFront.Bench;
 
-var mixed = Battle.MixedContent();
-using var probe = WindowProbe.Prepare(out var reason);
-if (probe is null) { Console.WriteLine(reason); return; }
-Console.WriteLine(probe.Startup(3));
-var (layout, meshes) = WindowBattle.Layout(mixed);
-Console.WriteLine($"meshes {meshes}");
-var (g, b, peak, r) = probe.Frames(layout);
-Console.WriteLine($"{g} {b} {peak} {r}");
-Console.WriteLine($"game cpu ms/frame {g.CpuSeconds*1000/WindowProbe.TimedFrames:F2} wall {g.WallSeconds*1000/WindowProbe.TimedFrames:F2}; bare cpu {b.CpuSeconds*1000/WindowProbe.TimedFrames:F2} wall {b.WallSeconds*1000/WindowProbe.TimedFrames:F2}");
+// dotnet run -c Release --project bench/FossilFront.Bench [-- --quick | -- --frames [BenchmarkDotNet options]]
+if (args.Length > 0 && args[0] == HeadlessMemory.CampaignMode) return HeadlessMemory.RunCampaignChild(args);
+if (args.Length > 0 && args[0] == HeadlessMemory.IdleMode) return HeadlessMemory.RunIdleChild();
+if (args.Length > 0 && args[0] == "--frames")
+{
+    BenchmarkRunner.Run<FrameBenchmarks>(args: args[1..]);
+    return 0;
+}
+if (args.Any(a => a is not "--quick"))
+{
+    Console.Error.WriteLine("usage: FossilFront.Bench [--quick | --frames [BenchmarkDotNet options]]");
+    return 2;
+}
+#if DEBUG
+BenchRun.Say("warning: a debug build; the figures are only meaningful from `dotnet run -c Release`");
+#endif
+var figures = BenchRun.Run(args.Contains("--quick") ? RunSettings.QuickRun : RunSettings.FullRun);
+foreach (var (name, reason) in figures.Missing) Console.Error.WriteLine($"{name}: null: {reason}");
+Console.Out.WriteLine(figures.ToJson());
+return 0;

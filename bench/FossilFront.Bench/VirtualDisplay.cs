@@ -27,6 +27,9 @@ public sealed class VirtualDisplay : IDisposable
     {
         ["DISPLAY"] = Display,
         ["LIBGL_ALWAYS_SOFTWARE"] = "1",
+        // Rasterising on the drawing thread: a frame's processor time is then its whole cost, not
+        // that plus the spinning of a pool of helper threads.
+        ["LP_NUM_THREADS"] = System.Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "0",
     };
 
     /// <summary>The window size the game picks on this screen: 85 % of its height, in the canvas's 9:16 shape.</summary>

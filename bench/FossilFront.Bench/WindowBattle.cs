@@ -35,7 +35,8 @@ public static class WindowBattle
 
     /// <summary>
     /// The meshes the game draws in that battle, one layout line each, and how many there are: every
-    /// shown object's mesh and every unit's model, where they stand <see cref="LayoutAfterSeconds"/> into it.
+    /// shown object's mesh, and every unit's model as its parts (a dinosaur's body, head, jaw, tail and
+    /// two legs, a soldier's body, arms and two legs), where they stand <see cref="LayoutAfterSeconds"/> into it.
     /// </summary>
     public static (string layout, int meshes) Layout(ContentPack mixed)
     {
@@ -47,38 +48,50 @@ public static class WindowBattle
         var camera = game.MainCamera ?? throw new InvalidOperationException("no camera");
         var eye = camera.Owner.Position;
         var target = eye + Vector3.Transform(Vector3.UnitZ, camera.Owner.Rotation);
-        Line(text, "camera", eye, target, camera.FieldOfViewDegrees);
+        text.AppendLine(string.Join(' ', "camera", F(eye.X), F(eye.Y), F(eye.Z), F(target.X), F(target.Y), F(target.Z), F(camera.FieldOfViewDegrees)));
         var meshes = 0;
         foreach (var obj in game.Objects)
         {
             if (!obj.ActiveInHierarchy) continue;
             if (obj.GetComponent<MeshRenderer>() is { } mesh)
             {
-                var colour = mesh.Material?.Color ?? Rgba.White;
-                var (kind, size) = mesh.Shape switch
+                var kind = mesh.Shape switch
                 {
-                    MeshShape.Plane => ("plane", mesh.Size),
-                    MeshShape.Sphere or MeshShape.Rock => ("ball", new Vector3(mesh.Size.X / 2)),
-                    _ => ("box", mesh.Size),
+                    MeshShape.Plane => "plane",
+                    MeshShape.Sphere or MeshShape.Rock => "ball",
+                    _ => "box",
                 };
-                Mesh(text, kind, obj.Position, size, colour);
-                meshes++;
+                meshes += Mesh(text, kind, obj.Position, Vector3.Zero, mesh.Size);
             }
-            if (obj.GetComponent<SkinnedMesh>() is not null)
+            if (obj.GetComponent<SkinnedMesh>() is { } model)
             {
                 var root = obj.Parent ?? obj;
-                Mesh(text, "ball", root.Position + new Vector3(0, 0.6f * root.Scale, 0), new Vector3(0.5f * root.Scale), new Rgba(0.4f, 0.6f, 0.3f));
-                meshes++;
+                meshes += model.Model.StartsWith('m') ? Dinosaur(text, root.Position, root.Scale) : Soldier(text, root.Position, root.Scale);
             }
         }
         return (text.ToString(), meshes);
     }
 
-    private static void Line(StringBuilder text, string kind, Vector3 a, Vector3 b, float fov) =>
-        text.AppendLine(string.Join(' ', kind, F(a.X), F(a.Y), F(a.Z), F(b.X), F(b.Y), F(b.Z), F(fov)));
+    private static int Dinosaur(StringBuilder text, Vector3 at, float s) =>
+        Mesh(text, "ball", at, new Vector3(0, 0.62f, 0) * s, new Vector3(0.56f, 0.54f, 1f) * s)
+        + Mesh(text, "ball", at, new Vector3(0, 0.95f, 0.5f) * s, new Vector3(0.38f, 0.36f, 0.56f) * s)
+        + Mesh(text, "box", at, new Vector3(0, 0.86f, 0.66f) * s, new Vector3(0.2f, 0.07f, 0.26f) * s)
+        + Mesh(text, "box", at, new Vector3(0, 0.55f, -0.72f) * s, new Vector3(0.2f, 0.2f, 0.7f) * s)
+        + Mesh(text, "box", at, new Vector3(0.17f, 0.21f, 0) * s, new Vector3(0.15f, 0.42f, 0.6f) * s)
+        + Mesh(text, "box", at, new Vector3(-0.17f, 0.21f, 0) * s, new Vector3(0.15f, 0.42f, 0.6f) * s);
 
-    private static void Mesh(StringBuilder text, string kind, Vector3 at, Vector3 size, Rgba colour) =>
-        text.AppendLine(string.Join(' ', kind, F(at.X), F(at.Y), F(at.Z), F(size.X), F(size.Y), F(size.Z), F(colour.R), F(colour.G), F(colour.B)));
+    private static int Soldier(StringBuilder text, Vector3 at, float s) =>
+        Mesh(text, "box", at, new Vector3(0, 1.1f, 0) * s, new Vector3(0.44f, 0.8f, 0.26f) * s)
+        + Mesh(text, "box", at, new Vector3(0, 1.05f, 0.25f) * s, new Vector3(0.5f, 0.1f, 0.5f) * s)
+        + Mesh(text, "box", at, new Vector3(0.11f, 0.36f, 0) * s, new Vector3(0.15f, 0.72f, 0.17f) * s)
+        + Mesh(text, "box", at, new Vector3(-0.11f, 0.36f, 0) * s, new Vector3(0.15f, 0.72f, 0.17f) * s);
+
+    private static int Mesh(StringBuilder text, string kind, Vector3 at, Vector3 offset, Vector3 size)
+    {
+        var p = at + offset;
+        text.AppendLine(string.Join(' ', kind, F(p.X), F(p.Y), F(p.Z), F(size.X), F(size.Y), F(size.Z)));
+        return 1;
+    }
 
     private static string F(float v) => v.ToString("R", CultureInfo.InvariantCulture);
 }

@@ -18,8 +18,6 @@ public sealed record WindowFigures(
 /// </summary>
 public sealed class WindowProbe : IDisposable
 {
-    /// <summary>Frames timed in the battle: 15 s of game time from the attack on.</summary>
-    public const int TimedFrames = 900;
     private static readonly TimeSpan RunTimeout = TimeSpan.FromMinutes(3);
 
     private readonly string _work = Path.Combine(Path.GetTempPath(), "ff-bench-window-" + Guid.NewGuid().ToString("N"));
@@ -67,7 +65,8 @@ public sealed class WindowProbe : IDisposable
         var (code, output) = ChildProcess.Run("dotnet", ["build", project, "-c", "Release", "--nologo", "-v", "q"], TimeSpan.FromMinutes(4));
         if (code != 0)
         {
-            reason = $"{Path.GetFileName(project)} did not build: {output}";
+            var first = output.Split('\n').FirstOrDefault(l => l.Contains(" error ", StringComparison.Ordinal))?.Trim() ?? output;
+            reason = $"{Path.GetFileName(project)} did not build: {first}";
             return null;
         }
         var dir = Path.Combine(Path.GetDirectoryName(project)!, "bin", "Release", "net10.0");
@@ -109,7 +108,9 @@ public sealed class WindowProbe : IDisposable
     // ---- a battle's frames ----
 
     /// <summary>The battle in the game's window and the bare loop over its meshes; also the game's peak working set.</summary>
-    public (Sample game, Sample bare, double? gamePeakMb, string? reason) Frames(string layout)
+    public sealed record FrameRun(Sample Game, Sample Bare, double? GamePeakMb, string? Reason);
+
+    public FrameRun Frames(string layout, int timedFrames)
     {
         var run = NewRun();
         var content = Path.Combine(run, "content");
@@ -118,10 +119,10 @@ public sealed class WindowProbe : IDisposable
         var m1 = Path.Combine(run, "attack.json");
         var m2 = Path.Combine(run, "later.json");
         var script = Path.Combine(run, "battle.txt");
-        var seconds = (TimedFrames / 60.0).ToString("R", CultureInfo.InvariantCulture);
+        var seconds = (timedFrames / 60.0).ToString("R", CultureInfo.InvariantCulture);
         File.WriteAllLines(script, ["wait 0.5", "press AttackButton", $"dump {m1}", $"wait {seconds}", $"dump {m2}", "wait 0.5"]);
         var g = Watch(_game, GameArgs(run, script, content), [m1, m2]);
-        if (g.Error is not null) return (default, default, null, "the game's battle: " + g.Error);
+        if (g.Error is not null) return new(default, default, null, "the game's battle: " + g.Error);
 
         var layoutFile = Path.Combine(run, "layout.txt");
         File.WriteAllText(layoutFile, layout);
@@ -129,13 +130,13 @@ public sealed class WindowProbe : IDisposable
         var b1 = Path.Combine(run, "bare-1.json");
         var b2 = Path.Combine(run, "bare-2.json");
         // As many frames before the first mark as the script's wait and press take.
-        var b = Watch(_bare, ["loop", layoutFile, "32", Num(TimedFrames), b1, b2, Num(width), Num(height)], [b1, b2]);
-        if (b.Error is not null) return (default, default, null, "the bare loop: " + b.Error);
-        return (g.Between(0, 1), b.Between(0, 1), g.PeakMb, null);
+        var b = Watch(_bare, ["loop", layoutFile, "32", Num(timedFrames), b1, b2, Num(width), Num(height)], [b1, b2]);
+        if (b.Error is not null) return new(default, default, null, "the bare loop: " + b.Error);
+        return new(g.Between(0, 1), b.Between(0, 1), g.PeakMb, null);
     }
 
-    /// <summary>Runs a script of the game's in the window to its end; its peak working set.</summary>
-    public (double? peakMb, string? reason) PeakOfScript(string script, string? content)
+    /// <summary>Runs a script of the game's in the window to its end; its peak working set, and the level it ended on.</summary>
+    public (double? peakMb, int? level, string? reason) PeakOfScript(string script, string? content)
     {
         var run = NewRun();
         var end = Path.Combine(run, "end.json");
@@ -143,7 +144,9 @@ public sealed class WindowProbe : IDisposable
         var full = Path.Combine(run, "script.txt");
         File.WriteAllLines(full, lines);
         var g = Watch(_game, GameArgs(run, full, content), [end], TimeSpan.FromMinutes(40));
-        return g.Error is not null ? (null, g.Error) : (g.PeakMb, null);
+        if (g.Error is not null) return (null, null, g.Error);
+        var level = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(end))?["level"]?.GetValue<int>();
+        return (g.PeakMb, level, null);
     }
 
     // ---- running and watching ----

@@ -20,7 +20,7 @@ public sealed class GameWindow : IDisposable
         if (!DisplayLikelyPresent()) throw new WindowUnavailableException();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Hidden until it has its final size, so it does not jump on screen.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Canvas.Width / 2, Canvas.Height / 2, Title);
         // A window that did not open cannot be drawn into; stop before any other window call.
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException();
@@ -56,6 +56,13 @@ public sealed class GameWindow : IDisposable
         Raylib.SetWindowSize(width, height);
         var origin = Raylib.GetMonitorPosition(monitor);
         Raylib.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
+    }
+
+    /// <summary>Shows <paramref name="icon"/> as the window's icon and frees it.</summary>
+    public void SetIcon(Raylib_cs.Image icon)
+    {
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     public bool ShouldClose => Raylib.WindowShouldClose();

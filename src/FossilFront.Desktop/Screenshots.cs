@@ -1,10 +1,11 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Raylib_cs;
 
 namespace FossilFront.Desktop;
 
 /// <summary>Saving the frame on screen as a PNG file.</summary>
-public static class Screenshots
+public static partial class Screenshots
 {
     /// <summary>
     /// Saves what has been drawn so far this frame. Called before the frame is shown, while its
@@ -42,4 +43,25 @@ public static class Screenshots
         for (var n = 2; File.Exists(path); n++) path = Path.Combine(directory, $"screenshot-{stamp}-{n}.png");
         return path;
     }
+
+    /// <summary>
+    /// The window library answers F12 with a screenshot of its own, "screenshotNNN.png" in the working
+    /// directory (the data directory), read after the frame was shown and counted from 000 each run.
+    /// It cannot be switched off; ours, taken before the frame is shown, is the one kept.
+    /// </summary>
+    public static void RemoveLibraryCopies(string directory)
+    {
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(directory, "screenshot*.png"))
+                if (LibraryName().IsMatch(Path.GetFileName(file))) File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A copy that cannot be removed is only clutter; the player's screenshot is still taken.
+        }
+    }
+
+    [GeneratedRegex(@"^screenshot\d{3,}\.png$", RegexOptions.CultureInvariant)]
+    private static partial Regex LibraryName();
 }

@@ -8,8 +8,9 @@ using FossilFront.Platform;
 namespace FossilFront.Desktop;
 
 /// <summary>
-/// Playing in the window: each drawn frame reads the mouse and keys, runs as many fixed steps as
-/// real time asks for (none while the window is minimised or an advert shows), and draws.
+/// Playing in the window: each drawn frame reads the mouse (or the first touch) and the keys, runs as
+/// many fixed steps as real time asks for, twice as many at double battle speed (none while the
+/// window is minimised or an advert shows), and draws.
 /// </summary>
 public sealed class WindowLoop(Game game, GameWindow window, FrameRenderer frame, RaylibSoundDevice sound,
     AdOverlay? adOverlay, HotKeys keys)
@@ -23,7 +24,7 @@ public sealed class WindowLoop(Game game, GameWindow window, FrameRenderer frame
         {
             var frameSeconds = Raylib.GetFrameTime();
             var capture = keys.Handle();
-            var mouse = frame.Letterbox.ToCanvas(Raylib.GetMousePosition());
+            var mouse = frame.Letterbox.ToCanvas(PointerPosition());
             ReadMouse(mouse);
             game.HeldByHost = window.Minimised;
             adOverlay?.Advance(frameSeconds);
@@ -33,6 +34,10 @@ public sealed class WindowLoop(Game game, GameWindow window, FrameRenderer frame
             if (error is not null) game.Log.Warning(error);
         }
     }
+
+    /// <summary>The first touch where the machine has a touch screen, else the mouse (the window library presses both as the left button).</summary>
+    private static Vector2 PointerPosition() =>
+        Raylib.GetTouchPointCount() > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
 
     private void ReadMouse(Vector2 at)
     {
@@ -53,7 +58,8 @@ public sealed class WindowLoop(Game game, GameWindow window, FrameRenderer frame
             _clock.Reset();
             return;
         }
-        var steps = _clock.Advance(frameSeconds);
+        // The speed button doubles the steps per drawn frame; the rules see only more steps.
+        var steps = _clock.Advance(frameSeconds) * Math.Max(1, game.StepsPerDrawnFrame);
         for (var i = 0; i < steps && !game.Paused; i++)
         {
             _mouse.FeedStep(game.Pointer, mouse);

@@ -1,4 +1,5 @@
 using FossilFront.Content;
+using FossilFront.Core;
 using FossilFront.Desktop.Audio;
 using FossilFront.Desktop.Render;
 using FossilFront.Host;
@@ -9,13 +10,16 @@ namespace FossilFront.Desktop;
 /// <summary>
 /// Playing in the window, or running a script there: the same game the headless host builds, with
 /// the window's services: real sound, the advert overlay (or instant adverts), a camera shake for
-/// vibration, and the log written to the data directory and the console.
+/// vibration, and the log written to the data directory and the console. While the window is open
+/// the data directory is the working directory, so that the window library's own screenshot key
+/// writes there; every path from the command line is made full before that.
 /// </summary>
 public static class WindowRun
 {
     public static int Run(LaunchOptions options)
     {
-        var pack = ContentPack.Load(options.ContentDirectory ?? ContentPack.DefaultDirectory());
+        var launchDirectory = Environment.CurrentDirectory;
+        var pack = ContentPack.Load(Path.GetFullPath(options.ContentDirectory ?? ContentPack.DefaultDirectory()));
         var dataDirectory = DataDirectory.Prepare(options.DataDirectory);
         using var fileLog = new FileLog(Path.Combine(dataDirectory, DataDirectory.LogFileName));
         var log = new TeeLog(fileLog, new ConsoleLog());
@@ -23,8 +27,18 @@ public static class WindowRun
         var store = ProgressStore.Open(Path.Combine(dataDirectory, DataDirectory.ProgressFileName), log);
         try
         {
+            IReadOnlyList<string>? script = null;
+            if (options.Script is not null)
+            {
+                var (lines, error) = ScriptFile.Read(options.Script, launchDirectory);
+                if (lines is null) return ScriptOutcome.Report(ScriptFile.Failed(error!));
+                script = lines;
+            }
+            Environment.CurrentDirectory = dataDirectory;
             using var window = GameWindow.Open();
             using var sound = RaylibSoundDevice.Open(log, pack.Sounds.Sounds.Select(s => s.Clip));
+            // The sound switch's stored state holds from the first frame on, not only once it is flipped.
+            sound.MasterVolume = store.GetInt(ProgressKeys.Sound, 0) == 1 ? 0f : 1f;
             var shake = new CameraShake();
             var mode = options.Ads ?? AdsMode.Simulated;
             IAds ads = mode == AdsMode.Simulated ? new SimulatedAds() : new InstantAds(mode);
@@ -33,22 +47,24 @@ public static class WindowRun
             {
                 Store = store, Log = log, Sound = sound, Ads = ads, Vibration = shake, Seed = options.Seed ?? ClockSeed(),
             });
-            using var frame = new FrameRenderer(shake, adOverlay);
-            if (options.Script is not null) return RunScript(options.Script, new WindowHost(game, window, frame, sound, adOverlay));
+            using var frame = new FrameRenderer(pack, shake, adOverlay) { HoverHints = script is null };
+            window.SetIcon(frame.IconImage());
+            if (script is not null) return RunScript(script, new WindowHost(game, window, frame, sound, adOverlay));
             new WindowLoop(game, window, frame, sound, adOverlay, new HotKeys(game, dataDirectory)).Run();
             return 0;
         }
         finally
         {
             store.Close();
+            Environment.CurrentDirectory = launchDirectory;
         }
     }
 
-    private static int RunScript(string script, WindowHost host)
+    private static int RunScript(IReadOnlyList<string> script, WindowHost host)
     {
         try
         {
-            return ScriptOutcome.Report(new ScriptRunner(host, host.Screenshot).RunFile(script));
+            return ScriptOutcome.Report(new ScriptRunner(host, host.Screenshot).Run(script));
         }
         catch (ScriptStoppedException e)
         {

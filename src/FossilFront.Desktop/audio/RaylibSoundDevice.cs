@@ -20,7 +20,10 @@ public sealed class RaylibSoundDevice : ISoundDevice, IDisposable
     /// <summary>Opens the audio device and makes the given clips up front, so the first play does not stall a frame.</summary>
     public static RaylibSoundDevice Open(ILog log, IEnumerable<string?> clips)
     {
+        // The window library would print its own warning as well; the game's log says it once.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Warning(NoDeviceWarning);

@@ -19,5 +19,12 @@ public static class Colours
 
     public static Rgba WithAlpha(this Rgba c, float alpha) => c with { A = alpha };
 
+    /// <summary>Alpha scaled by <paramref name="fade"/> (a widget fading in).</summary>
+    public static Rgba Faded(this Rgba c, float fade) => c with { A = c.A * fade };
+
+    /// <summary>Part way from <paramref name="a"/> to <paramref name="b"/>: 0 gives a, 1 gives b.</summary>
+    public static Rgba Mix(this Rgba a, Rgba b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+
     private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

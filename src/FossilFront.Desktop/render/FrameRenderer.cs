@@ -1,66 +1,139 @@
 using System.Numerics;
 using Raylib_cs;
+using FossilFront.Content;
 using FossilFront.Platform;
+using Image = Raylib_cs.Image;
 
 namespace FossilFront.Desktop.Render;
 
 /// <summary>
-/// Draws one frame: the world, the world's flat overlays, the widgets and the advert overlay into a
-/// target the size of the letterbox in pixels (so everything stays crisp at any window size), then
-/// that target into its place in the window, between the bars.
+/// Draws one frame straight into the window, inside the letterbox: the world, the world's flat
+/// overlays, the widgets, the desktop's hover card and tooltips, and the advert overlay. The canvas
+/// is mapped onto the letterbox's own pixels, so everything stays crisp at any window size, and the
+/// window's multisampling smooths the edges of the world.
 /// </summary>
-public sealed class FrameRenderer(CameraShake shake, AdOverlay? adOverlay) : IDisposable
+public sealed class FrameRenderer : IDisposable
 {
     private static readonly Color Sky = new Rgba(0.6f, 0.78f, 0.9f).ToColor();
-    private static readonly Color Bars = new(12, 12, 16, 255);
+    private static readonly Color Bars = new(14, 16, 22, 255);
+    /// <summary>Longer gaps (a stall, a scene load) are not played as animation time.</summary>
+    private const float LongestFrame = 0.25f;
 
-    private readonly WorldRenderer _world = new();
+    private readonly CameraShake _shake;
+    private readonly AdOverlay? _adOverlay;
+    private readonly ModelLibrary _models;
+    private readonly WorldRenderer _world;
     private readonly WorldOverlay _overlay = new();
-    private readonly CanvasRenderer _canvas = new();
-    private RenderTexture2D? _target;
+    private readonly Portraits _portraits;
+    private readonly CanvasRenderer _canvas;
+    private readonly UnitHoverCard _hoverCard;
+    private readonly CoinFlight _coins = new();
+    private readonly Tooltips _tooltips = new();
+    private readonly CameraFollower _camera = new();
+    private double _lastNow = double.NaN;
+    private long _drawn;
 
+    public FrameRenderer(ContentPack pack, CameraShake shake, AdOverlay? adOverlay)
+    {
+        _shake = shake;
+        _adOverlay = adOverlay;
+        Fonts.Load(pack.Directory);
+        _models = new ModelLibrary(pack.Arena, pack.Units.All.Select(u => u.Name));
+        _world = new WorldRenderer(_models);
+        _portraits = new Portraits(_models, _world.Shader);
+        _canvas = new CanvasRenderer(_portraits);
+        _hoverCard = new UnitHoverCard(_models, pack.Units.All.ToDictionary(u => u.Name, u => u.DisplayName, StringComparer.Ordinal));
+    }
+
+    /// <summary>The hover card and the tooltips follow a resting mouse; a script's pointer does not rest, so its runs leave them out.</summary>
+    public bool HoverHints { get; set; } = true;
+
+    /// <summary>Where the canvas sits in the window, in the window's (mouse) coordinates.</summary>
     public Letterbox Letterbox => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     /// <summary>Draws the frame; with <paramref name="capturePath"/>, also saves it as PNG there. The reason it could not be saved, or null.</summary>
     public string? Draw(Game game, string? capturePath = null)
     {
-        var box = Letterbox;
-        var target = TargetFor(box);
-        var offset = shake.Offset();
-
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(Sky);
-        _world.Draw(game, offset);
-        Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, box.Width / (float)Canvas.Width));
-        _overlay.Draw(game, offset);
-        _canvas.Draw(game);
-        adOverlay?.Draw(game.Pointer.Position);
-        Raylib.EndMode2D();
-        Raylib.EndTextureMode();
+        var offset = _shake.Offset();
+        var now = game.Time.Now;
+        var delta = double.IsNaN(_lastNow) ? 0f : (float)Math.Clamp(now - _lastNow, 0, LongestFrame);
+        _lastNow = now;
+        var clock = new FrameClock(now, delta, ++_drawn);
+        var view = _camera.Follow(game, delta);
+        // On high-density screens the window has more pixels than mouse units: draw in pixels.
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        var box = Letterbox.Fit(width, height);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
-        // Render targets are stored upside down: the negative height flips it back.
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, box.Width, -box.Height),
-            new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Color.White);
+        Enter(box, height);
+        Raylib.DrawRectangle(0, 0, box.Width, box.Height, Sky);
+        if (view is { } eye) _world.Draw(game, eye, offset, clock);
+        Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, box.Width / (float)Canvas.Width));
+        if (view is { } seen) _overlay.Draw(game, seen, offset, now);
+        _canvas.Draw(game, now);
+        if (HoverHints && view is { } pointed) _hoverCard.Draw(game, pointed, now);
+        _coins.Draw(game, _canvas, now);
+        if (HoverHints) _tooltips.Draw(game, now);
+        _adOverlay?.Draw(game.Pointer.Position);
+        Raylib.EndMode2D();
+        Leave(width, height);
         var error = capturePath is null ? null : Screenshots.Capture(capturePath);
         Raylib.EndDrawing();
         return error;
     }
 
-    /// <summary>The target for this letterbox, made again when the window's size changed.</summary>
-    private RenderTexture2D TargetFor(Letterbox box)
+    /// <summary>Confines drawing to the letterbox, with its top left corner as the origin.</summary>
+    private static void Enter(Letterbox box, int windowHeight)
     {
-        if (_target is { } current && current.Texture.Width == box.Width && current.Texture.Height == box.Height) return current;
-        if (_target is { } old) Raylib.UnloadRenderTexture(old);
-        var made = Raylib.LoadRenderTexture(box.Width, box.Height);
-        _target = made;
-        return made;
+        Rlgl.DrawRenderBatchActive();
+        // The graphics library counts rows from the bottom of the window.
+        var bottom = windowHeight - box.Y - box.Height;
+        Rlgl.Viewport(box.X, bottom, box.Width, box.Height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(box.X, bottom, box.Width, box.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, box.Width, box.Height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    /// <summary>Gives the whole window back, as the window library set it up.</summary>
+    private static void Leave(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    /// <summary>The window's icon: the first dinosaur's portrait on a round badge in the player's colour.</summary>
+    public Image IconImage()
+    {
+        const int size = 128;
+        var icon = Raylib.GenImageColor(size, size, new Color(0, 0, 0, 0));
+        Raylib.ImageDrawCircle(ref icon, size / 2, size / 2, size / 2 - 2, new Color(20, 60, 110, 255));
+        Raylib.ImageDrawCircle(ref icon, size / 2, size / 2, size / 2 - 8, new Color(0, 114, 178, 255));
+        if (_portraits.Of("m1") is { } portrait)
+        {
+            var face = Raylib.LoadImageFromTexture(portrait);
+            Raylib.ImageFlipVertical(ref face);
+            Raylib.ImageDraw(ref icon, face, new Rectangle(0, 0, face.Width, face.Height), new Rectangle(4, 4, size - 8, size - 8), Color.White);
+            Raylib.UnloadImage(face);
+        }
+        return icon;
     }
 
     public void Dispose()
     {
-        if (_target is { } target) Raylib.UnloadRenderTexture(target);
-        _target = null;
+        _portraits.Dispose();
+        _world.Dispose();
+        _models.Dispose();
+        Fonts.Unload();
     }
 }

@@ -5,28 +5,52 @@ using FossilFront.Platform;
 namespace FossilFront.Desktop.Render;
 
 /// <summary>
-/// The game's camera as the window's 3D view. Its projection is set to exactly the canvas's 9:16
-/// aspect rather than the frame's rounded pixel size, so every world point lands where
-/// <see cref="Camera.WorldToScreenPoint"/> puts it and pointer picking matches the picture.
+/// Where the picture is seen from: the game camera's place, eased so that the move to the battle
+/// view starts and ends gently, its turn and its field of view. Projections use the canvas's exact
+/// 9:16 aspect, so world points land where the game's own camera math puts them (while the camera
+/// stands still, which is whenever the board takes the pointer, the two are the same).
 /// </summary>
-public static class ViewCamera
+public readonly record struct ViewPoint(Vector3 Position, Quaternion Rotation, float FieldOfViewDegrees)
 {
     private const double Near = 0.1;
     private const double Far = 500;
 
-    public static Camera3D For(Camera camera, Vector3 shake)
+    /// <summary>(x, y) on the canvas and the depth along the view axis.</summary>
+    public Vector3 ToCanvas(Vector3 world)
     {
-        var owner = camera.Owner;
-        var rotation = owner.Rotation;
-        var position = owner.Position + shake;
-        return new Camera3D(position, position + Vector3.Transform(Vector3.UnitZ, rotation),
-            Vector3.Transform(Vector3.UnitY, rotation), camera.FieldOfViewDegrees, CameraProjection.Perspective);
+        var forward = Vector3.Transform(Vector3.UnitZ, Rotation);
+        var right = Vector3.Transform(-Vector3.UnitX, Rotation);
+        var up = Vector3.Transform(Vector3.UnitY, Rotation);
+        var tanHalf = MathF.Tan(FieldOfViewDegrees * MathF.PI / 360f);
+        var aspect = Canvas.Width / (float)Canvas.Height;
+        var d = world - Position;
+        var depth = Vector3.Dot(d, forward);
+        if (MathF.Abs(depth) < 1e-6f) depth = 1e-6f;
+        var x = Vector3.Dot(d, right) / depth / (tanHalf * aspect);
+        var y = Vector3.Dot(d, up) / depth / tanHalf;
+        return new Vector3((x + 1f) * 0.5f * Canvas.Width, (1f - y) * 0.5f * Canvas.Height, depth);
     }
 
-    public static void Begin(Camera camera, Vector3 shake)
+    /// <summary>The ray from the eye through a canvas point.</summary>
+    public (Vector3 origin, Vector3 direction) RayThrough(Vector2 canvas)
     {
-        Raylib.BeginMode3D(For(camera, shake));
-        var top = Near * Math.Tan(camera.FieldOfViewDegrees * Math.PI / 360.0);
+        var forward = Vector3.Transform(Vector3.UnitZ, Rotation);
+        var right = Vector3.Transform(-Vector3.UnitX, Rotation);
+        var up = Vector3.Transform(Vector3.UnitY, Rotation);
+        var tanHalf = MathF.Tan(FieldOfViewDegrees * MathF.PI / 360f);
+        var aspect = Canvas.Width / (float)Canvas.Height;
+        var px = (canvas.X / Canvas.Width * 2f - 1f) * tanHalf * aspect;
+        var py = (1f - canvas.Y / Canvas.Height * 2f) * tanHalf;
+        return (Position, Vector3.Normalize(forward + right * px + up * py));
+    }
+
+    /// <summary>Starts drawing the world from here, <paramref name="shake"/> added to the eye.</summary>
+    public void Begin(Vector3 shake)
+    {
+        var position = Position + shake;
+        Raylib.BeginMode3D(new Camera3D(position, position + Vector3.Transform(Vector3.UnitZ, Rotation),
+            Vector3.Transform(Vector3.UnitY, Rotation), FieldOfViewDegrees, CameraProjection.Perspective));
+        var top = Near * Math.Tan(FieldOfViewDegrees * Math.PI / 360.0);
         var right = top * Canvas.Width / Canvas.Height;
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
@@ -35,4 +59,43 @@ public static class ViewCamera
     }
 
     public static void End() => Raylib.EndMode3D();
+}
+
+/// <summary>
+/// Follows the game camera's place with a short critically damped lag, so a move begins and ends
+/// without a jolt. A new level, or a jump too large to be a move, is taken at once.
+/// </summary>
+public sealed class CameraFollower
+{
+    private const float Lag = 0.12f;
+    private const float JumpDistance = 4f;
+
+    private Vector3 _position;
+    private Vector3 _velocity;
+    private int _scene = -1;
+
+    public ViewPoint? Follow(Game game, float dt)
+    {
+        if (game.MainCamera is not { } camera) return null;
+        var target = camera.Owner.Position;
+        if (_scene != game.SceneGeneration || Vector3.Distance(_position, target) > JumpDistance)
+        {
+            _scene = game.SceneGeneration;
+            _position = target;
+            _velocity = Vector3.Zero;
+        }
+        else if (dt > 0)
+        {
+            // A critically damped spring: no overshoot, settled within a few lag times.
+            var omega = 2f / Lag;
+            var x = omega * dt;
+            var decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+            var change = _position - target;
+            var temp = (_velocity + omega * change) * dt;
+            _velocity = (_velocity - omega * temp) * decay;
+            _position = target + (change + temp) * decay;
+            if (Vector3.DistanceSquared(_position, target) < 1e-8f) _position = target;
+        }
+        return new ViewPoint(_position, camera.Owner.Rotation, camera.FieldOfViewDegrees);
+    }
 }

@@ -15,19 +15,30 @@ public sealed partial class Merge
     public int idDino = 1;
     public int idHuman = 1;
 
-    /// <summary>Appends every stored kind that the list does not hold yet.</summary>
+    /// <summary>Appends every stored kind that the list does not hold yet; a missing entry reads as empty text.</summary>
     public void LoadList()
     {
-        var count = Game.Store.GetInt(ProgressKeys.Count, 0);
+        // Past the last stored entry every one reads as the same empty text, which is added once:
+        // a "Count" far beyond the entries (a hand-edited file) must not stall the level start.
+        var count = Math.Min(Game.Store.GetInt(ProgressKeys.Count, 0), LastStoredEntry() + 2);
         for (var i = 0; i < count; i++)
         {
-            var key = ProgressKeys.Players(i);
-            var kind = Game.Store.GetString(key);
+            var kind = Game.Store.GetString(ProgressKeys.Players(i));
             if (!oldCharacter.Contains(kind)) oldCharacter.Add(kind);
-            // Every entry past a missing one reads as the same empty text: a "Count" far beyond the
-            // stored entries (a hand-edited file) ends here instead of stalling the level start for minutes.
-            if (!Game.Store.HasKey(key)) break;
         }
+    }
+
+    /// <summary>The highest index stored under "Players" followed by an index, or -1.</summary>
+    private int LastStoredEntry()
+    {
+        var last = -1;
+        foreach (var key in Game.Store.TextKeys)
+        {
+            if (!key.StartsWith("Players", StringComparison.Ordinal)) continue;
+            if (int.TryParse(key.AsSpan(7), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var i)
+                && ProgressKeys.Players(i) == key && i > last) last = i;
+        }
+        return last;
     }
 
     /// <summary>Writes the whole list and its length; keys past the end are left as they are.</summary>

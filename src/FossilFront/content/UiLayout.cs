@@ -104,7 +104,8 @@ internal static class UiLayout
         var hand = Box(game, root, name, 540, 1050, 1080, 500);
         Picture(game, hand, "HintBackground", 540, 960, 900, 260, "panel_hint", Dim);
         Text(game, hand, "Hint", 540, 960, 860, 240, hint, 52);
-        Button(game, hand, buttonName, 540, 1180, 240, 240, "hand", "TAP", null, 50);
+        // The hand itself is the button; the hint above says what to do.
+        Button(game, hand, buttonName, 540, 1180, 240, 240, "hand", "", null);
         return hand;
     }
 
@@ -168,7 +169,8 @@ internal static class UiLayout
         Text(game, panel, "SettingsTitle", 540, 620, 700, 120, "SETTINGS", 90);
         ui.toggleSound = Switch(game, panel, "SoundToggle", 540, 820, 600, 140, "Sound");
         ui.toggleVibrate = Switch(game, panel, "VibrateToggle", 540, 1000, 600, 140, "Vibration");
-        Button(game, panel, "CloseSettingsButton", 540, 1190, 400, 130, "button_plain", "CLOSE", ui.ExitSetting, 58);
+        Button(game, panel, "CloseSettingsButton", 540, 1210, 400, 130, "button_plain", "CLOSE", ui.ExitSetting, 58);
+        Text(game, panel, "KeysHint", 540, 1105, 760, 50, "F11 or Alt+Enter: full screen    F12: screenshot", 30, new Rgba(0.75f, 0.8f, 0.92f));
         panel.SetActive(false);
         ui.setting = panel;
     }
@@ -194,10 +196,10 @@ internal static class UiLayout
         var page = Box(game, screen, name, 540, 1050, 1080, 1300);
         for (var i = 0; i < count; i++)
         {
-            float x = i % 2 == 0 ? 300 : 780, y = 520 + i / 2 * 250;
-            var card = Picture(game, page, "Card" + (i + 1), x, y, 440, 230, "card_locked").Owner;
-            Text(game, card, "Name", x + 60, y, 300, 80, "???", 46);
-            Picture(game, card, "Portrait", x - 140, y, 150, 150, "portrait_locked");
+            float x = i % 2 == 0 ? 300 : 780, y = 560 + i / 2 * 240;
+            var card = Picture(game, page, "Card" + (i + 1), x, y, 440, 220, "card_locked").Owner;
+            Text(game, card, "Name", x + 78, y - 6, 250, 80, "???", 44);
+            Picture(game, card, "Portrait", x - 128, y, 150, 150, "portrait_locked");
             Picture(game, card, "Unlocked", x + 180, y - 80, 50, 50, "icon_star").Owner.SetActive(false);
             widgets.Add(card);
         }

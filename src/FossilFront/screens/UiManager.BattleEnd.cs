@@ -130,6 +130,7 @@ public sealed partial class UiManager
 
     public void nextlevel()
     {
+        if (LeaveOnce()) return;
         AudioManager.instance?.Pause("Spin");
         coinAnimWin?.Play(CoinAnimationState);
         AudioManager.instance?.Play("Button");
@@ -144,6 +145,7 @@ public sealed partial class UiManager
 
     public void restartlevel()
     {
+        if (LeaveOnce()) return;
         AudioManager.instance?.Pause("Spin");
         AudioManager.instance?.Play("Button");
         AudioManager.instance?.Play("CoinCollect");
@@ -151,6 +153,19 @@ public sealed partial class UiManager
         coin += coinBonus;
         Store.SetInt(ProgressKeys.CoinCurrent, coin);
         Game.LoadScene(0);
+    }
+
+    private bool _leaving;
+
+    /// <summary>
+    /// True when the level is already being left. The next button and the bonus button's delay can
+    /// both come in one frame; a second call would pay the reward again and skip a level.
+    /// </summary>
+    private bool LeaveOnce()
+    {
+        if (_leaving) return true;
+        _leaving = true;
+        return false;
     }
 
     /// <summary>Loads the start scene whatever <paramref name="ok"/> says; for a binding in the scene.</summary>

@@ -72,7 +72,12 @@ public sealed partial class UiManager
     {
         buy = true;
         var surface = Merge.Instance?.gridsurface;
-        if (surface is null) return buy;
+        // Once the attack has hidden the board no tile takes a unit: one bought then would settle on
+        // no tile, never fight, pile up on the first free tile and be missing from the next level.
+        if (surface is null || !surface.ActiveSelf) return buy;
+        // The second level's lesson sets a dinosaur beside every one of the player's, so each press
+        // doubles them, stacked and beside the board: once the player fields a unit per tile, no more.
+        if (Game.Tags.All(SideTags.Player).Count >= surface.ChildCount) return buy;
         foreach (var tile in surface.Children)
             if (!tile.GetComponent<grid>()!.have.Exists()) buy = false;
         return buy;

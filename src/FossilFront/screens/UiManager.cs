@@ -174,6 +174,9 @@ public sealed partial class UiManager : Component
     {
         MainCamera.Intance?.MoveCam();
         LockBoard();
+        // A unit still held in a drag (a second finger on the button) goes back to its tile first:
+        // left in the air it would be missing from the record and lost at the next level.
+        Merge.Instance?.CancelDrag();
         SaveSystem.Intance?.ReadFilePlayer();
         AudioManager.instance?.Play("Button");
         BotsManager.instance?.attack();

@@ -98,3 +98,18 @@ public class CardTests
         Assert.Equal(startShown, ui.start.ActiveSelf);
     }
 }
+
+public class DiscoveryListTests
+{
+    [Fact]
+    public void Entries_after_a_gap_still_load_and_a_huge_count_adds_one_empty_entry_without_stalling()
+    {
+        using var host = Level.StartPastTutorial(s =>
+        {
+            s.SetString(FossilFront.Core.ProgressKeys.Players(2), "m2");
+            s.SetString(FossilFront.Core.ProgressKeys.Players(5), "s3");
+            s.SetInt(FossilFront.Core.ProgressKeys.Count, int.MaxValue);
+        });
+        Assert.Equal(new[] { "m1", "s1", "", "m2", "s3" }, FossilFront.Board.Merge.Instance!.oldCharacter);
+    }
+}

@@ -151,7 +151,7 @@ public static class FuzzInputs
             "tap" => Gen.Elements("0", "540", "1330", "1720", "1919", "-5", "1e39", "-1e39", "1e999", "NaN", "12abc"),
             "drag" => Gen.Elements("1", "7", "14", "15", "0", "16", "-1", "+3", "01", "1.5", "٣"),
             "press" => Gen.Elements(Buttons),
-            "dump" or "screenshot" => Gen.Elements("\0", "/", DumpFile, Path.Combine(DumpFolder, "a", "b.json")),
+            "dump" or "screenshot" => Gen.Elements("\0", DumpFolder, DumpFile, Path.Combine(DumpFolder, "a", "b.json")),
             _ => Gen.Elements("x", "1"),
         }),
         (1, ArbMap.Default.GeneratorFor<string>().Select(s => (s ?? "").Replace('\n', ' ').Replace('\r', ' '))));

@@ -1,9 +1,9 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using Xunit.Abstractions;
 using FossilFront.Host;
 using FossilFront.Platform;
 using FossilFront.Tests.Platform;
+using Xunit.Abstractions;
 
 namespace FossilFront.Tests.Reliability;
 
@@ -30,40 +30,37 @@ public sealed class KilledGameTests(ITestOutputHelper output) : IDisposable
         var scriptPath = _dir.File("campaign.txt");
         File.WriteAllLines(scriptPath, script);
 
-        // The replay plays the same game: run to its end, it leaves the last file of the recording.
-        var full = Stopwatch.StartNew();
-        var whole = RunChild(scriptPath, _dir.File("whole"), killAfter: null);
-        full.Stop();
-        Assert.Equal((0, ""), (whole.exitCode, whole.error));
-        Assert.Equal(last, File.ReadAllText(Path.Combine(_dir.File("whole"), DataDirectory.ProgressFileName)));
-
         var failures = new ConcurrentQueue<string>();
-        var found = new ConcurrentQueue<int>();
-        var order = written.ToList();
+        var left = new ConcurrentBag<string?>();
         var kills = 0;
-        var trials = 0;
+        var runs = 0;
         var workers = Math.Max(2, Environment.ProcessorCount / 2);
         Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, worker =>
         {
+            // A whole run first: it plays the recorded game to its last file, and tells how long a
+            // run lasts beside the other workers' children.
+            var clock = Stopwatch.StartNew();
+            var whole = RunChild(scriptPath, _dir.File("whole-" + worker), killAfter: null);
+            var runLength = clock.Elapsed;
+            if ((whole.exitCode, whole.error) != (0, "")) failures.Enqueue($"a whole run ended with {whole.exitCode}: {whole.error}");
+            else if (File.ReadAllText(Path.Combine(_dir.File("whole-" + worker), DataDirectory.ProgressFileName)) != last)
+                failures.Enqueue("a whole run did not play the recorded game");
+
             var random = new Random(worker);
-            // A whole run on this worker, beside the others, tells how long a run lasts under this load.
-            var calibration = Stopwatch.StartNew();
-            RunChild(scriptPath, _dir.File("calibrate-" + worker), killAfter: null);
-            var runLength = calibration.Elapsed.TotalMilliseconds;
-            while (Volatile.Read(ref kills) < Kills && failures.IsEmpty)
+            while (Volatile.Read(ref kills) < Kills && failures.IsEmpty && Volatile.Read(ref runs) < 5 * Kills)
             {
-                var trial = Interlocked.Increment(ref trials);
-                var dataDir = _dir.File("kill-" + trial);
-                var outcome = RunChild(scriptPath, dataDir, TimeSpan.FromMilliseconds(random.NextDouble() * runLength));
+                var dataDir = _dir.File("killed-" + Interlocked.Increment(ref runs));
+                var outcome = RunChild(scriptPath, dataDir, random.NextDouble() * runLength);
                 if (!outcome.killed) continue;
                 Interlocked.Increment(ref kills);
-                if (Check(dataDir, written) is { } problem) failures.Enqueue($"killed run {trial}: {problem}");
-                var p = Path.Combine(dataDir, DataDirectory.ProgressFileName);
-                found.Enqueue(File.Exists(p) ? order.IndexOf(File.ReadAllText(p)) : -1);
+                var progress = Path.Combine(dataDir, DataDirectory.ProgressFileName);
+                left.Add(File.Exists(progress) ? File.ReadAllText(progress) : null);
+                if (Check(dataDir, written) is { } problem) failures.Enqueue(problem);
                 Directory.Delete(dataDir, recursive: true);
             }
         });
-        output.WriteLine($"{written.Count} states, full run {full.ElapsedMilliseconds} ms, {trials} trials; found: " + string.Join(" ", found.Order()));
+        output.WriteLine($"the campaign wrote {written.Count} different files; {kills} of {runs} runs killed: " +
+            $"{left.Count(f => f is null)} before the first write, the others left {left.Where(f => f is not null).Distinct().Count()} different files");
         Assert.Empty(failures);
         Assert.True(kills >= Kills, $"only {kills} runs were killed before they ended");
     }

@@ -90,6 +90,9 @@ public sealed class ProgressStore
     /// <summary>True when the key holds an integer or a text.</summary>
     public bool HasKey(string key) => _ints.ContainsKey(key) || _texts.ContainsKey(key);
 
+    /// <summary>Every key that holds a text value, in no particular order.</summary>
+    public IEnumerable<string> TextKeys => _texts.Keys;
+
     /// <summary>Writes the file if anything changed since the last write. Called at the end of every frame.</summary>
     public void Flush()
     {

@@ -1,0 +1,146 @@
+using System.Diagnostics;
+using System.Globalization;
+using FossilFront.Content;
+
+namespace FossilFront.Bench;
+
+/// <summary>
+/// The whole benchmark: every figure of the issue, each measured beside its reference in this run.
+/// Progress and the detail behind each figure go to standard error; the figures to standard output.
+/// </summary>
+public static class BenchRun
+{
+    private static readonly int[] LargeSizes = [50, 200, 500];
+
+    public static Figures Run(RunSettings settings)
+    {
+        var figures = new Figures();
+        var clock = Stopwatch.StartNew();
+        Say($"Fossil Front benchmark ({(settings.Quick ? "quick" : "full")} run), .NET {Environment.Version}, {Environment.ProcessorCount} logical processors");
+
+        // First, while nothing of the game has run in this process: the cold level start.
+        var start = LevelStartProbe.Measure(settings.LevelStartRepeats);
+        Say($"level start: {start.WarmMs:F2} ms warm (median of {start.Repeats}: content read {start.WarmContentMs:F2} ms, then start scene, game scene, first frame); " +
+            $"cold, the first in the process: {start.ColdMs:F1} ms (content read {start.ColdContentMs:F1} ms); the next level inside a running game: {start.WarmNextLevelMs:F2} ms; target at most 50 ms");
+        figures.Set("level_start_ms", start.WarmMs, 2);
+
+        var mixed = Battle.MixedContent();
+        var dinos = Battle.DinoContent();
+        WarmUp(mixed, dinos, settings.WarmupSeconds);
+
+        var runs = new List<BattleRun> { BattleSpeedProbe.Mixed15(mixed, 120, settings.MixedRepeats) };
+        figures.Set("battle_15v15_x_realtime", runs[0].TimesRealTime, 0);
+        foreach (var size in LargeSizes)
+        {
+            var run = BattleSpeedProbe.Dinos(dinos, size, settings.LargeCapSeconds, settings.LargeRepeats);
+            runs.Add(run);
+            figures.Set($"battle_{size}_x_realtime", run.TimesRealTime, 1);
+        }
+        ReportBattles(runs);
+
+        var allocation = new List<AllocationRun>();
+        using (var b = Battle.Mixed15(mixed)) allocation.Add(ReportAllocation(AllocationProbe.MeasureSecond(b, 120)));
+        using (var b = Battle.Dinos(dinos, 50)) allocation.Add(ReportAllocation(AllocationProbe.MeasureSecond(b, settings.LargeCapSeconds)));
+        if (!SequenceWatch.SeesStarts) Say("  (the engine's list of running sequences was not found: frames are told apart by the sequence count only)");
+        var quietFrames = allocation.Sum(a => a.QuietFrames);
+        figures.Set("alloc_bytes_per_frame", quietFrames == 0 ? null : allocation.Sum(a => a.QuietBytes) / (double)quietFrames, 2, "no frame qualified");
+
+        var scriptPath = Path.Combine(Path.GetTempPath(), "ff-bench-campaign-" + Guid.NewGuid().ToString("N") + ".txt");
+        var memory = HeadlessMemory.Measure(settings.CampaignLevels, scriptPath);
+        if (memory.PeakMb is { } peak)
+            Say($"headless peak working set: {peak:F1} MB through {memory.LevelsWon} levels won ({memory.Frames} frames) by the scripted player; a process that only starts the runtime peaks at {memory.IdlePeakMb:F1} MB; target at most 100 MB");
+        figures.Set("peak_ws_mb_headless", memory.PeakMb, 1, memory.Reason);
+
+        Window(figures, settings, mixed, memory);
+        try { File.Delete(scriptPath); }
+        catch (IOException) { }
+        Say($"done in {clock.Elapsed.TotalSeconds:F0} s");
+        return figures;
+    }
+
+    /// <summary>Runs battles until the code has had time to be compiled fully (the runtime compiles hot code again after a while).</summary>
+    private static void WarmUp(ContentPack mixed, ContentPack dinos, double seconds)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            using (var b = Battle.Mixed15(mixed)) BattleSpeedProbe.Time(b, 120);
+            using (var b = Battle.Dinos(dinos, 200)) BattleSpeedProbe.Time(b, 10);
+        }
+        Say($"warm-up: {clock.Elapsed.TotalSeconds:F1} s of battles");
+    }
+
+    private static void ReportBattles(List<BattleRun> runs)
+    {
+        Say("battle speed headless (game seconds per wall second), from the attack until decided or capped:");
+        Say("  battle          units  frames   us/frame  x real time  growth of the frame cost");
+        BattleRun? previous = null;
+        foreach (var r in runs)
+        {
+            var growth = previous is { } p
+                ? $"x{r.MicrosecondsPerFrame / p.MicrosecondsPerFrame:F1} for x{(double)r.PerSide / p.PerSide:F1} units: ~ n^{Math.Log(r.MicrosecondsPerFrame / p.MicrosecondsPerFrame) / Math.Log((double)r.PerSide / p.PerSide):F2}"
+                : "";
+            Say($"  {r.Name,-14} {2 * r.PerSide,6} {r.Frames,7} {r.MicrosecondsPerFrame,10:F1} {r.TimesRealTime,12:F0}  {(r.Decided ? "" : "(capped) ")}{growth}");
+            previous = r;
+        }
+        Say("  targets: at least 1000 x for 15 against 15, at least 1 x for 500 a side");
+    }
+
+    private static AllocationRun ReportAllocation((AllocationRun first, AllocationRun second) runs)
+    {
+        var (first, second) = runs;
+        Say($"allocation, {second.Name}: {second.QuietBytes} bytes over {second.QuietFrames} quiet frames of {second.Frames} in the game's second battle " +
+            $"({second.AllocatingFrames} frames allocated{(second.AllocatingFrames > 0 ? $", the most {second.WorstFrameBytes} B at frame {second.WorstFrame}" : "")}); " +
+            $"its first battle, while the engine's lists grow: {first.QuietBytes} bytes in {first.AllocatingFrames} of {first.QuietFrames} quiet frames");
+        return second;
+    }
+
+    private static void Window(Figures figures, RunSettings settings, ContentPack mixed, HeadlessMemory.Result memory)
+    {
+        using var probe = WindowProbe.Prepare(out var reason);
+        if (probe is null)
+        {
+            foreach (var name in new[] { "frame_time_ratio_vs_bare", "startup_ratio_vs_bare", "peak_ws_mb_window" })
+                figures.Set(name, null, 2, reason);
+            return;
+        }
+        var (gameStart, bareStart, startReason) = probe.Startup(settings.StartupRepeats);
+        if (gameStart is { } g && bareStart is { } b)
+            Say($"window start to first drawn frame: game {g:F0} ms, bare Raylib program {b:F0} ms (medians of {settings.StartupRepeats}, taken in turns); target at most 1.5 x");
+        figures.Set("startup_ratio_vs_bare", gameStart / bareStart, 2, startReason);
+
+        var (layout, meshes) = WindowBattle.Layout(mixed);
+        var frames = probe.Frames(layout, settings.WindowFrames);
+        if (frames.Reason is null)
+        {
+            var n = settings.WindowFrames;
+            Say($"window frame, 15 against 15 ({meshes} meshes): game {Ms(frames.Game.CpuSeconds, n)} ms of processor time ({Ms(frames.Game.WallSeconds, n)} ms wall), " +
+                $"bare loop over the same meshes {Ms(frames.Bare.CpuSeconds, n)} ms ({Ms(frames.Bare.WallSeconds, n)} ms wall), over {n} frames; target at most 1.3 x");
+        }
+        figures.Set("frame_time_ratio_vs_bare", frames.Reason is null ? frames.Game.CpuSeconds / frames.Bare.CpuSeconds : null, 2, frames.Reason);
+
+        if (!settings.WindowCampaign)
+        {
+            Say($"window peak working set: {frames.GamePeakMb:F1} MB over the timed battle (the quick run plays one level in the window; the full run replays the whole scripted campaign); target at most 200 MB");
+            figures.Set("peak_ws_mb_window", frames.GamePeakMb, 1, frames.Reason);
+            return;
+        }
+        if (memory.ScriptPath is null)
+        {
+            figures.Set("peak_ws_mb_window", null, 1, "the scripted campaign could not be written as a script: " + (memory.ScriptProblem ?? memory.Reason));
+            return;
+        }
+        Say($"window: replaying the scripted campaign ({memory.Frames} frames, at least {memory.Frames / 60.0 / 60.0:F0} minutes at 60 frames a second)...");
+        var (peak, level, peakReason) = probe.PeakOfScript(memory.ScriptPath, null);
+        // Taps land whatever the screen shows, so a replay that went its own way still runs to the end: the level tells.
+        var same = level == memory.LevelsWon + 1;
+        if (peak is { } p)
+            Say($"window peak working set: {p:F1} MB through the scripted campaign, " +
+                (same ? $"the same {memory.LevelsWon} levels as headless" : $"which ended on level {level} instead of {memory.LevelsWon + 1}: the replay went its own way") + "; target at most 200 MB");
+        figures.Set("peak_ws_mb_window", peak, 1, peakReason);
+    }
+
+    private static string Ms(double seconds, int frames) => (seconds * 1000 / frames).ToString("F2", CultureInfo.InvariantCulture);
+
+    public static void Say(string line) => Console.Error.WriteLine(line);
+}

@@ -1,0 +1,38 @@
+using System.Text.Json.Nodes;
+
+namespace FossilFront.Bench;
+
+/// <summary>
+/// The figures the issue names, in its order, each a number or null; a null figure's reason goes to
+/// standard error.
+/// </summary>
+public sealed class Figures
+{
+    public static readonly string[] Names =
+    [
+        "battle_15v15_x_realtime", "battle_50_x_realtime", "battle_200_x_realtime", "battle_500_x_realtime",
+        "alloc_bytes_per_frame", "level_start_ms", "frame_time_ratio_vs_bare", "startup_ratio_vs_bare",
+        "peak_ws_mb_window", "peak_ws_mb_headless",
+    ];
+
+    private readonly Dictionary<string, double?> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _reasons = new(StringComparer.Ordinal);
+
+    public void Set(string name, double? value, int digits, string? reasonIfNull = null)
+    {
+        if (!Names.Contains(name)) throw new ArgumentException("not a figure of the issue: " + name, nameof(name));
+        _values[name] = value is { } v && double.IsFinite(v) ? Math.Round(v, digits) : null;
+        if (_values[name] is null) _reasons[name] = reasonIfNull ?? "not measured";
+    }
+
+    public IEnumerable<(string name, string reason)> Missing =>
+        Names.Where(n => !_values.TryGetValue(n, out var v) || v is null)
+            .Select(n => (n, _reasons.TryGetValue(n, out var r) ? r : "not measured in this run"));
+
+    public string ToJson()
+    {
+        var json = new JsonObject();
+        foreach (var name in Names) json[name] = _values.TryGetValue(name, out var v) && v is { } x ? JsonValue.Create(x) : null;
+        return json.ToJsonString();
+    }
+}

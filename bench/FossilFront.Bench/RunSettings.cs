@@ -1,0 +1,31 @@
+namespace FossilFront.Bench;
+
+/// <summary>How long each part of a run takes: a short run for a quick look, the full one for the figures.</summary>
+public sealed record RunSettings
+{
+    public required bool Quick { get; init; }
+    /// <summary>Wall seconds of battles run first, so that the measured ones run fully compiled code.</summary>
+    public required double WarmupSeconds { get; init; }
+    public required int MixedRepeats { get; init; }
+    public required int LargeRepeats { get; init; }
+    /// <summary>Game seconds after which a big battle is stopped if undecided.</summary>
+    public required double LargeCapSeconds { get; init; }
+    public required int LevelStartRepeats { get; init; }
+    public required int CampaignLevels { get; init; }
+    public required int StartupRepeats { get; init; }
+    public required int WindowFrames { get; init; }
+    /// <summary>The window's peak working set through the whole scripted campaign (minutes of real time), not one battle.</summary>
+    public required bool WindowCampaign { get; init; }
+
+    public static RunSettings QuickRun => new()
+    {
+        Quick = true, WarmupSeconds = 3, MixedRepeats = 5, LargeRepeats = 1, LargeCapSeconds = 30, LevelStartRepeats = 10,
+        CampaignLevels = 20, StartupRepeats = 3, WindowFrames = 600, WindowCampaign = false,
+    };
+
+    public static RunSettings FullRun => new()
+    {
+        Quick = false, WarmupSeconds = 8, MixedRepeats = 15, LargeRepeats = 3, LargeCapSeconds = 60, LevelStartRepeats = 30,
+        CampaignLevels = 20, StartupRepeats = 7, WindowFrames = 1800, WindowCampaign = true,
+    };
+}

@@ -1,0 +1,209 @@
+using System.Numerics;
+using Raylib_cs;
+using FossilFront.Platform;
+
+namespace FossilFront.Desktop.Render;
+
+/// <summary>
+/// Puts low-poly geometry together on the CPU, then hands it to the graphics card once. Every face
+/// is flat shaded (its own normal), which gives the faceted look. Shapes are closed solids whose
+/// faces are turned outward from the shape's centre, so the lighting never sees a face inside out.
+/// Points are given in the builder's space, less <see cref="Origin"/> (a part's pivot).
+/// </summary>
+public sealed unsafe class MeshBuilder
+{
+    private readonly List<Vector3> _points = new();
+    private readonly List<Vector3> _normals = new();
+    private readonly List<Color> _colours = new();
+
+    /// <summary>Subtracted from every point added: geometry is stored relative to it.</summary>
+    public Vector3 Origin { get; set; }
+
+    public int TriangleCount => _points.Count / 3;
+
+    /// <summary>A triangle whose face turns away from <paramref name="inside"/>.</summary>
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Rgba colour, Vector3 inside)
+    {
+        var normal = Vector3.Cross(b - a, c - a);
+        if (normal.LengthSquared() < 1e-14f) return;
+        normal = Vector3.Normalize(normal);
+        if (Vector3.Dot(normal, (a + b + c) / 3 - inside) < 0)
+        {
+            (b, c) = (c, b);
+            normal = -normal;
+        }
+        var colourBytes = colour.ToColor();
+        foreach (var p in (ReadOnlySpan<Vector3>)[a, b, c])
+        {
+            _points.Add(p - Origin);
+            _normals.Add(normal);
+            _colours.Add(colourBytes);
+        }
+    }
+
+    /// <summary>A triangle facing along <paramref name="up"/> (for flat things such as decals).</summary>
+    public void FacingTriangle(Vector3 a, Vector3 b, Vector3 c, Rgba colour, Vector3 up) =>
+        Triangle(a, b, c, colour, (a + b + c) / 3 - up);
+
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Rgba colour, Vector3 inside)
+    {
+        Triangle(a, b, c, colour, inside);
+        Triangle(a, c, d, colour, inside);
+    }
+
+    /// <summary>A box centred at <paramref name="centre"/>, turned by <paramref name="turn"/>.</summary>
+    public void Box(Vector3 centre, Vector3 size, Rgba colour, Quaternion? turn = null)
+    {
+        var q = turn ?? Quaternion.Identity;
+        var h = size / 2;
+        Vector3 P(float x, float y, float z) => centre + Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), q);
+        Vector3 p000 = P(-1, -1, -1), p100 = P(1, -1, -1), p010 = P(-1, 1, -1), p110 = P(1, 1, -1);
+        Vector3 p001 = P(-1, -1, 1), p101 = P(1, -1, 1), p011 = P(-1, 1, 1), p111 = P(1, 1, 1);
+        Quad(p010, p110, p111, p011, colour, centre);
+        Quad(p000, p100, p101, p001, colour, centre);
+        Quad(p000, p010, p011, p001, colour, centre);
+        Quad(p100, p110, p111, p101, colour, centre);
+        Quad(p001, p101, p111, p011, colour, centre);
+        Quad(p000, p100, p110, p010, colour, centre);
+    }
+
+    /// <summary>A faceted ellipsoid: <paramref name="rings"/> bands from pole to pole, <paramref name="slices"/> around.</summary>
+    public void Ellipsoid(Vector3 centre, Vector3 radii, Rgba colour, int rings = 5, int slices = 8, Quaternion? turn = null)
+    {
+        var q = turn ?? Quaternion.Identity;
+        Vector3 P(int r, int s)
+        {
+            var polar = r * MathF.PI / rings;
+            var azimuth = s * MathF.Tau / slices;
+            var unit = new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
+            return centre + Vector3.Transform(unit * radii, q);
+        }
+        for (var r = 0; r < rings; r++)
+            for (var s = 0; s < slices; s++)
+            {
+                Vector3 a = P(r, s), b = P(r, s + 1), c = P(r + 1, s + 1), d = P(r + 1, s);
+                if (r > 0) Triangle(a, b, c, colour, centre);
+                if (r < rings - 1) Triangle(a, c, d, colour, centre);
+            }
+    }
+
+    /// <summary>A round solid from <paramref name="from"/> to <paramref name="to"/>, its radius going from <paramref name="r0"/> to <paramref name="r1"/> (0 makes a cone).</summary>
+    public void Cylinder(Vector3 from, Vector3 to, float r0, float r1, Rgba colour, int slices = 7)
+    {
+        var axis = to - from;
+        if (axis.LengthSquared() < 1e-10f) return;
+        var dir = Vector3.Normalize(axis);
+        var side = Vector3.Normalize(Vector3.Cross(dir, MathF.Abs(dir.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
+        var up = Vector3.Cross(side, dir);
+        var inside = (from + to) / 2;
+        for (var s = 0; s < slices; s++)
+        {
+            float a0 = s * MathF.Tau / slices, a1 = (s + 1) * MathF.Tau / slices;
+            var n0 = side * MathF.Cos(a0) + up * MathF.Sin(a0);
+            var n1 = side * MathF.Cos(a1) + up * MathF.Sin(a1);
+            Vector3 b0 = from + n0 * r0, b1 = from + n1 * r0, t0 = to + n0 * r1, t1 = to + n1 * r1;
+            // A pointed end makes one of the two side triangles degenerate; Triangle drops it.
+            Triangle(b0, b1, t1, colour, inside);
+            Triangle(b0, t1, t0, colour, inside);
+            if (r0 > 0) Triangle(from, b1, b0, colour, inside + dir * 1e-3f);
+            if (r1 > 0) Triangle(to, t0, t1, colour, inside - dir * 1e-3f);
+        }
+    }
+
+    /// <summary>A flat plate with some thickness, its outline given in order around (a fin, a sail, a frill).</summary>
+    public void Plate(ReadOnlySpan<Vector3> outline, Vector3 thicknessAxis, float thickness, Rgba colour)
+    {
+        if (outline.Length < 3) return;
+        var half = Vector3.Normalize(thicknessAxis) * thickness / 2;
+        var centre = Vector3.Zero;
+        foreach (var p in outline) centre += p;
+        centre /= outline.Length;
+        for (var i = 1; i < outline.Length - 1; i++)
+        {
+            Triangle(outline[0] + half, outline[i] + half, outline[i + 1] + half, colour, centre);
+            Triangle(outline[0] - half, outline[i] - half, outline[i + 1] - half, colour, centre);
+        }
+        for (var i = 0; i < outline.Length; i++)
+        {
+            var a = outline[i];
+            var b = outline[(i + 1) % outline.Length];
+            Quad(a - half, b - half, b + half, a + half, colour, centre);
+        }
+    }
+
+    /// <summary>A flat disc facing up, its colour running from the centre to the rim (a soft shadow, a glow).</summary>
+    public void Disc(Vector3 centre, float radius, Rgba middle, Rgba rim, int segments = 24)
+    {
+        for (var s = 0; s < segments; s++)
+        {
+            float a0 = s * MathF.Tau / segments, a1 = (s + 1) * MathF.Tau / segments;
+            var p0 = centre + new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0)) * radius;
+            var p1 = centre + new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1)) * radius;
+            AddShaded(centre, middle, p1, rim, p0, rim, Vector3.UnitY);
+        }
+    }
+
+    /// <summary>A flat ring facing up, polygonal with <paramref name="sides"/> sides turned by <paramref name="turnDegrees"/>.</summary>
+    public void Ring(Vector3 centre, float inner, float outer, int sides, float turnDegrees, Rgba colour)
+    {
+        var turn = turnDegrees * MathF.PI / 180f;
+        for (var s = 0; s < sides; s++)
+        {
+            float a0 = turn + s * MathF.Tau / sides, a1 = turn + (s + 1) * MathF.Tau / sides;
+            var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
+            var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
+            FacingTriangle(centre + d0 * inner, centre + d0 * outer, centre + d1 * outer, colour, Vector3.UnitY);
+            FacingTriangle(centre + d0 * inner, centre + d1 * outer, centre + d1 * inner, colour, Vector3.UnitY);
+        }
+    }
+
+    /// <summary>A triangle with a colour at each corner and a given normal (smooth colour, flat light).</summary>
+    public void AddShaded(Vector3 a, Rgba ca, Vector3 b, Rgba cb, Vector3 c, Rgba cc, Vector3 normal)
+    {
+        if (Vector3.Dot(Vector3.Cross(b - a, c - a), normal) < 0)
+        {
+            (b, c) = (c, b);
+            (cb, cc) = (cc, cb);
+        }
+        _points.Add(a - Origin); _normals.Add(normal); _colours.Add(ca.ToColor());
+        _points.Add(b - Origin); _normals.Add(normal); _colours.Add(cb.ToColor());
+        _points.Add(c - Origin); _normals.Add(normal); _colours.Add(cc.ToColor());
+    }
+
+    /// <summary>Copies the geometry to the graphics card. The builder can be reused afterwards.</summary>
+    public Mesh Upload()
+    {
+        // An empty mesh cannot be uploaded: keep one invisible triangle instead.
+        for (var i = 0; _points.Count == 0 && i < 3; i++)
+        {
+            _points.Add(Vector3.Zero);
+            _normals.Add(Vector3.UnitY);
+            _colours.Add(default);
+        }
+        var mesh = new Mesh { VertexCount = _points.Count, TriangleCount = _points.Count / 3 };
+        // The window library frees these arrays itself when the mesh is unloaded, so it must allocate them.
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(_points.Count * 3 * sizeof(float)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(_points.Count * 3 * sizeof(float)));
+        mesh.Colors = (byte*)Raylib.MemAlloc((uint)(_points.Count * 4));
+        for (var i = 0; i < _points.Count; i++)
+        {
+            var p = _points[i];
+            var n = _normals[i];
+            var c = _colours[i];
+            mesh.Vertices[i * 3] = p.X; mesh.Vertices[i * 3 + 1] = p.Y; mesh.Vertices[i * 3 + 2] = p.Z;
+            mesh.Normals[i * 3] = n.X; mesh.Normals[i * 3 + 1] = n.Y; mesh.Normals[i * 3 + 2] = n.Z;
+            mesh.Colors[i * 4] = c.R; mesh.Colors[i * 4 + 1] = c.G; mesh.Colors[i * 4 + 2] = c.B; mesh.Colors[i * 4 + 3] = c.A;
+        }
+        Raylib.UploadMesh(&mesh, false);
+        Clear();
+        return mesh;
+    }
+
+    public void Clear()
+    {
+        _points.Clear();
+        _normals.Clear();
+        _colours.Clear();
+        Origin = Vector3.Zero;
+    }
+}

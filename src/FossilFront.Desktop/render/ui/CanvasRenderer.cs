@@ -1,0 +1,172 @@
+using System.Numerics;
+using Raylib_cs;
+using FossilFront.Platform;
+using Image = FossilFront.Platform.Image;
+
+namespace FossilFront.Desktop.Render;
+
+/// <summary>
+/// Draws the widget tree in canvas units: depth first from the canvas root, children after (over)
+/// their parents, hidden branches skipped. Panels fade or pop in as they appear; buttons light up
+/// under the pointer and sink while pressed; a card tab shows whether its page is open; toggles have
+/// a sliding switch; the tutorial's hand taps.
+/// </summary>
+public sealed class CanvasRenderer(Portraits portraits)
+{
+    /// <summary>A clicked button keeps its pressed look this many frames.</summary>
+    private const long PressedFrames = 8;
+    private const float TitleSize = 76f;
+    private static readonly Rgba SwitchOn = new(0.28f, 0.78f, 0.4f);
+    private static readonly Rgba SwitchOff = new(0.42f, 0.43f, 0.5f);
+
+    private readonly PictureDraw _pictures = new(portraits);
+    private readonly ShowMotion _show = new();
+    private Pointer _pointer = null!;
+    private long _frame;
+    private double _now;
+
+    public PictureDraw PictureDrawer => _pictures;
+
+    public void Draw(Game game, double now)
+    {
+        var root = game.Canvas.Root;
+        if (root is null || !root.ActiveSelf) return;
+        _pointer = game.Pointer;
+        _frame = game.Time.Frame;
+        _now = now;
+        _show.Update(game, root, now);
+        Rlgl.DisableBackfaceCulling();
+        var children = root.Children;
+        for (var i = 0; i < children.Count; i++) DrawTopLevel(children[i]);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Draws <paramref name="node"/> and what is below it again, on top of everything (the balance while coins fly to it).</summary>
+    public void DrawAgain(SceneObject node, float fade) => Walk(node, fade);
+
+    private void DrawTopLevel(SceneObject widget)
+    {
+        if (!widget.ActiveSelf) return;
+        var age = _show.Age(widget, _now);
+        if (IsCovering(widget))
+        {
+            DrawWidget(widget, ShowMotion.DimFade(age));
+            var (fade, scale) = ShowMotion.Pop(age);
+            var pivot = widget.ChildCount > 0 && widget.GetChild(0).GetComponent<UiRect>() is { } first ? first.CanvasCentre : widget.GetComponent<UiRect>()!.CanvasCentre;
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(pivot.X, pivot.Y, 0);
+            Rlgl.Scalef(scale, scale, 1);
+            Rlgl.Translatef(-pivot.X, -pivot.Y, 0);
+            var children = widget.Children;
+            for (var i = 0; i < children.Count; i++) Walk(children[i], fade);
+            Rlgl.PopMatrix();
+            return;
+        }
+        var (rise, drop) = ShowMotion.Rise(age);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(0, drop, 0);
+        Walk(widget, rise);
+        Rlgl.PopMatrix();
+    }
+
+    /// <summary>A panel that covers the whole screen and takes the pointer (a result panel, settings, cards, the new character).</summary>
+    public static bool IsCovering(SceneObject widget) =>
+        widget.GetComponent<Image>() is { BlocksPointer: true } && widget.GetComponent<UiRect>() is { } rect
+        && rect.Size.X >= Canvas.Width && rect.Size.Y >= Canvas.Height;
+
+    private void Walk(SceneObject node, float fade)
+    {
+        if (!node.ActiveSelf) return;
+        var moved = Motion(node);
+        if (moved) Rlgl.PushMatrix();
+        if (moved) ApplyMotion(node);
+        DrawWidget(node, fade);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) Walk(children[i], fade);
+        if (moved) Rlgl.PopMatrix();
+    }
+
+    /// <summary>Whether the widget moves on its own: a button sinking or swelling, the tutorial hand tapping.</summary>
+    private bool Motion(SceneObject node) => node.GetComponent<Button>() is not null || node.GetComponent<Image>()?.Picture == "hand";
+
+    private void ApplyMotion(SceneObject node)
+    {
+        var rect = node.GetComponent<UiRect>();
+        if (rect is null) return;
+        var c = rect.CanvasCentre;
+        var scale = 1f;
+        var lift = 0f;
+        if (node.GetComponent<Image>()?.Picture == "hand")
+        {
+            var tap = MathF.Abs(MathF.Sin((float)_now * 4.5f));
+            lift = -28f * tap;
+            scale = 1f - 0.06f * (1 - tap);
+        }
+        if (node.GetComponent<Button>() is { Interactable: true } button)
+        {
+            if (Pressed(button, rect)) scale *= 0.94f;
+            else if (rect.Contains(_pointer.Position)) scale *= 1.03f;
+        }
+        Rlgl.Translatef(c.X, c.Y + lift, 0);
+        Rlgl.Scalef(scale, scale, 1);
+        Rlgl.Translatef(-c.X, -c.Y, 0);
+    }
+
+    private bool Pressed(Button button, UiRect rect) =>
+        (rect.Contains(_pointer.Position) && _pointer.Held) || _frame - button.LastClickFrame < PressedFrames;
+
+    private void DrawWidget(SceneObject node, float fade)
+    {
+        var rect = node.GetComponent<UiRect>();
+        if (rect is null || fade <= 0.004f) return;
+        if (WheelRenderer.IsWheel(node))
+        {
+            WheelRenderer.Draw(node, rect, fade, _now);
+            return;
+        }
+        var centre = rect.CanvasCentre;
+        if (node.GetComponent<Image>() is { } image)
+        {
+            var look = Pictures.Of(image.Picture);
+            var colour = look.Colour.Times(image.Color);
+            if (node.GetComponent<Button>() is { } button) colour = ButtonLook(node, button, rect, colour);
+            _pictures.Draw(look, centre, rect.Size, colour.Faded(fade), image.FillAmount, _now);
+        }
+        if (node.GetComponent<Toggle>() is { } toggle) Switch(centre, rect.Size, toggle.IsOn, fade);
+        if (node.GetComponent<Label>() is { } label)
+        {
+            // A toggle's caption sits at its left; the switch takes the right.
+            var at = node.Parent?.GetComponent<Toggle>() is not null ? centre - new Vector2(rect.Size.X * 0.16f, 0) : centre;
+            var colour = label.Color.Faded(fade);
+            // A text wider than its widget is made smaller to fit (long names on the cards).
+            var room = node.Parent?.GetComponent<Toggle>() is not null ? rect.Size.X * 0.6f : rect.Size.X;
+            if (label.FontSize >= TitleSize) TextDraw.Outlined(label.Text, at, label.FontSize, colour, label.FontSize * 0.06f, room);
+            else TextDraw.Centred(label.Text, at, label.FontSize, colour, room);
+        }
+    }
+
+    private Rgba ButtonLook(SceneObject node, Button button, UiRect rect, Rgba colour)
+    {
+        if (!button.Interactable) return colour.Darker(0.45f).WithAlpha(colour.A * 0.7f);
+        // A card tab shows whether its page ("DinoCardsTab" opens "DinoCards") is the one open.
+        if (node.Name.EndsWith("Tab", StringComparison.Ordinal) && node.Parent?.FindChild(node.Name[..^3]) is { } page)
+            colour = page.ActiveSelf ? colour.Lighter(0.35f) : colour.Darker(0.25f);
+        if (Pressed(button, rect)) return colour.Darker(0.2f);
+        return rect.Contains(_pointer.Position) ? colour.Lighter(0.14f) : colour;
+    }
+
+    /// <summary>A switch at the right end of the toggle: knob right and green when on, left and grey when off.</summary>
+    private static void Switch(Vector2 centre, Vector2 size, bool on, float fade)
+    {
+        var pill = new Vector2(130, 66);
+        var at = new Vector2(centre.X + size.X / 2 - pill.X / 2 - 34, centre.Y);
+        var body = PictureDraw.Rect(at, pill);
+        PictureDraw.Rounded(body, pill.Y / 2, (on ? SwitchOn : SwitchOff).Faded(fade));
+        PictureDraw.Outlined(body, pill.Y / 2, new Rgba(0, 0, 0, 0.3f * fade), 3f);
+        var knob = at + new Vector2((on ? 1 : -1) * (pill.X / 2 - pill.Y / 2), 0);
+        Raylib.DrawCircleV(knob + new Vector2(0, 3), pill.Y / 2 - 5, new Rgba(0, 0, 0, 0.25f * fade).ToColor());
+        Raylib.DrawCircleV(knob, pill.Y / 2 - 6, Rgba.White.Faded(fade).ToColor());
+        TextDraw.Centred(on ? "ON" : "OFF", at - new Vector2((on ? 1 : -1) * 22, 0), 24, Rgba.White.Faded(0.9f * fade));
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using FossilFront.Platform;
+
+namespace FossilFront.Desktop.Render;
+
+/// <summary>
+/// A short note beside a button the pointer rests on, naming what it does and its shortcut key:
+/// the desktop's way of showing that Space attacks and Esc opens the settings.
+/// </summary>
+public sealed class Tooltips
+{
+    private const float Delay = 0.45f;
+
+    private static readonly Dictionary<string, string> Notes = new(StringComparer.Ordinal)
+    {
+        ["AttackButton"] = "Start the battle   [Space]",
+        ["TutorialAttackButton"] = "Start the battle   [Space]",
+        ["SettingsButton"] = "Settings   [Esc]\nFull screen   [F11]",
+        ["CloseSettingsButton"] = "Close   [Esc]",
+        ["CardsButton"] = "Your character cards",
+        ["CloseCardsButton"] = "Close   [Esc]",
+        ["CloseNewCharacterButton"] = "Close   [Esc]",
+        ["SpeedButton"] = "Battle speed: x1 or x2",
+        ["BuyDinoButton"] = "Buy a dinosaur",
+        ["BuyHumanButton"] = "Buy a soldier",
+        ["WinBonusButton"] = "Watch a video: the wheel\nmultiplies your reward",
+        ["LoseBonusButton"] = "Watch a video: the wheel\nmultiplies your reward",
+        ["WinNextButton"] = "On to the next level",
+        ["LoseRetryButton"] = "Try this level again",
+    };
+
+    private SceneObject? _under;
+    private double _since;
+
+    public void Draw(Game game, double now)
+    {
+        var root = game.Canvas.Root;
+        var pointer = game.Pointer;
+        var under = root is null || !root.ActiveSelf ? null : Canvas.TopmostAt(root, pointer.Position);
+        if (!ReferenceEquals(under, _under))
+        {
+            _under = under;
+            _since = now;
+        }
+        if (under is null || pointer.Held || !Notes.TryGetValue(under.Name, out var note)) return;
+        var age = (float)(now - _since) - Delay;
+        if (age <= 0) return;
+        Note(note, pointer.Position, MotionStates.Smooth(age / 0.15f));
+    }
+
+    /// <summary>A dark rounded note below and to the side of <paramref name="at"/>, kept on the canvas.</summary>
+    public static void Note(string text, Vector2 at, float fade)
+    {
+        const float size = 36f;
+        var lines = text.Split('\n');
+        var width = lines.Max(l => TextDraw.Width(l, size)) + 48;
+        var height = lines.Length * size * 1.12f + 30;
+        var centre = at + new Vector2(0, 70 + height / 2);
+        if (centre.Y + height / 2 > Canvas.Height - 10) centre.Y = at.Y - 50 - height / 2;
+        centre.X = Math.Clamp(centre.X, width / 2 + 10, Canvas.Width - width / 2 - 10);
+        var rect = PictureDraw.Rect(centre, new Vector2(width, height));
+        PictureDraw.Shadow(rect, 18, fade);
+        PictureDraw.Rounded(rect, 18, new Rgba(0.06f, 0.08f, 0.14f, 0.92f * fade));
+        PictureDraw.Outlined(rect, 18, new Rgba(1f, 1f, 1f, 0.25f * fade), 3f);
+        TextDraw.Centred(text, centre, size, new Rgba(1f, 1f, 1f, fade));
+    }
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Raylib_cs;
+using FossilFront.Platform;
+
+namespace FossilFront.Desktop.Render;
+
+/// <summary>
+/// The short-lived pieces of the effects: sparks on hits, dust puffs when a unit is placed or falls,
+/// the golden burst of a merge, muzzle flashes. A fixed pool of particles moved by game time, so
+/// the effects freeze with the game and run twice as fast at double battle speed. They use their own
+/// random source, never the game's.
+/// </summary>
+public sealed class Effects
+{
+    private enum Look { Spark, Puff, Star, Flash, Wave }
+
+    private struct Particle
+    {
+        public Look Look;
+        public Vector3 Position, Velocity;
+        public float Age, Life, Size, Grow, Gravity, Spin;
+        public Rgba Colour;
+    }
+
+    private const int Capacity = 600;
+    private static readonly Rgba DustColour = new(0.86f, 0.8f, 0.68f);
+    private static readonly Rgba Gold = new(1f, 0.82f, 0.3f);
+
+    // PERF: one fixed pool, overwritten oldest first; a frame allocates nothing.
+    private readonly Particle[] _pool = new Particle[Capacity];
+    private readonly Random _random = new(97);
+    private int _next;
+
+    public void Clear() => Array.Clear(_pool);
+
+    /// <summary>Dust swirling out at a unit's feet (placed on the board, or landing when it falls).</summary>
+    public void Puff(Vector3 at, float scale)
+    {
+        for (var i = 0; i < 12; i++)
+        {
+            var a = i * MathF.Tau / 12 + Jitter(0.3f);
+            var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            Add(new Particle
+            {
+                Look = Look.Puff, Position = at + dir * 0.25f * scale + new Vector3(0, 0.1f, 0),
+                Velocity = dir * (1.2f + Jitter(0.4f)) * scale + new Vector3(0, 0.6f + Jitter(0.3f), 0),
+                Life = 0.55f + Jitter(0.1f), Size = 0.14f * scale, Grow = 1.6f, Gravity = -0.8f, Colour = DustColour,
+            });
+        }
+    }
+
+    /// <summary>A hit: sparks burst from the struck unit, with a short flash.</summary>
+    public void Sparks(Vector3 at, Rgba colour)
+    {
+        for (var i = 0; i < 10; i++)
+        {
+            var dir = Vector3.Normalize(new Vector3(Jitter(1f), 0.4f + Jitter(0.6f) + 0.6f, Jitter(1f)));
+            Add(new Particle
+            {
+                Look = Look.Spark, Position = at, Velocity = dir * (3.5f + Jitter(1.5f)),
+                Life = 0.3f + Jitter(0.08f), Size = 0.06f, Gravity = 9f, Colour = colour,
+            });
+        }
+        Add(new Particle { Look = Look.Flash, Position = at, Life = 0.12f, Size = 0.35f, Grow = 1.5f, Colour = colour.Lighter(0.5f) });
+    }
+
+    /// <summary>A merge: a golden shock wave on the ground, stars thrown up and a flash.</summary>
+    public void MergeBurst(Vector3 at, float scale)
+    {
+        Add(new Particle { Look = Look.Wave, Position = at + new Vector3(0, 0.05f, 0), Life = 0.6f, Size = 0.4f * scale, Grow = 4f, Colour = Gold });
+        Add(new Particle { Look = Look.Flash, Position = at + new Vector3(0, 0.7f * scale, 0), Life = 0.25f, Size = 0.8f * scale, Grow = 1.2f, Colour = Gold.Lighter(0.5f) });
+        for (var i = 0; i < 16; i++)
+        {
+            var a = i * MathF.Tau / 16;
+            var dir = new Vector3(MathF.Cos(a) * 0.8f, 1.6f + Jitter(0.5f), MathF.Sin(a) * 0.8f);
+            Add(new Particle
+            {
+                Look = Look.Star, Position = at + new Vector3(0, 0.4f, 0), Velocity = dir * (2.2f + Jitter(0.6f)),
+                Life = 0.8f + Jitter(0.15f), Size = 0.13f, Gravity = 5f, Spin = 6f + Jitter(3f), Colour = Gold,
+            });
+        }
+        Puff(at, scale);
+    }
+
+    /// <summary>A muzzle flash at the gun's tip, with a few sparks forward.</summary>
+    public void Muzzle(Vector3 at, Vector3 forward, Rgba colour)
+    {
+        Add(new Particle { Look = Look.Flash, Position = at, Life = 0.07f, Size = 0.22f, Grow = 0.5f, Colour = colour.Lighter(0.6f) });
+        for (var i = 0; i < 3; i++)
+            Add(new Particle
+            {
+                Look = Look.Spark, Position = at, Velocity = (forward + new Vector3(Jitter(0.3f), Jitter(0.3f), Jitter(0.3f))) * 4f,
+                Life = 0.1f, Size = 0.05f, Colour = colour.Lighter(0.4f),
+            });
+    }
+
+    public void Advance(float dt)
+    {
+        if (dt <= 0) return;
+        for (var i = 0; i < _pool.Length; i++)
+        {
+            ref var p = ref _pool[i];
+            if (p.Life <= 0) continue;
+            p.Age += dt;
+            if (p.Age >= p.Life)
+            {
+                p.Life = 0;
+                continue;
+            }
+            p.Velocity.Y -= p.Gravity * dt;
+            p.Velocity *= MathF.Exp(-(p.Look == Look.Puff ? 3f : 0.6f) * dt);
+            p.Position += p.Velocity * dt;
+        }
+    }
+
+    /// <summary>Draws the particles; call with depth writes off, after the solid world.</summary>
+    public void Draw(LitShader shader, ModelLibrary models)
+    {
+        // Dust first with ordinary blending, then everything that glows, added on top.
+        for (var i = 0; i < _pool.Length; i++)
+        {
+            ref var p = ref _pool[i];
+            if (p.Life <= 0 || p.Look != Look.Puff) continue;
+            var k = p.Age / p.Life;
+            var size = p.Size * (1 + p.Grow * k);
+            shader.Draw(models.Blob, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(p.Position), p.Colour.Faded(0.75f * (1 - k) * (1 - k)));
+        }
+        shader.Glow = true;
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        for (var i = 0; i < _pool.Length; i++)
+        {
+            ref var p = ref _pool[i];
+            if (p.Life <= 0 || p.Look == Look.Puff) continue;
+            var k = p.Age / p.Life;
+            var fade = 1 - k;
+            switch (p.Look)
+            {
+                case Look.Spark:
+                    var speed = p.Velocity.Length();
+                    var turn = speed > 1e-4f ? Rotations.LookRotation(p.Velocity) : Quaternion.Identity;
+                    var stretch = new Vector3(p.Size, p.Size, p.Size * (1.5f + 0.25f * speed));
+                    shader.Draw(models.Spark, Matrix4x4.CreateScale(stretch) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(p.Position), p.Colour.Faded(fade));
+                    break;
+                case Look.Star:
+                    var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitY, p.Spin * p.Age);
+                    shader.Draw(models.Star, Matrix4x4.CreateScale(p.Size * (1.2f - 0.6f * k)) * Matrix4x4.CreateFromQuaternion(spin) * Matrix4x4.CreateTranslation(p.Position), p.Colour.Faded(fade));
+                    break;
+                case Look.Flash:
+                    shader.Draw(models.Blob, Matrix4x4.CreateScale(p.Size * (1 + p.Grow * k)) * Matrix4x4.CreateTranslation(p.Position), p.Colour.Faded(0.8f * fade));
+                    break;
+                case Look.Wave:
+                    shader.Draw(models.Halo, Matrix4x4.CreateScale(p.Size * (1 + p.Grow * MathF.Sqrt(k))) * Matrix4x4.CreateTranslation(p.Position), p.Colour.Faded(fade));
+                    break;
+            }
+        }
+        Raylib.EndBlendMode();
+        shader.Glow = false;
+    }
+
+    private void Add(in Particle particle)
+    {
+        _pool[_next] = particle;
+        _next = (_next + 1) % _pool.Length;
+    }
+
+    private float Jitter(float width) => (float)(_random.NextDouble() * 2 - 1) * width;
+}

@@ -1,0 +1,7 @@
+namespace FossilFront.Desktop.Render;
+
+/// <summary>
+/// Game time as the renderer sees it: the time now, and how much has passed since the last drawn
+/// frame (none while the game is paused, two steps' worth at double battle speed).
+/// </summary>
+public readonly record struct FrameClock(double Now, float Delta, long Frame);

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace FossilFront.Tests.Window;
+
+/// <summary>
+/// The desktop game as the player starts it: its project built in the configuration these tests were
+/// built in (a quick no-op when it is up to date), then its program run under a virtual display
+/// through <c>xvfb-run</c>.
+/// </summary>
+internal static class DesktopGame
+{
+    private const string ProjectFolder = "src/FossilFront.Desktop";
+    private const string Program = "fossil-front.dll";
+    private static readonly TimeSpan BuildTimeout = TimeSpan.FromMinutes(3);
+
+    /// <summary>The full path of <paramref name="tool"/> on the PATH, or null where it is not installed.</summary>
+    public static string? OnPath(string tool)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, tool);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    /// <summary>Builds the desktop project and returns its program, or the build's complaint.</summary>
+    public static (string? program, string output) Build()
+    {
+        var repository = RepositoryRoot();
+        var configuration = typeof(DesktopGame).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
+        var framework = Path.GetFileName(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var project = Path.Combine(repository, ProjectFolder);
+        var (exit, output) = Run(Dotnet(), ["build", project, "-c", configuration, "--nologo", "-v", "quiet"], BuildTimeout);
+        var program = Path.Combine(project, "bin", configuration, framework, Program);
+        return exit == 0 && File.Exists(program) ? (program, output) : (null, output);
+    }
+
+    /// <summary>Runs the game's program in a virtual display of 1280 x 1024 with <paramref name="args"/>; its exit code and what it printed.</summary>
+    public static (int exit, string output) RunInVirtualDisplay(string xvfbRun, string program, IEnumerable<string> args, TimeSpan timeout) =>
+        Run(xvfbRun, ["-a", "-s", "-screen 0 1280x1024x24", Dotnet(), program, .. args], timeout);
+
+    private static (int exit, string output) Run(string file, IEnumerable<string> args, TimeSpan timeout)
+    {
+        var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in args) info.ArgumentList.Add(arg);
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            return (-1, $"timed out after {timeout.TotalSeconds} s\n{output.Result}\n{error.Result}");
+        }
+        return (process.ExitCode, output.Result + error.Result);
+    }
+
+    /// <summary>The checkout these tests were built from: the folder above the test assembly that holds the solution.</summary>
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "FossilFront.slnx"))) return dir.FullName;
+        throw new InvalidOperationException("the solution folder was not found above " + AppContext.BaseDirectory);
+    }
+
+    private static string Dotnet()
+    {
+        // The tests run inside a dotnet host; the SDK also names it for the processes it starts.
+        var self = Environment.ProcessPath;
+        if (self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
+        return Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+    }
+}

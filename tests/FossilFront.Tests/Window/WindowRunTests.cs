@@ -1,0 +1,62 @@
+using Xunit.Abstractions;
+
+namespace FossilFront.Tests.Window;
+
+/// <summary>
+/// The real window, under a virtual display: a script plays the first level and takes screenshots
+/// of the board, the battle and the result panel. Each must show a picture, not an empty frame, and
+/// the three must differ. Where the virtual display is not installed the test says so and passes;
+/// CI always has it.
+/// </summary>
+public sealed class WindowRunTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ff-window-" + Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public void The_first_level_in_the_window_shows_the_board_a_battle_and_the_result()
+    {
+        if (DesktopGame.OnPath("xvfb-run") is not { } xvfbRun)
+        {
+            output.WriteLine("xvfb-run is not installed, so the window test did not run (CI installs it: xvfb, xauth and Mesa).");
+            return;
+        }
+        var (program, buildOutput) = DesktopGame.Build();
+        Assert.True(program is not null, "the desktop game did not build:\n" + buildOutput);
+        Directory.CreateDirectory(_dir);
+        string Shot(string name) => Path.Combine(_dir, name + ".png");
+        var script = Path.Combine(_dir, "level1.txt");
+        File.WriteAllLines(script,
+        [
+            "wait 0.6", "press Hand1Button", "press BuyHumanButton", "wait 0.5",
+            $"screenshot {Shot("board")}",
+            "press TutorialAttackButton", "wait 2",
+            $"screenshot {Shot("battle")}",
+            // The first battle is decided within seconds; the panel shows 0.6 s after.
+            "wait 9",
+            $"screenshot {Shot("result")}",
+        ]);
+        var (exit, log) = DesktopGame.RunInVirtualDisplay(xvfbRun, program!,
+            ["--seed", "1", "--ads", "complete", "--data-dir", Path.Combine(_dir, "data"), "--script", script], TimeSpan.FromSeconds(90));
+        Assert.True(exit == 0, $"the game exited with {exit}:\n{log}");
+
+        var shots = new[] { "board", "battle", "result" }.Select(n => (name: n, pixels: PngPixels.Read(Shot(n)))).ToArray();
+        foreach (var (name, pixels) in shots)
+        {
+            output.WriteLine($"{name}: {pixels.Width} x {pixels.Height}, brightness spread {pixels.BrightnessSpread():F1}");
+            Assert.True(pixels.BrightnessSpread() > 12, $"the {name} screenshot is nearly one flat colour");
+        }
+        for (var a = 0; a < shots.Length; a++)
+            for (var b = a + 1; b < shots.Length; b++)
+            {
+                var difference = shots[a].pixels.MeanDifference(shots[b].pixels);
+                output.WriteLine($"{shots[a].name} against {shots[b].name}: mean difference {difference:F1}");
+                Assert.True(difference > 6, $"the {shots[a].name} and {shots[b].name} screenshots are nearly the same ({difference:F1})");
+            }
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); }
+        catch (DirectoryNotFoundException) { }
+    }
+}
