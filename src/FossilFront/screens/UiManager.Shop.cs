@@ -83,26 +83,22 @@ public sealed partial class UiManager
         return buy;
     }
 
-    public int BuyCoinDinos()
-    {
-        var price = coinDinos + idDinos * PriceStepCoins;
-        idDinos += 1;
-        SetText(coinBuyDinos, CoinFormat.Plain(price));
-        coinDinos = price;
-        Store.SetInt(ProgressKeys.IdDinos, idDinos);
-        Store.SetInt(ProgressKeys.CoinBuyDinos, coinDinos);
-        return price;
-    }
+    public int BuyCoinDinos() =>
+        AdvancePrice(ref coinDinos, ref idDinos, coinBuyDinos, ProgressKeys.IdDinos, ProgressKeys.CoinBuyDinos);
 
-    public int BuyCoinHuman()
+    public int BuyCoinHuman() =>
+        AdvancePrice(ref coinHuman, ref idHuman, coinBuyHuman, ProgressKeys.IdHuman, ProgressKeys.CoinHuman);
+
+    /// <summary>The next price is the old one plus the step counter (before it grows) times 32; both are stored.</summary>
+    private int AdvancePrice(ref int price, ref int step, Label? label, string stepKey, string priceKey)
     {
-        var price = coinHuman + idHuman * PriceStepCoins;
-        idHuman += 1;
-        SetText(coinBuyHuman, CoinFormat.Plain(price));
-        coinHuman = price;
-        Store.SetInt(ProgressKeys.IdHuman, idHuman);
-        Store.SetInt(ProgressKeys.CoinHuman, coinHuman);
-        return price;
+        var next = price + step * PriceStepCoins;
+        step += 1;
+        SetText(label, CoinFormat.Plain(next));
+        price = next;
+        Store.SetInt(stepKey, step);
+        Store.SetInt(priceKey, price);
+        return next;
     }
 
     private void ShowAdAddDino(bool completed, string advertiser)
