@@ -61,14 +61,14 @@ public sealed class Effects
                 Life = 0.3f + Jitter(0.08f), Size = 0.06f, Gravity = 9f, Colour = colour,
             });
         }
-        Add(new Particle { Look = Look.Flash, Position = at, Life = 0.12f, Size = 0.35f, Grow = 1.5f, Colour = colour.Lighter(0.5f) });
+        Add(new Particle { Look = Look.Flash, Position = at, Life = 0.12f, Size = 0.24f, Grow = 1.5f, Colour = colour.Lighter(0.5f) });
     }
 
     /// <summary>A merge: a golden shock wave on the ground, stars thrown up and a flash.</summary>
     public void MergeBurst(Vector3 at, float scale)
     {
         Add(new Particle { Look = Look.Wave, Position = at + new Vector3(0, 0.05f, 0), Life = 0.6f, Size = 0.4f * scale, Grow = 4f, Colour = Gold });
-        Add(new Particle { Look = Look.Flash, Position = at + new Vector3(0, 0.7f * scale, 0), Life = 0.25f, Size = 0.8f * scale, Grow = 1.2f, Colour = Gold.Lighter(0.5f) });
+        Add(new Particle { Look = Look.Flash, Position = at + new Vector3(0, 0.7f * scale, 0), Life = 0.22f, Size = 0.45f * scale, Grow = 1.2f, Colour = Gold.Lighter(0.5f) });
         for (var i = 0; i < 16; i++)
         {
             var a = i * MathF.Tau / 16;

@@ -16,7 +16,7 @@ public sealed class UnitDrawer(ModelLibrary models, LitShader shader, Effects ef
 {
     private static readonly Rgba HitSparks = new(1f, 0.85f, 0.45f);
     private static readonly Rgba DeadTint = new(0.6f, 0.58f, 0.56f);
-    /// <summary>Units that appear this soon after a level starts were put there by the level, not made by a merge.</summary>
+    /// <summary>Units that appear this many game frames after a level starts at most were put there by the level, not made by a merge.</summary>
     private const long LevelStartFrames = 30;
     public const float GroundLift = 0.012f;
 
@@ -47,49 +47,57 @@ public sealed class UnitDrawer(ModelLibrary models, LitShader shader, Effects ef
             shader.Draw(models.Placeholder, Matrix4x4.CreateScale(0.6f, 1f, 0.6f) * Matrix4x4.CreateTranslation(root.Position + new Vector3(0, 1f, 0)), new Rgba(0.8f, 0.2f, 0.8f));
             return;
         }
-        var fresh = !_motions.TryGetValue(root, out var motion);
-        if (motion is null)
-        {
-            motion = new UnitMotion(clock.Now, root.Rotation);
-            _motions[root] = motion;
-        }
-        motion.SeenFrame = clock.Frame;
-        var kind = model.Kind;
-        var dinosaur = kind.Family == UnitFamily.Dinosaur;
+        var dinosaur = model.Kind.Family == UnitFamily.Dinosaur;
         var scale = DrawnScale(dinosaur, root.Scale);
-        if (fresh && root.Tag == SideTags.Player && kind.Grade >= 2 && clock.Frame - game.SceneLoadedAtFrame > LevelStartFrames)
-            effects.MergeBurst(root.Position, scale);
-
-
+        var motion = MotionOf(game, root, model, scale, clock);
         var state = StateOf(obj.GetComponent<Animator>(), root, game);
         if (dinosaur) motion.NoteAttacking(state == MotionState.Attack, clock.Now);
         motion.Advance(state, root.Rotation, clock.Delta, clock.Now);
-        var pose = Blend(motion, dinosaur, clock.Now + obj.Id % 17 * 0.37, clock.Now - motion.StrikesSince, root.GetComponent<Bots>()?.power ?? 1f);
 
+        // Each unit moves a little out of step with the others.
+        var pose = Blend(motion, dinosaur, clock.Now + obj.Id % 17 * 0.37, clock.Now - motion.StrikesSince, root.GetComponent<Bots>()?.power ?? 1f);
         var recoil = motion.Recoil(clock.Now);
         pose.ArmPitch -= 0.3f * recoil;
         pose.Pitch -= 0.05f * recoil;
         var fall = motion.Fall(clock.Now);
-        var side = obj.Id % 2 == 0 ? 1f : -1f;
         var rootMatrix = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(motion.Facing) * Matrix4x4.CreateTranslation(root.Position);
-        var roll = side * fall * MathF.PI / 2;
+        // A falling unit rolls onto one side or the other about its feet, and comes to rest on its flank.
+        var roll = (obj.Id % 2 == 0 ? 1f : -1f) * fall * MathF.PI / 2;
         var baseMatrix = Matrix4x4.CreateTranslation(0, pose.Hop, 0) * Matrix4x4.CreateRotationZ(roll)
                          * Matrix4x4.CreateTranslation(0, model.Width * MathF.Abs(MathF.Sin(roll)), 0) * rootMatrix;
-        var tint = Rgba.White.Mix(DeadTint, fall);
-        UnitPosing.DrawParts(shader, model, pose, recoil, baseMatrix, tint);
+        UnitPosing.DrawParts(shader, model, pose, recoil, baseMatrix, Rgba.White.Mix(DeadTint, fall));
 
         Notice(root, model, motion, clock, fall, rootMatrix, scale);
         var ground = new Vector3(root.Position.X, GroundLift, root.Position.Z);
         var footprint = dinosaur ? new Vector3(0.5f, 1f, 0.95f) : new Vector3(0.42f, 1f, 0.42f);
         _shadows.Add(Matrix4x4.CreateScale(footprint * scale) * Matrix4x4.CreateFromQuaternion(motion.Facing) * Matrix4x4.CreateTranslation(ground));
-        if (state != MotionState.Die && root.GetComponent<HealthBar>()?.blood is { } bar && (root.Tag == SideTags.Player || root.Tag == SideTags.Enemy))
+        if (state != MotionState.Die) SideRing(root, (dinosaur ? 0.5f : 0.4f) * scale, motion.Facing, ground);
+    }
+
+    /// <summary>The unit's motion, made when it is first drawn; a player's unit of grade 2 or more that appears after the level began came from a merge.</summary>
+    private UnitMotion MotionOf(Game game, SceneObject root, UnitModel model, float scale, in FrameClock clock)
+    {
+        if (!_motions.TryGetValue(root, out var motion))
         {
-            var ring = root.Tag == SideTags.Player ? models.PlayerRing : models.EnemyRing;
-            var size = (dinosaur ? 0.5f : 0.4f) * scale;
-            shader.Glow = true;
-            shader.Draw(ring, Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(motion.Facing) * Matrix4x4.CreateTranslation(ground + new Vector3(0, 0.004f, 0)), bar.Color.WithAlpha(1f));
-            shader.Glow = false;
+            motion = new UnitMotion(clock.Now, root.Rotation);
+            _motions[root] = motion;
+            if (root.Tag == SideTags.Player && model.Kind.Grade >= 2 && game.Time.Frame - game.SceneLoadedAtFrame > LevelStartFrames)
+                effects.MergeBurst(root.Position, scale);
         }
+        motion.SeenFrame = clock.Frame;
+        return motion;
+    }
+
+    /// <summary>The ring on the ground in the side's colour: round for the player, a toothed square for the enemy.</summary>
+    private void SideRing(SceneObject root, float size, Quaternion facing, Vector3 ground)
+    {
+        var player = root.Tag == SideTags.Player;
+        if (!player && root.Tag != SideTags.Enemy) return;
+        if (root.GetComponent<HealthBar>()?.blood is not { } bar) return;
+        shader.Glow = true;
+        var place = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(facing) * Matrix4x4.CreateTranslation(ground + new Vector3(0, 0.004f, 0));
+        shader.Draw(player ? models.PlayerRing : models.EnemyRing, place, bar.Color.WithAlpha(1f));
+        shader.Glow = false;
     }
 
     /// <summary>Forgets the units that were not drawn this frame.</summary>

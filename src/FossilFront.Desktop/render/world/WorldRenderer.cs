@@ -135,7 +135,8 @@ public sealed class WorldRenderer : IDisposable
         var flat = new Vector3(along.X, 0, along.Z);
         flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
         var place = at + flat * slide + new Vector3(0, 0.35f * press, 0);
-        return Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationX(-0.35f) * Matrix4x4.CreateTranslation(place);
+        // Larger than life and leaning back towards the high camera, so that it reads as a hand from above.
+        return Matrix4x4.CreateScale(size * 1.8f) * Matrix4x4.CreateRotationX(-1.0f) * Matrix4x4.CreateTranslation(place);
     }
 
     private void SeeThrough(Game game, in FrameClock clock)
