@@ -21,10 +21,13 @@ public static class WindowRun
         var launchDirectory = Environment.CurrentDirectory;
         var pack = ContentPack.Load(Path.GetFullPath(options.ContentDirectory ?? ContentPack.DefaultDirectory()));
         var dataDirectory = DataDirectory.Prepare(options.DataDirectory);
+        // The store takes the data directory's lock before anything else, and before the window, so a
+        // second copy of the game says so without flashing a window or touching the first one's log.
+        var early = new DeferredLog();
+        var store = ProgressStore.Open(Path.Combine(dataDirectory, DataDirectory.ProgressFileName), early);
         using var fileLog = new FileLog(Path.Combine(dataDirectory, DataDirectory.LogFileName));
         var log = new TeeLog(fileLog, new ConsoleLog());
-        // Opened before the window, so a second copy of the game says so without flashing a window.
-        var store = ProgressStore.Open(Path.Combine(dataDirectory, DataDirectory.ProgressFileName), log);
+        early.Attach(log);
         try
         {
             IReadOnlyList<string>? script = null;

@@ -45,13 +45,12 @@ public sealed class HeadlessHost : GameDriver, IDisposable
         {
             // The store takes the data directory's lock first, so a second game never touches the first one's log.
             var dir = Platform.DataDirectory.Prepare(options.DataDirectory);
-            store = ProgressStore.Open(Path.Combine(dir, Platform.DataDirectory.ProgressFileName), log);
+            var early = new DeferredLog();
+            store = ProgressStore.Open(Path.Combine(dir, Platform.DataDirectory.ProgressFileName), early);
             fileLog = new FileLog(Path.Combine(dir, Platform.DataDirectory.LogFileName));
-            ILog lasting = options.LogToConsole ? new TeeLog(fileLog, new ConsoleLog()) : fileLog;
-            // What the store said while opening (a progress file set aside) belongs in the log file too.
-            foreach (var (level, line) in log.Lines)
-                if (level == LogLevel.Warning) lasting.Warning(line); else lasting.Info(line);
-            sink = new TeeLog(log, lasting);
+            sink = options.LogToConsole ? new TeeLog(log, fileLog, new ConsoleLog()) : new TeeLog(log, fileLog);
+            // What the store says while opening (a progress file set aside), and later, reaches every log.
+            early.Attach(sink);
         }
         var sound = new RecordingSoundDevice();
         var recordingAds = new RecordingAds(ads ?? new InstantAds(options.Ads == AdsMode.Skip ? AdsMode.Skip : AdsMode.Complete));
