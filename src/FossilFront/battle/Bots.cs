@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using FossilFront.Platform;
 using FossilFront.Screens;
@@ -149,10 +148,6 @@ public sealed class Bots : Component
     {
         if (FighterSetup.TakeProjectile(Owner, other, popupDame, maxHealth, health)) Die("DIE");
     }
-
-    /// <summary>The whole-number value of a reward text; a text that holds no number pays nothing.</summary>
-    public static int Reward(string popupDame) =>
-        int.TryParse(popupDame, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
 
     private void Die(string cause)
     {

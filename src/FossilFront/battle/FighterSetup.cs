@@ -1,3 +1,4 @@
+using System.Globalization;
 using FossilFront.Platform;
 using FossilFront.Screens;
 
@@ -44,6 +45,10 @@ internal static class FighterSetup
     public static void PayReward(string popupDame)
     {
         var ui = UiManager.Instance;
-        if (ui is not null) ui.coinBonus += Bots.Reward(popupDame);
+        if (ui is not null) ui.coinBonus += Reward(popupDame);
     }
+
+    /// <summary>The whole-number value of a reward text; a text that holds no number pays nothing.</summary>
+    public static int Reward(string popupDame) =>
+        int.TryParse(popupDame, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
 }

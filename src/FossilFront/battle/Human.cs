@@ -66,7 +66,7 @@ public sealed class Human : Component
     /// <summary>Aim and health, every frame from the first on, before and during the battle.</summary>
     protected internal override void OnUpdate()
     {
-        presenttarget = RetargetPlayerFirst();
+        presenttarget = TargetSearch.Retarget(Owner, presenttarget);
         if (OwnFill <= 0) Die();
         if (presenttarget is not null)
         {
@@ -81,7 +81,7 @@ public sealed class Human : Component
 
     public void startkilling()
     {
-        presenttarget = RetargetPlayerFirst();
+        presenttarget = TargetSearch.Retarget(Owner, presenttarget);
         if (presenttarget is null)
         {
             animator?.SetBool("Win", true);
@@ -134,7 +134,7 @@ public sealed class Human : Component
     {
         if (Owner.Tag != SideTags.Enemy) return;
         BotsManager.instance?.Popup(popupDame, Owner);
-        coin += Bots.Reward(popupDame);
+        coin += FighterSetup.Reward(popupDame);
         var ui = UiManager.Instance;
         if (ui?.coinCurrent is not null) ui.coinCurrent.Text = coin.ToString(CultureInfo.InvariantCulture);
         Game.Store.SetInt(ProgressKeys.CoinCurrent, coin);
@@ -143,15 +143,6 @@ public sealed class Human : Component
     protected internal override void OnTriggerEnter(Collider other)
     {
         if (FighterSetup.TakeProjectile(Owner, other, popupDame, maxHealth, health)) Die();
-    }
-
-    /// <summary>A player soldier aims at enemies, an enemy soldier at players; the player test comes first.</summary>
-    private SceneObject? RetargetPlayerFirst()
-    {
-        var target = presenttarget;
-        if (Owner.Tag == SideTags.Player) target = FindClosestEnemy();
-        if (Owner.Tag == SideTags.Enemy) target = FindClosestPlayer();
-        return target;
     }
 
     private void DestroyLastProjectile()

@@ -30,7 +30,11 @@ public static class TargetSearch
         return best;
     }
 
-    /// <summary>The opponent a unit of this side aims at: enemies aim at players, players at enemies.</summary>
+    /// <summary>
+    /// The opponent a unit of this side aims at: enemies aim at players, players at enemies; a unit
+    /// with neither tag keeps its target. A unit carries one side tag, so the order of the two tests
+    /// never matters.
+    /// </summary>
     public static SceneObject? Retarget(SceneObject unit, SceneObject? current)
     {
         if (unit.Tag == SideTags.Enemy) current = Closest(unit.Game, SideTags.Player, unit.Position);
