@@ -18,6 +18,13 @@ public static class BenchRun
         var clock = Stopwatch.StartNew();
         Say($"Fossil Front benchmark ({(settings.Quick ? "quick" : "full")} run), .NET {Environment.Version}, {Environment.ProcessorCount} logical processors");
 
+        if (settings.WindowOnly)
+        {
+            foreach (var name in Figures.Names.Except(WindowFigureNames)) figures.Set(name, null, 0, "not measured: --window asks for the window's figures only");
+            Window(figures, settings with { WindowCampaign = false }, Battle.MixedContent(), memory: null);
+            return figures;
+        }
+
         // First, while nothing of the game has run in this process: the cold level start.
         var start = LevelStartProbe.Measure(settings.LevelStartRepeats);
         Say($"level start: {start.WarmMs:F2} ms warm (median of {start.Repeats}: content read {start.WarmContentMs:F2} ms, then start scene, game scene, first frame); " +
@@ -95,13 +102,14 @@ public static class BenchRun
         return second;
     }
 
-    private static void Window(Figures figures, RunSettings settings, ContentPack mixed, HeadlessMemory.Result memory)
+    private static readonly string[] WindowFigureNames = ["frame_time_ratio_vs_bare", "startup_ratio_vs_bare", "peak_ws_mb_window"];
+
+    private static void Window(Figures figures, RunSettings settings, ContentPack mixed, HeadlessMemory.Result? memory)
     {
         using var probe = WindowProbe.Prepare(out var reason);
         if (probe is null)
         {
-            foreach (var name in new[] { "frame_time_ratio_vs_bare", "startup_ratio_vs_bare", "peak_ws_mb_window" })
-                figures.Set(name, null, 2, reason);
+            foreach (var name in WindowFigureNames) figures.Set(name, null, 2, reason);
             return;
         }
         var (gameStart, bareStart, startReason) = probe.Startup(settings.StartupRepeats);
@@ -125,9 +133,9 @@ public static class BenchRun
             figures.Set("peak_ws_mb_window", frames.GamePeakMb, 1, frames.Reason);
             return;
         }
-        if (memory.ScriptPath is null)
+        if (memory?.ScriptPath is null)
         {
-            figures.Set("peak_ws_mb_window", null, 1, "the scripted campaign could not be written as a script: " + (memory.ScriptProblem ?? memory.Reason));
+            figures.Set("peak_ws_mb_window", null, 1, "the scripted campaign could not be written as a script: " + (memory?.ScriptProblem ?? memory?.Reason));
             return;
         }
         Say($"window: replaying the scripted campaign ({memory.Frames} frames, at least {memory.Frames / 60.0 / 60.0:F0} minutes at 60 frames a second)...");

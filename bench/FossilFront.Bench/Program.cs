@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Running;
 using FossilFront.Bench;
 
-// dotnet run -c Release --project bench/FossilFront.Bench [-- --quick | -- --frames [BenchmarkDotNet options]]
+// dotnet run -c Release --project bench/FossilFront.Bench [-- [--quick] [--window] | -- --frames [BenchmarkDotNet options]]
 if (args.Length > 0 && args[0] == HeadlessMemory.CampaignMode) return HeadlessMemory.RunCampaignChild(args);
 if (args.Length > 0 && args[0] == HeadlessMemory.IdleMode) return HeadlessMemory.RunIdleChild();
 if (args.Length > 0 && args[0] == "--frames")
@@ -9,15 +9,16 @@ if (args.Length > 0 && args[0] == "--frames")
     BenchmarkRunner.Run<FrameBenchmarks>(args: args[1..]);
     return 0;
 }
-if (args.Any(a => a is not "--quick"))
+if (args.Any(a => a is not ("--quick" or "--window")))
 {
-    Console.Error.WriteLine("usage: FossilFront.Bench [--quick | --frames [BenchmarkDotNet options]]");
+    Console.Error.WriteLine("usage: FossilFront.Bench [--quick] [--window] | --frames [BenchmarkDotNet options]");
     return 2;
 }
 #if DEBUG
 BenchRun.Say("warning: a debug build; the figures are only meaningful from `dotnet run -c Release`");
 #endif
-var figures = BenchRun.Run(args.Contains("--quick") ? RunSettings.QuickRun : RunSettings.FullRun);
+var settings = args.Contains("--quick") ? RunSettings.QuickRun : RunSettings.FullRun;
+var figures = BenchRun.Run(settings with { WindowOnly = args.Contains("--window") });
 foreach (var (name, reason) in figures.Missing) Console.Error.WriteLine($"{name}: null: {reason}");
 Console.Out.WriteLine(figures.ToJson());
 return 0;

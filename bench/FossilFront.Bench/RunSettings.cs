@@ -16,6 +16,8 @@ public sealed record RunSettings
     public required int WindowFrames { get; init; }
     /// <summary>The window's peak working set through the whole scripted campaign (minutes of real time), not one battle.</summary>
     public required bool WindowCampaign { get; init; }
+    /// <summary>Only the window's figures (start-up, frame, the peak over the timed battle): the quick look while working on the renderer.</summary>
+    public bool WindowOnly { get; init; }
 
     public static RunSettings QuickRun => new()
     {

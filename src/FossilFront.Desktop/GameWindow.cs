@@ -14,23 +14,31 @@ public sealed class GameWindow : IDisposable
 
     private GameWindow() { }
 
+    /// <summary>Opens the window hidden: nothing shows until <see cref="Show"/>, so a start that fails after this leaves no trace on screen.</summary>
     public static GameWindow Open()
     {
         // The window library crashes the whole process when it finds no display, so ask first.
         if (!DisplayLikelyPresent()) throw new WindowUnavailableException();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Hidden until it has its final size, so it does not jump on screen.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        if (!SoftwareRendering.Likely()) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Canvas.Width / 2, Canvas.Height / 2, Title);
         // A window that did not open cannot be drawn into; stop before any other window call.
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException();
+        return new GameWindow();
+    }
+
+    /// <summary>Sizes the window to the screen it is on and shows it.</summary>
+    public void Show()
+    {
         FitToMonitor();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetWindowMinSize(MinWidth, MinWidth * Canvas.Height / Canvas.Width);
         // Esc belongs to the settings panel, not to quitting.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(FramesPerSecond);
-        return new GameWindow();
     }
 
     /// <summary>On X11 and Wayland desktops a display is named in the environment; elsewhere there always is one.</summary>

@@ -13,16 +13,20 @@ namespace FossilFront.Desktop;
 /// vibration, and the log written to the data directory and the console. While the window is open
 /// the data directory is the working directory, so that the window library's own screenshot key
 /// writes there; every path from the command line is made full before that.
+/// The window opens hidden while the content, the models and the font are prepared on other
+/// threads, and shows once the start can no longer fail for broken content or a busy data directory.
 /// </summary>
 public static class WindowRun
 {
     public static int Run(LaunchOptions options)
     {
         var launchDirectory = Environment.CurrentDirectory;
-        var pack = ContentPack.Load(Path.GetFullPath(options.ContentDirectory ?? ContentPack.DefaultDirectory()));
+        var work = StartupWork.Begin(Path.GetFullPath(options.ContentDirectory ?? ContentPack.DefaultDirectory()));
+        using var window = OpenHidden(work);
+        var pack = work.Content();
         var dataDirectory = DataDirectory.Prepare(options.DataDirectory);
-        // The store takes the data directory's lock before anything else, and before the window, so a
-        // second copy of the game says so without flashing a window or touching the first one's log.
+        // The store takes the data directory's lock before anything else, and before the window shows,
+        // so a second copy of the game says so without showing a window or touching the first one's log.
         var early = new DeferredLog();
         var store = ProgressStore.Open(Path.Combine(dataDirectory, DataDirectory.ProgressFileName), early);
         using var fileLog = new FileLog(Path.Combine(dataDirectory, DataDirectory.LogFileName));
@@ -38,7 +42,7 @@ public static class WindowRun
                 script = lines;
             }
             Environment.CurrentDirectory = dataDirectory;
-            using var window = GameWindow.Open();
+            window.Show();
             using var sound = RaylibSoundDevice.Open(log, pack.Sounds.Sounds.Select(s => s.Clip));
             // The sound switch's stored state holds from the first frame on, not only once it is flipped.
             sound.MasterVolume = store.GetInt(ProgressKeys.Sound, 0) == 1 ? 0f : 1f;
@@ -50,8 +54,9 @@ public static class WindowRun
             {
                 Store = store, Log = log, Sound = sound, Ads = ads, Vibration = shake, Seed = options.Seed ?? ClockSeed(),
             });
-            using var frame = new FrameRenderer(pack, shake, adOverlay) { HoverHints = script is null };
-            window.SetIcon(frame.IconImage());
+            using var frame = new FrameRenderer(pack, work.Models(), work.Font(), shake, adOverlay) { HoverHints = script is null };
+            // The icon is a rendered portrait: made once the first frame is on screen, not before it.
+            frame.WhenFirstDrawn = () => window.SetIcon(frame.IconImage());
             if (script is not null) return RunScript(script, new WindowHost(game, window, frame, sound, adOverlay));
             new WindowLoop(game, window, frame, sound, adOverlay, new HotKeys(game, dataDirectory)).Run();
             return 0;
@@ -60,6 +65,20 @@ public static class WindowRun
         {
             store.Close();
             Environment.CurrentDirectory = launchDirectory;
+        }
+    }
+
+    /// <summary>The hidden window; where there is no display, broken content is still reported first, as it is elsewhere.</summary>
+    private static GameWindow OpenHidden(StartupWork work)
+    {
+        try
+        {
+            return GameWindow.Open();
+        }
+        catch (WindowUnavailableException)
+        {
+            work.Content();
+            throw;
         }
     }
 

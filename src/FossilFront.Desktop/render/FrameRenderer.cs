@@ -9,8 +9,8 @@ namespace FossilFront.Desktop.Render;
 /// <summary>
 /// Draws one frame straight into the window, inside the letterbox: the world, the world's flat
 /// overlays, the widgets, the desktop's hover card and tooltips, and the advert overlay. The canvas
-/// is mapped onto the letterbox's own pixels, so everything stays crisp at any window size, and the
-/// window's multisampling smooths the edges of the world.
+/// is mapped onto the letterbox's own pixels, so everything stays crisp at any window size, and where
+/// a graphics card draws, the window's multisampling smooths the edges of the world.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
@@ -33,17 +33,21 @@ public sealed class FrameRenderer : IDisposable
     private double _lastNow = double.NaN;
     private long _drawn;
 
-    public FrameRenderer(ContentPack pack, CameraShake shake, AdOverlay? adOverlay)
+    /// <summary>A renderer over models and a font prepared off the window's thread (see <see cref="StartupWork"/>); it owns both from here.</summary>
+    public FrameRenderer(ContentPack pack, ModelLibrary models, FontAtlas? font, CameraShake shake, AdOverlay? adOverlay)
     {
         _shake = shake;
         _adOverlay = adOverlay;
-        Fonts.Load(pack.Directory);
-        _models = new ModelLibrary(pack.Arena, pack.Units.All.Select(u => u.Name));
+        Fonts.Use(font);
+        _models = models;
         _world = new WorldRenderer(_models);
-        _portraits = new Portraits(_models, _world.Shader);
+        _portraits = new Portraits(_models.Units.Select(u => u.Kind), _world.Batch);
         _canvas = new CanvasRenderer(_portraits);
         _hoverCard = new UnitHoverCard(_models, pack.Units.All.ToDictionary(u => u.Name, u => u.DisplayName, StringComparer.Ordinal));
     }
+
+    /// <summary>Runs once, right after the first frame is shown.</summary>
+    public Action? WhenFirstDrawn { get; set; }
 
     /// <summary>The hover card and the tooltips follow a resting mouse; a script's pointer does not rest, so its runs leave them out.</summary>
     public bool HoverHints { get; set; } = true;
@@ -63,11 +67,14 @@ public sealed class FrameRenderer : IDisposable
         // On high-density screens the window has more pixels than mouse units: draw in pixels.
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         var box = Letterbox.Fit(width, height);
+        // The first frame goes on screen as soon as it can; the portraits start with the second.
+        if (_drawn > 1) _portraits.RenderWaiting();
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
         Enter(box, height);
-        Raylib.DrawRectangle(0, 0, box.Width, box.Height, Sky);
+        // Cleared, not painted: the scissor keeps the clear inside the letterbox, at no cost per pixel.
+        Raylib.ClearBackground(Sky);
         if (view is { } eye) _world.Draw(game, eye, offset, clock);
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, box.Width / (float)Canvas.Width));
         if (view is { } seen) _overlay.Draw(game, seen, offset, now);
@@ -80,6 +87,7 @@ public sealed class FrameRenderer : IDisposable
         Leave(width, height);
         var error = capturePath is null ? null : Screenshots.Capture(capturePath);
         Raylib.EndDrawing();
+        if (_drawn == 1) WhenFirstDrawn?.Invoke();
         return error;
     }
 
@@ -119,7 +127,7 @@ public sealed class FrameRenderer : IDisposable
         var icon = Raylib.GenImageColor(size, size, new Color(0, 0, 0, 0));
         Raylib.ImageDrawCircle(ref icon, size / 2, size / 2, size / 2 - 2, new Color(20, 60, 110, 255));
         Raylib.ImageDrawCircle(ref icon, size / 2, size / 2, size / 2 - 8, new Color(0, 114, 178, 255));
-        if (_portraits.Of("m1") is { } portrait)
+        if (_portraits.Now("m1") is { } portrait)
         {
             var face = Raylib.LoadImageFromTexture(portrait);
             Raylib.ImageFlipVertical(ref face);

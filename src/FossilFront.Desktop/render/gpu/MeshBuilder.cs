@@ -5,12 +5,12 @@ using FossilFront.Platform;
 namespace FossilFront.Desktop.Render;
 
 /// <summary>
-/// Puts low-poly geometry together on the CPU, then hands it to the graphics card once. Every face
+/// Puts low-poly geometry together, once, into a <see cref="MeshData"/>. Every face
 /// is flat shaded (its own normal), which gives the faceted look. Shapes are closed solids whose
 /// faces are turned outward from the shape's centre, so the lighting never sees a face inside out.
 /// Points are given in the builder's space, less <see cref="Origin"/> (a part's pivot).
 /// </summary>
-public sealed unsafe class MeshBuilder
+public sealed class MeshBuilder
 {
     private readonly List<Vector3> _points = new();
     private readonly List<Vector3> _normals = new();
@@ -18,6 +18,17 @@ public sealed unsafe class MeshBuilder
 
     /// <summary>Subtracted from every point added: geometry is stored relative to it.</summary>
     public Vector3 Origin { get; set; }
+
+    /// <summary>
+    /// How finely round shapes are cut, 1 for the counts asked for. Less for models seen small
+    /// (units from the battle camera), whose extra faces would only cost drawing time.
+    /// </summary>
+    public float Detail { get; init; } = 1f;
+
+    /// <summary>Whether the smallest touches (teeth, pupils) are worth their faces at this detail.</summary>
+    public bool Fine => Detail >= 1f;
+
+    private int Cuts(int asked, int least) => Detail >= 1f ? asked : Math.Max(least, (int)MathF.Round(asked * Detail));
 
     public int TriangleCount => _points.Count / 3;
 
@@ -71,6 +82,8 @@ public sealed unsafe class MeshBuilder
     public void Ellipsoid(Vector3 centre, Vector3 radii, Rgba colour, int rings = 5, int slices = 8, Quaternion? turn = null)
     {
         var q = turn ?? Quaternion.Identity;
+        rings = Cuts(rings, 3);
+        slices = Cuts(slices, 4);
         Vector3 P(int r, int s)
         {
             var polar = r * MathF.PI / rings;
@@ -92,6 +105,7 @@ public sealed unsafe class MeshBuilder
     {
         var axis = to - from;
         if (axis.LengthSquared() < 1e-10f) return;
+        slices = Cuts(slices, 4);
         var dir = Vector3.Normalize(axis);
         var side = Vector3.Normalize(Vector3.Cross(dir, MathF.Abs(dir.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
         var up = Vector3.Cross(side, dir);
@@ -170,31 +184,12 @@ public sealed unsafe class MeshBuilder
         _points.Add(c - Origin); _normals.Add(normal); _colours.Add(cc.ToColor());
     }
 
-    /// <summary>Copies the geometry to the graphics card. The builder can be reused afterwards.</summary>
-    public Mesh Upload()
+    /// <summary>The geometry built so far, as a mesh of our own. The builder can be reused afterwards.</summary>
+    public MeshData Build()
     {
-        // An empty mesh cannot be uploaded: keep one invisible triangle instead.
-        for (var i = 0; _points.Count == 0 && i < 3; i++)
-        {
-            _points.Add(Vector3.Zero);
-            _normals.Add(Vector3.UnitY);
-            _colours.Add(default);
-        }
-        var mesh = new Mesh { VertexCount = _points.Count, TriangleCount = _points.Count / 3 };
-        // The window library frees these arrays itself when the mesh is unloaded, so it must allocate them.
-        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(_points.Count * 3 * sizeof(float)));
-        mesh.Normals = (float*)Raylib.MemAlloc((uint)(_points.Count * 3 * sizeof(float)));
-        mesh.Colors = (byte*)Raylib.MemAlloc((uint)(_points.Count * 4));
-        for (var i = 0; i < _points.Count; i++)
-        {
-            var p = _points[i];
-            var n = _normals[i];
-            var c = _colours[i];
-            mesh.Vertices[i * 3] = p.X; mesh.Vertices[i * 3 + 1] = p.Y; mesh.Vertices[i * 3 + 2] = p.Z;
-            mesh.Normals[i * 3] = n.X; mesh.Normals[i * 3 + 1] = n.Y; mesh.Normals[i * 3 + 2] = n.Z;
-            mesh.Colors[i * 4] = c.R; mesh.Colors[i * 4 + 1] = c.G; mesh.Colors[i * 4 + 2] = c.B; mesh.Colors[i * 4 + 3] = c.A;
-        }
-        Raylib.UploadMesh(&mesh, false);
+        var faces = new Vector3[_points.Count / 3];
+        for (var t = 0; t < faces.Length; t++) faces[t] = _normals[t * 3];
+        var mesh = new MeshData(_points.ToArray(), faces, _colours.ToArray());
         Clear();
         return mesh;
     }

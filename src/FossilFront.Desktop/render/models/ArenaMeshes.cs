@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using FossilFront.Platform;
 
 namespace FossilFront.Desktop.Render;
@@ -13,7 +12,7 @@ internal static class ArenaMeshes
     private static readonly Rgba White = Rgba.White;
 
     /// <summary>A bevelled tile, its top face at 0: a raised lighter top over a darker base. Tinted by the tile's look.</summary>
-    public static Mesh Tile(float size, float height)
+    public static MeshData Tile(float size, float height)
     {
         var b = new MeshBuilder();
         var inset = size * 0.08f;
@@ -24,15 +23,15 @@ internal static class ArenaMeshes
         var groove = White.Darker(0.12f);
         b.Box(new Vector3(0, 0.002f, 0), new Vector3(size * 0.5f, 0.002f, 0.03f), groove);
         b.Box(new Vector3(0, 0.0025f, 0), new Vector3(0.03f, 0.002f, size * 0.5f), groove);
-        return b.Upload();
+        return b.Build();
     }
 
     /// <summary>The ground: a grid of gently varied squares. Tinted by the ground's colour.</summary>
-    public static Mesh Ground(Vector2 size)
+    public static MeshData Ground(Vector2 size)
     {
         var b = new MeshBuilder();
         var random = new Random(11);
-        int cellsX = (int)MathF.Ceiling(size.X / 2), cellsZ = (int)MathF.Ceiling(size.Y / 2);
+        int cellsX = (int)MathF.Ceiling(size.X / 4), cellsZ = (int)MathF.Ceiling(size.Y / 4);
         var cell = new Vector2(size.X / cellsX, size.Y / cellsZ);
         var shade = new float[cellsX + 1, cellsZ + 1];
         for (var x = 0; x <= cellsX; x++)
@@ -46,11 +45,11 @@ internal static class ArenaMeshes
                 b.AddShaded(P(x, z), C(x, z), P(x + 1, z), C(x + 1, z), P(x + 1, z + 1), C(x + 1, z + 1), Vector3.UnitY);
                 b.AddShaded(P(x, z), C(x, z), P(x + 1, z + 1), C(x + 1, z + 1), P(x, z + 1), C(x, z + 1), Vector3.UnitY);
             }
-        return b.Upload();
+        return b.Build();
     }
 
     /// <summary>A fence along its long side: pointed posts and two rails, the wood a little uneven.</summary>
-    public static Mesh Fence(Vector3 size)
+    public static MeshData Fence(Vector3 size)
     {
         var b = new MeshBuilder();
         var random = new Random(5);
@@ -75,17 +74,17 @@ internal static class ArenaMeshes
             b.Box(at + new Vector3(0, bottom + postHeight / 2, 0), new Vector3(thick * 0.55f, postHeight, thick * 0.55f), tone);
             b.Cylinder(at + new Vector3(0, bottom + postHeight, 0), at + new Vector3(0, bottom + postHeight + thick * 0.45f, 0), thick * 0.38f, 0f, tone, 4);
         }
-        return b.Upload();
+        return b.Build();
     }
 
     /// <summary>A boulder: a lumpy faceted ball with moss on top, and a smaller stone leaning on it.</summary>
-    public static Mesh Rock(Vector3 size, int seed)
+    public static MeshData Rock(Vector3 size, int seed)
     {
         var b = new MeshBuilder();
         var random = new Random(seed);
         Lump(b, new Vector3(0, -size.Y * 0.05f, 0), size * new Vector3(0.52f, 0.5f, 0.52f), random, new Rgba(0.55f, 0.55f, 0.57f));
         Lump(b, new Vector3(size.X * 0.32f, -size.Y * 0.25f, -size.Z * 0.25f), size * 0.28f, random, new Rgba(0.5f, 0.5f, 0.53f));
-        return b.Upload();
+        return b.Build();
     }
 
     /// <summary>A jittered ellipsoid, its top faces mossy.</summary>
@@ -114,7 +113,7 @@ internal static class ArenaMeshes
     }
 
     /// <summary>A patch of trodden earth, a little ragged at the rim. Tinted by the spawn's colour.</summary>
-    public static Mesh Patch(float size)
+    public static MeshData Patch(float size)
     {
         var b = new MeshBuilder();
         var random = new Random(3);
@@ -130,6 +129,6 @@ internal static class ArenaMeshes
         }
         for (var i = 0; i < sides; i++)
             b.AddShaded(Vector3.Zero, White, rim[(i + 1) % sides], White.Faded(0.7f), rim[i], White.Faded(0.7f), Vector3.UnitY);
-        return b.Upload();
+        return b.Build();
     }
 }

@@ -18,12 +18,12 @@ internal static class DinoModels
     private static readonly Vector3 TailPivot = new(0, 0.72f, -0.3f);
     private const float LegSpread = 0.17f;
 
-    public static UnitModel Build(UnitKind kind)
+    public static UnitModel Build(UnitKind kind, float detail)
     {
         var g = kind.Grade;
         var c = UnitPalette.Of(kind);
         var bulk = 1f + 0.045f * (g - 1);
-        var set = new PartSet();
+        var set = new PartSet(detail);
         Body(set.Add(PartRole.Body, HipPivot), g, c, bulk);
         Head(set.Add(PartRole.Head, HeadPivot), g, c);
         Jaw(set.Add(PartRole.Jaw, JawPivot), g, c);
@@ -31,7 +31,7 @@ internal static class DinoModels
         Leg(set.Add(PartRole.LegLeft, new Vector3(LegSpread * bulk, HipPivot.Y, HipPivot.Z)), g, c, bulk, 1);
         Leg(set.Add(PartRole.LegRight, new Vector3(-LegSpread * bulk, HipPivot.Y, HipPivot.Z)), g, c, bulk, -1);
         var height = g >= 8 ? 1.45f : 1.25f;
-        return new UnitModel(kind, set.Upload(), height, new Vector3(0, 1.05f, 0.95f), 0.26f * bulk);
+        return new UnitModel(kind, set.Build(), height, new Vector3(0, 1.05f, 0.95f), 0.26f * bulk);
     }
 
     private static void Body(MeshBuilder b, int g, GradeColours c, float bulk)
@@ -128,7 +128,7 @@ internal static class DinoModels
         b.Box(new Vector3(0, 1.05f, 0.84f), new Vector3(0.19f, 0.12f, 0.24f) * size, c.Main);
         b.Box(new Vector3(0, 1.0f, 0.84f), new Vector3(0.17f, 0.03f, 0.22f) * size, c.Under);
         // Teeth along the upper jaw.
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < (b.Fine ? 4 : 0); i++)
             foreach (var side in (ReadOnlySpan<float>)[1f, -1f])
             {
                 var at = new Vector3(side * 0.075f * size, 0.99f, 0.76f + i * 0.055f * size);
@@ -138,6 +138,7 @@ internal static class DinoModels
         foreach (var side in (ReadOnlySpan<float>)[1f, -1f])
         {
             b.Ellipsoid(new Vector3(side * 0.105f * size, 1.13f, 0.71f * size), new Vector3(0.04f), eye, 3, 6);
+            if (!b.Fine) continue;
             b.Ellipsoid(new Vector3(side * 0.128f * size, 1.135f, 0.725f * size), new Vector3(0.02f), UnitPalette.Ink, 3, 5);
             b.Box(new Vector3(side * 0.05f, 1.05f + 0.06f * size, 0.84f + 0.1f * size), new Vector3(0.025f, 0.012f, 0.025f), UnitPalette.Ink);
         }
@@ -181,7 +182,7 @@ internal static class DinoModels
         b.Box(new Vector3(0, 0.955f, 0.76f * size), new Vector3(0.165f, 0.065f, 0.3f) * size, c.Main.Darker(0.08f));
         b.Box(new Vector3(0, 0.93f, 0.74f * size), new Vector3(0.13f, 0.02f, 0.24f) * size, c.Under);
         b.Box(new Vector3(0, 0.99f, 0.74f * size), new Vector3(0.1f, 0.01f, 0.22f) * size, new Rgba(0.75f, 0.25f, 0.28f));
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < (b.Fine ? 3 : 0); i++)
             foreach (var side in (ReadOnlySpan<float>)[1f, -1f])
             {
                 var at = new Vector3(side * 0.065f * size, 0.98f, 0.72f + i * 0.06f * size);

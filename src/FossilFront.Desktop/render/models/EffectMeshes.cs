@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using FossilFront.Platform;
 
 namespace FossilFront.Desktop.Render;
@@ -13,12 +12,12 @@ internal static class EffectMeshes
     private static readonly Rgba White = Rgba.White;
 
     /// <summary>A soft round shadow of radius 1: dark in the middle, clear at the rim.</summary>
-    public static Mesh Shadow()
+    public static MeshData Shadow()
     {
         var b = new MeshBuilder();
         const float core = 0.6f;
-        b.Disc(Vector3.Zero, core, new Rgba(0, 0, 0, 0.42f), new Rgba(0, 0, 0, 0.3f), 20);
-        const int segments = 20;
+        const int segments = 14;
+        b.Disc(Vector3.Zero, core, new Rgba(0, 0, 0, 0.42f), new Rgba(0, 0, 0, 0.3f), segments);
         var inner = new Rgba(0, 0, 0, 0.3f);
         var clear = new Rgba(0, 0, 0, 0);
         for (var s = 0; s < segments; s++)
@@ -29,20 +28,20 @@ internal static class EffectMeshes
             b.AddShaded(d0 * core, inner, d1 * core, inner, d1, clear, Vector3.UnitY);
             b.AddShaded(d0 * core, inner, d1, clear, d0, clear, Vector3.UnitY);
         }
-        return b.Upload();
+        return b.Build();
     }
 
     /// <summary>
     /// The side ring under a unit, radius 1. The player's is round; the enemy's is a square on its
     /// corner with teeth, so the sides differ in shape as well as in colour.
     /// </summary>
-    public static Mesh SideRing(bool player)
+    public static MeshData SideRing(bool player)
     {
         var b = new MeshBuilder();
         if (player)
         {
             b.Ring(Vector3.Zero, 0.8f, 1f, 28, 0, White);
-            return b.Upload();
+            return b.Build();
         }
         b.Ring(Vector3.Zero, 0.82f, 1.05f, 4, 45, White);
         for (var i = 0; i < 4; i++)
@@ -52,36 +51,37 @@ internal static class EffectMeshes
             var side = new Vector3(-dir.Z, 0, dir.X);
             b.FacingTriangle(dir * 1.02f + side * 0.12f, dir * 1.02f - side * 0.12f, dir * 1.3f, White, Vector3.UnitY);
         }
-        return b.Upload();
+        return b.Build();
     }
 
     /// <summary>A projectile's glowing slug, long along its flight (+Z), radius 1.</summary>
-    public static Mesh Tracer()
+    public static MeshData Tracer()
     {
         var b = new MeshBuilder();
         b.Ellipsoid(Vector3.Zero, new Vector3(0.7f, 0.7f, 1.8f), White, 3, 6);
-        return b.Upload();
+        return b.Build();
     }
 
     /// <summary>A rounded blob of radius 1 (puffs, glows, trail beads).</summary>
-    public static Mesh Blob()
+    public static MeshData Blob()
     {
         var b = new MeshBuilder();
-        b.Ellipsoid(Vector3.Zero, Vector3.One, White, 4, 7);
-        return b.Upload();
+        // Few faces: blobs are drawn by the hundred (trail beads, dust) and never large.
+        b.Ellipsoid(Vector3.Zero, Vector3.One, White, 3, 6);
+        return b.Build();
     }
 
     /// <summary>A four-sided spark, long along +Z.</summary>
-    public static Mesh Spark()
+    public static MeshData Spark()
     {
         var b = new MeshBuilder();
         b.Cylinder(new Vector3(0, 0, -1), Vector3.Zero, 0f, 0.35f, White, 4);
         b.Cylinder(Vector3.Zero, new Vector3(0, 0, 1), 0.35f, 0f, White, 4);
-        return b.Upload();
+        return b.Build();
     }
 
     /// <summary>A flat four-pointed star of radius 1, for the merge burst.</summary>
-    public static Mesh Star()
+    public static MeshData Star()
     {
         var b = new MeshBuilder();
         ReadOnlySpan<Vector3> points =
@@ -90,19 +90,19 @@ internal static class EffectMeshes
             new(0, 0, -1), new(-0.3f, 0, -0.3f), new(-1, 0, 0), new(-0.3f, 0, 0.3f),
         ];
         b.Plate(points, Vector3.UnitY, 0.15f, White);
-        return b.Upload();
+        return b.Build();
     }
 
     /// <summary>A flat ring of radius 1 (the merge shock wave).</summary>
-    public static Mesh Halo()
+    public static MeshData Halo()
     {
         var b = new MeshBuilder();
         b.Ring(Vector3.Zero, 0.8f, 1f, 32, 0, White);
-        return b.Upload();
+        return b.Build();
     }
 
     /// <summary>A flat square of side 1 lying face up, glowing at its rim and clear in the middle (a lit tile's frame).</summary>
-    public static Mesh Frame()
+    public static MeshData Frame()
     {
         var b = new MeshBuilder();
         var clear = White.Faded(0f);
@@ -116,6 +116,6 @@ internal static class EffectMeshes
             b.AddShaded(Outer(x0, z0), White, Outer(x1, z1), White, Inner(x1, z1), clear, Vector3.UnitY);
             b.AddShaded(Outer(x0, z0), White, Inner(x1, z1), clear, Inner(x0, z0), clear, Vector3.UnitY);
         }
-        return b.Upload();
+        return b.Build();
     }
 }

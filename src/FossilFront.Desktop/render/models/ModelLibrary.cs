@@ -5,80 +5,85 @@ using FossilFront.Content;
 namespace FossilFront.Desktop.Render;
 
 /// <summary>
-/// Every mesh the world is drawn with, made once: the models of all unit kinds when the window
-/// opens, the props, the scenery, and the few meshes whose shape depends on a size (fences, rocks,
-/// tiles), made the first time that size is drawn. Nothing is rebuilt from frame to frame.
+/// Every mesh the world is drawn with, made once: the models of all unit kinds, the props, the
+/// scenery, and the few meshes whose shape depends on a size (fences, rocks, tiles), made the first
+/// time that size is drawn. Nothing is rebuilt from frame to frame. Building touches no graphics
+/// state, so the library can be made on another thread while the window opens; only the scenery
+/// goes to the graphics card, the first time it is drawn.
 /// </summary>
 public sealed class ModelLibrary : IDisposable
 {
     private readonly Dictionary<string, UnitModel> _units = new(StringComparer.Ordinal);
-    private readonly Dictionary<(int kind, Vector3 size), Mesh> _sized = new();
-    private readonly List<Mesh> _meshes = new();
+    private readonly Dictionary<(int kind, Vector3 size), MeshData> _sized = new();
+    private readonly MeshData _scenery;
+    private Mesh? _sceneryOnCard;
+
+    /// <summary>How finely the world's unit models are cut: they stand a few dozen pixels tall under the battle camera.</summary>
+    public const float WorldDetail = 0.6f;
 
     public ModelLibrary(ArenaDefinition arena, IEnumerable<string> unitKinds)
     {
         foreach (var name in unitKinds)
-            if (UnitKind.TryParse(name, out var kind)) _units[name] = kind.Family == UnitFamily.Dinosaur ? DinoModels.Build(kind) : SoldierModels.Build(kind);
-        Shadow = Keep(EffectMeshes.Shadow());
-        PlayerRing = Keep(EffectMeshes.SideRing(player: true));
-        EnemyRing = Keep(EffectMeshes.SideRing(player: false));
-        Tracer = Keep(EffectMeshes.Tracer());
-        Blob = Keep(EffectMeshes.Blob());
-        Spark = Keep(EffectMeshes.Spark());
-        Star = Keep(EffectMeshes.Star());
-        Halo = Keep(EffectMeshes.Halo());
-        Frame = Keep(EffectMeshes.Frame());
-        Arrow = Keep(TutorialMeshes.Arrow());
-        Hand = Keep(TutorialMeshes.Hand());
-        Scenery = Keep(SceneryMesh.Build(arena));
-        Placeholder = Keep(ArenaMeshes.Tile(1f, 1f));
+            if (UnitKind.TryParse(name, out var kind)) _units[name] = BuildUnit(kind, WorldDetail);
+        Shadow = EffectMeshes.Shadow();
+        PlayerRing = EffectMeshes.SideRing(player: true);
+        EnemyRing = EffectMeshes.SideRing(player: false);
+        Tracer = EffectMeshes.Tracer();
+        Blob = EffectMeshes.Blob();
+        Spark = EffectMeshes.Spark();
+        Star = EffectMeshes.Star();
+        Halo = EffectMeshes.Halo();
+        Frame = EffectMeshes.Frame();
+        Arrow = TutorialMeshes.Arrow();
+        Hand = TutorialMeshes.Hand();
+        _scenery = SceneryMesh.Build(arena);
+        Placeholder = ArenaMeshes.Tile(1f, 1f);
     }
 
-    public Mesh Shadow { get; }
-    public Mesh PlayerRing { get; }
-    public Mesh EnemyRing { get; }
-    public Mesh Tracer { get; }
-    public Mesh Blob { get; }
-    public Mesh Spark { get; }
-    public Mesh Star { get; }
-    public Mesh Halo { get; }
-    public Mesh Frame { get; }
-    public Mesh Arrow { get; }
-    public Mesh Hand { get; }
-    public Mesh Scenery { get; }
+    public MeshData Shadow { get; }
+    public MeshData PlayerRing { get; }
+    public MeshData EnemyRing { get; }
+    public MeshData Tracer { get; }
+    public MeshData Blob { get; }
+    public MeshData Spark { get; }
+    public MeshData Star { get; }
+    public MeshData Halo { get; }
+    public MeshData Frame { get; }
+    public MeshData Arrow { get; }
+    public MeshData Hand { get; }
     /// <summary>A plain unit cube for anything the library has no model for.</summary>
-    public Mesh Placeholder { get; }
+    public MeshData Placeholder { get; }
+
+    /// <summary>The scenery on the graphics card, lit where it stands (it never moves): one draw for thousands of faces.</summary>
+    public Mesh Scenery => _sceneryOnCard ??= _scenery.UploadLit();
+
+    /// <summary>A unit kind's model cut at <paramref name="detail"/> (1 for close-ups such as the card portraits).</summary>
+    public static UnitModel BuildUnit(UnitKind kind, float detail) =>
+        kind.Family == UnitFamily.Dinosaur ? DinoModels.Build(kind, detail) : SoldierModels.Build(kind, detail);
 
     public UnitModel? Unit(string kindName) => _units.GetValueOrDefault(kindName);
 
     public IEnumerable<UnitModel> Units => _units.Values;
 
-    public Mesh Tile(Vector3 size) => Sized(0, size, () => ArenaMeshes.Tile(size.X, size.Y));
-    public Mesh Ground(Vector3 size) => Sized(1, size, () => ArenaMeshes.Ground(new Vector2(size.X, size.Z)));
-    public Mesh Fence(Vector3 size) => Sized(2, size, () => ArenaMeshes.Fence(size));
-    public Mesh Rock(Vector3 size) => Sized(3, size, () => ArenaMeshes.Rock(size, _sized.Count + 1));
-    public Mesh Patch(Vector3 size) => Sized(4, size, () => ArenaMeshes.Patch(MathF.Max(size.X, size.Z)));
+    // PERF: static builders, so that asking for a mesh already made allocates nothing.
+    public MeshData Tile(Vector3 size) => Sized(0, size, static (s, _) => ArenaMeshes.Tile(s.X, s.Y));
+    public MeshData Ground(Vector3 size) => Sized(1, size, static (s, _) => ArenaMeshes.Ground(new Vector2(s.X, s.Z)));
+    public MeshData Fence(Vector3 size) => Sized(2, size, static (s, _) => ArenaMeshes.Fence(s));
+    public MeshData Rock(Vector3 size) => Sized(3, size, static (s, seed) => ArenaMeshes.Rock(s, seed));
+    public MeshData Patch(Vector3 size) => Sized(4, size, static (s, _) => ArenaMeshes.Patch(MathF.Max(s.X, s.Z)));
 
-    private Mesh Sized(int kind, Vector3 size, Func<Mesh> make)
+    /// <summary>The mesh of a kind and size, made the first time; <c>make</c> gets the size and a seed that differs from mesh to mesh.</summary>
+    private MeshData Sized(int kind, Vector3 size, Func<Vector3, int, MeshData> make)
     {
         if (_sized.TryGetValue((kind, size), out var mesh)) return mesh;
-        mesh = Keep(make());
+        mesh = make(size, _sized.Count + 1);
         _sized[(kind, size)] = mesh;
-        return mesh;
-    }
-
-    private Mesh Keep(Mesh mesh)
-    {
-        _meshes.Add(mesh);
         return mesh;
     }
 
     public void Dispose()
     {
-        foreach (var unit in _units.Values) unit.Unload();
-        foreach (var mesh in _meshes) Raylib.UnloadMesh(mesh);
-        _units.Clear();
-        _meshes.Clear();
-        _sized.Clear();
+        if (_sceneryOnCard is { } scenery) Raylib.UnloadMesh(scenery);
+        _sceneryOnCard = null;
     }
 }

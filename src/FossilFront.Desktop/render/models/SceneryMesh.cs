@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using FossilFront.Content;
 using FossilFront.Platform;
 
@@ -19,7 +18,7 @@ internal static class SceneryMesh
             x > MinX - margin && x < MaxX + margin && z > MinZ - margin && z < MaxZ + margin;
     }
 
-    public static Mesh Build(ArenaDefinition arena)
+    public static MeshData Build(ArenaDefinition arena)
     {
         var b = new MeshBuilder();
         var random = new Random(2024);
@@ -41,7 +40,7 @@ internal static class SceneryMesh
             else Bush(b, new Vector3(x, 0, z), 0.45f + 0.4f * (float)random.NextDouble(), random);
         }
         // Inside: small things on the open ground only.
-        for (var i = 0; i < 160; i++)
+        for (var i = 0; i < 90; i++)
         {
             var x = inside.MinX + 0.6f + (float)random.NextDouble() * (inside.MaxX - inside.MinX - 1.2f);
             var z = inside.MinZ + 0.6f + (float)random.NextDouble() * (inside.MaxZ - inside.MinZ - 1.2f);
@@ -51,7 +50,7 @@ internal static class SceneryMesh
             else if (roll < 0.85) Pebble(b, new Vector3(x, 0, z), random);
             else Flower(b, new Vector3(x, 0, z), random);
         }
-        return b.Upload();
+        return b.Build();
     }
 
     private static Area Bounds(IEnumerable<Vector2> points, float margin)

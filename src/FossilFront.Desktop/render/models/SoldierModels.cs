@@ -15,16 +15,16 @@ internal static class SoldierModels
     private static readonly Vector3 ShoulderPivot = new(0, 1.2f, 0);
     private const float GunHeight = 0.98f;
 
-    public static UnitModel Build(UnitKind kind)
+    public static UnitModel Build(UnitKind kind, float detail)
     {
         var g = kind.Grade;
         var c = UnitPalette.Of(kind);
-        var set = new PartSet();
+        var set = new PartSet(detail);
         Body(set.Add(PartRole.Body, HipPivot), g, c);
         var tip = Arms(set.Add(PartRole.Arms, ShoulderPivot), g, c);
         Leg(set.Add(PartRole.LegLeft, new Vector3(0.11f, HipPivot.Y, 0)), c, 1);
         Leg(set.Add(PartRole.LegRight, new Vector3(-0.11f, HipPivot.Y, 0)), c, -1);
-        return new UnitModel(kind, set.Upload(), 1.75f, tip, 0.24f);
+        return new UnitModel(kind, set.Build(), 1.75f, tip, 0.24f);
     }
 
     private static void Body(MeshBuilder b, int g, GradeColours c)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using FossilFront.Platform;
 
 namespace FossilFront.Desktop.Render;
@@ -8,7 +7,7 @@ namespace FossilFront.Desktop.Render;
 internal static class TutorialMeshes
 {
     /// <summary>The arrow lying flat along +Z, 1 long: a shaft and a head, yellow with a dark rim.</summary>
-    public static Mesh Arrow()
+    public static MeshData Arrow()
     {
         var b = new MeshBuilder();
         var yellow = new Rgba(1f, 0.82f, 0.15f);
@@ -27,11 +26,11 @@ internal static class TutorialMeshes
         }
         b.Plate(grown, Vector3.UnitY, 0.03f, rim);
         b.Plate(lifted, Vector3.UnitY, 0.04f, yellow);
-        return b.Upload();
+        return b.Build();
     }
 
     /// <summary>A gloved hand pointing down with its index finger: the fingertip at the origin, about 1 tall.</summary>
-    public static Mesh Hand()
+    public static MeshData Hand()
     {
         var b = new MeshBuilder();
         var glove = new Rgba(1f, 0.97f, 0.92f);
@@ -42,6 +41,6 @@ internal static class TutorialMeshes
             b.Ellipsoid(new Vector3(0.12f - i * 0.07f, 0.4f, 0.07f), new Vector3(0.05f, 0.07f, 0.05f), glove.Darker(0.05f), 3, 6);
         b.Cylinder(new Vector3(-0.14f, 0.5f, 0), new Vector3(-0.22f, 0.38f, 0.05f), 0.05f, 0.04f, glove, 6);
         b.Cylinder(new Vector3(0.02f, 0.62f, -0.03f), new Vector3(0.02f, 0.86f, -0.05f), 0.14f, 0.15f, cuff, 8);
-        return b.Upload();
+        return b.Build();
     }
 }

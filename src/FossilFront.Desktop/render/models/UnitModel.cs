@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace FossilFront.Desktop.Render;
 
@@ -7,7 +6,7 @@ namespace FossilFront.Desktop.Render;
 public enum PartRole { Body, Head, Jaw, Tail, LegLeft, LegRight, Arms }
 
 /// <summary>One piece of a unit model: its mesh, stored relative to <paramref name="Pivot"/>, the point it turns about (in the unit's space).</summary>
-public readonly record struct UnitPart(PartRole Role, Mesh Mesh, Vector3 Pivot);
+public readonly record struct UnitPart(PartRole Role, MeshData Mesh, Vector3 Pivot);
 
 /// <summary>
 /// A unit kind's model, built once: its parts in the unit's own space (forward +Z, up +Y, feet at
@@ -29,10 +28,5 @@ public sealed class UnitModel(UnitKind kind, UnitPart[] parts, float height, Vec
         foreach (var part in Parts)
             if (part.Role == role) return part.Pivot;
         return Vector3.Zero;
-    }
-
-    public void Unload()
-    {
-        foreach (var part in Parts) Raylib.UnloadMesh(part.Mesh);
     }
 }

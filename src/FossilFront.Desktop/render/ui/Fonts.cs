@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace FossilFront.Desktop.Render;
 
 /// <summary>
-/// The game's one typeface, Lato Black (bundled with its licence under content/fonts), loaded once
+/// The game's one typeface, Lato Black (bundled with its licence under content/fonts), baked once
 /// at a large size with mipmaps so that text stays crisp from small print to titles at any window
 /// size. Without the file the window library's own font stands in.
 /// </summary>
@@ -16,19 +16,22 @@ public static class Fonts
 
     public static Font Current => _font ?? Raylib.GetFontDefault();
 
-    /// <summary>Loads the font from the content's fonts folder; false (and the default font) when it is missing.</summary>
-    public static bool Load(string contentDirectory)
+    /// <summary>Rasterises the font of the content's fonts folder (any thread); null when it is missing.</summary>
+    public static FontAtlas? Bake(string contentDirectory)
     {
         var path = Path.Combine(contentDirectory, "fonts", FileName);
-        if (!File.Exists(path)) return false;
-        // Latin letters with their accents, and a few signs the screens use.
-        var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 224)).Concat([0x2022, 0x2013, 0x2014, 0x00D7, 0x2192]).ToArray();
-        var font = Raylib.LoadFontEx(path, BakedSize, codepoints, codepoints.Length);
+        if (!File.Exists(path)) return null;
+        // Latin letters with the accents of Western Europe, and a few signs the screens use.
+        var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x2022, 0x2013, 0x2014, 0x2192]).ToArray();
+        return FontAtlas.Bake(path, BakedSize, codepoints);
+    }
+
+    /// <summary>Makes a baked font the current one (the window's thread); false, and the default font, without one.</summary>
+    public static bool Use(FontAtlas? atlas)
+    {
+        if (atlas is null) return false;
+        var font = atlas.Upload();
         if (font.Texture.Id == 0) return false;
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        font.Texture = texture;
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         _font = font;
         return true;
     }

@@ -5,46 +5,68 @@ using FossilFront.Platform;
 namespace FossilFront.Desktop.Render;
 
 /// <summary>
-/// The card portraits, rendered from the unit models into textures once, when the window opens:
-/// each kind seen from the front and a little above, mouth open, on a clear background.
+/// The card portraits, rendered from full-detail unit models into textures: each kind seen from the
+/// front and a little above, mouth open, on a clear background. They are made between frames, one a
+/// frame from the start (a screen can be opened only after that), and at once for any asked for
+/// before its turn; until then <see cref="Of"/> has none, and the card shows its question mark.
 /// </summary>
-public sealed class Portraits : IDisposable
+public sealed class Portraits(IEnumerable<UnitKind> kinds, WorldBatch batch) : IDisposable
 {
     public const int Size = 256;
     private readonly Dictionary<string, RenderTexture2D> _textures = new(StringComparer.Ordinal);
+    private readonly List<UnitKind> _waiting = kinds.ToList();
+    private readonly HashSet<string> _asked = new(StringComparer.Ordinal);
 
-    public Portraits(ModelLibrary models, LitShader shader)
+    /// <summary>Renders the portraits asked for since the last frame, and the next one waiting. Call outside a frame's drawing.</summary>
+    public void RenderWaiting()
     {
-        foreach (var model in models.Units)
-        {
-            var target = Raylib.LoadRenderTexture(Size, Size);
-            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(new Color(0, 0, 0, 0));
-            Bake(model, shader);
-            Raylib.EndTextureMode();
-            _textures[Name(model.Kind)] = target;
-        }
+        for (var i = _waiting.Count - 1; i >= 0 && _asked.Count > 0; i--)
+            if (_asked.Contains(_waiting[i].Name)) Render(i);
+        _asked.Clear();
+        if (_waiting.Count > 0) Render(0);
     }
 
-    private static string Name(UnitKind kind) => (kind.Family == UnitFamily.Dinosaur ? "m" : "s") + kind.Grade.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>The portrait of a kind name ("m3", "s7") made now, outside a frame's drawing; null when there is no such kind.</summary>
+    public Texture2D? Now(string kind)
+    {
+        var i = _waiting.FindIndex(k => k.Name == kind);
+        if (i >= 0) Render(i);
+        return Of(kind);
+    }
 
-    private static void Bake(UnitModel model, LitShader shader)
+    /// <summary>The portrait of a kind name, or null when there is none (yet: it is then made before the next frame).</summary>
+    public Texture2D? Of(string kind)
+    {
+        if (_textures.TryGetValue(kind, out var target)) return target.Texture;
+        _asked.Add(kind);
+        return null;
+    }
+
+    private void Render(int waiting)
+    {
+        var kind = _waiting[waiting];
+        _waiting.RemoveAt(waiting);
+        var target = Raylib.LoadRenderTexture(Size, Size);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Bake(ModelLibrary.BuildUnit(kind, detail: 1f), batch);
+        Raylib.EndTextureMode();
+        _textures[kind.Name] = target;
+    }
+
+    private static void Bake(UnitModel model, WorldBatch batch)
     {
         var dinosaur = model.Kind.Family == UnitFamily.Dinosaur;
         // Dinosaurs are long: seen from the front quarter; soldiers from the front.
         var target = dinosaur ? new Vector3(0, 0.8f, 0.1f) : new Vector3(0, 0.92f, 0.1f);
         var eye = dinosaur ? target + new Vector3(-2.1f, 1.0f, 2.2f) : target + new Vector3(-1.1f, 0.7f, 3.0f);
         Raylib.BeginMode3D(new Camera3D(eye, target, Vector3.UnitY, dinosaur ? 31f : 33f, CameraProjection.Perspective));
-        Rlgl.DisableBackfaceCulling();
         var pose = dinosaur ? new BodyPose(0, 0, 0, -0.15f, 0.45f, 0.3f, 0.15f, 0, 0) : new BodyPose(0, 0, 0, 0, 0, 0, 0.1f, 0.15f, 0);
-        UnitPosing.DrawParts(shader, model, pose, 0, Matrix4x4.Identity, Rgba.White);
-        Rlgl.EnableBackfaceCulling();
+        UnitPosing.DrawParts(batch, model, pose, 0, Matrix4x4.Identity, Rgba.White);
+        batch.Flush();
         Raylib.EndMode3D();
     }
-
-    /// <summary>The portrait of a kind name ("m3", "s7"), or null when there is none.</summary>
-    public Texture2D? Of(string kind) => _textures.TryGetValue(kind, out var target) ? target.Texture : null;
 
     public void Dispose()
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using FossilFront.Platform;
 
 namespace FossilFront.Desktop.Render;
@@ -113,20 +112,17 @@ public sealed class Effects
         }
     }
 
-    /// <summary>Draws the particles; call with depth writes off, after the solid world.</summary>
-    public void Draw(LitShader shader, ModelLibrary models)
+    /// <summary>Draws the particles: dust see-through, everything else glowing.</summary>
+    public void Draw(WorldBatch batch, ModelLibrary models)
     {
-        // Dust first with ordinary blending, then everything that glows, added on top.
         for (var i = 0; i < _pool.Length; i++)
         {
             ref var p = ref _pool[i];
             if (p.Life <= 0 || p.Look != Look.Puff) continue;
             var k = p.Age / p.Life;
             var size = p.Size * (1 + p.Grow * k);
-            shader.Draw(models.Blob, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(p.Position), p.Colour.Faded(0.75f * (1 - k) * (1 - k)));
+            batch.SeeThrough(models.Blob, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(p.Position), p.Colour.Faded(0.75f * (1 - k) * (1 - k)));
         }
-        shader.Glow = true;
-        Raylib.BeginBlendMode(BlendMode.Additive);
         for (var i = 0; i < _pool.Length; i++)
         {
             ref var p = ref _pool[i];
@@ -139,22 +135,20 @@ public sealed class Effects
                     var speed = p.Velocity.Length();
                     var turn = speed > 1e-4f ? Rotations.LookRotation(p.Velocity) : Quaternion.Identity;
                     var stretch = new Vector3(p.Size, p.Size, p.Size * (1.5f + 0.25f * speed));
-                    shader.Draw(models.Spark, Matrix4x4.CreateScale(stretch) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(p.Position), p.Colour.Faded(fade));
+                    batch.Glowing(models.Spark, Matrix4x4.CreateScale(stretch) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(p.Position), p.Colour.Faded(fade));
                     break;
                 case Look.Star:
                     var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitY, p.Spin * p.Age);
-                    shader.Draw(models.Star, Matrix4x4.CreateScale(p.Size * (1.2f - 0.6f * k)) * Matrix4x4.CreateFromQuaternion(spin) * Matrix4x4.CreateTranslation(p.Position), p.Colour.Faded(fade));
+                    batch.Glowing(models.Star, Matrix4x4.CreateScale(p.Size * (1.2f - 0.6f * k)) * Matrix4x4.CreateFromQuaternion(spin) * Matrix4x4.CreateTranslation(p.Position), p.Colour.Faded(fade));
                     break;
                 case Look.Flash:
-                    shader.Draw(models.Blob, Matrix4x4.CreateScale(p.Size * (1 + p.Grow * k)) * Matrix4x4.CreateTranslation(p.Position), p.Colour.Faded(0.8f * fade));
+                    batch.Glowing(models.Blob, Matrix4x4.CreateScale(p.Size * (1 + p.Grow * k)) * Matrix4x4.CreateTranslation(p.Position), p.Colour.Faded(0.8f * fade));
                     break;
                 case Look.Wave:
-                    shader.Draw(models.Halo, Matrix4x4.CreateScale(p.Size * (1 + p.Grow * MathF.Sqrt(k))) * Matrix4x4.CreateTranslation(p.Position), p.Colour.Faded(fade));
+                    batch.Glowing(models.Halo, Matrix4x4.CreateScale(p.Size * (1 + p.Grow * MathF.Sqrt(k))) * Matrix4x4.CreateTranslation(p.Position), p.Colour.Faded(fade));
                     break;
             }
         }
-        Raylib.EndBlendMode();
-        shader.Glow = false;
     }
 
     private void Add(in Particle particle)

@@ -19,8 +19,8 @@ public sealed class Trails
     private readonly Dictionary<SceneObject, History> _histories = new();
     private readonly List<SceneObject> _gone = new();
 
-    /// <summary>Notes where the projectile is this frame and draws its trail (glowing, depth writes off).</summary>
-    public void Draw(LitShader shader, ModelLibrary models, SceneObject projectile, float radius, Rgba colour, long frame)
+    /// <summary>Notes where the projectile is this frame and draws its trail.</summary>
+    public void Draw(WorldBatch batch, ModelLibrary models, SceneObject projectile, float radius, Rgba colour, long frame)
     {
         if (!_histories.TryGetValue(projectile, out var history))
         {
@@ -38,7 +38,7 @@ public sealed class Trails
         for (var i = 1; i < history.Count; i++)
         {
             var fade = 1f - i / (float)Length;
-            shader.Draw(models.Blob, Matrix4x4.CreateScale(radius * (0.3f + 0.7f * fade)) * Matrix4x4.CreateTranslation(history.Points[i]), colour.Faded(0.55f * fade));
+            batch.Glowing(models.Blob, Matrix4x4.CreateScale(radius * (0.3f + 0.7f * fade)) * Matrix4x4.CreateTranslation(history.Points[i]), colour.Faded(0.55f * fade));
         }
     }
 

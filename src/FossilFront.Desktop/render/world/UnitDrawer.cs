@@ -12,7 +12,7 @@ namespace FossilFront.Desktop.Render;
 /// a drop in a bar (sparks), a new projectile (a muzzle flash), the end of a fall (dust) and a merged
 /// unit appearing (a golden burst).
 /// </summary>
-public sealed class UnitDrawer(ModelLibrary models, LitShader shader, Effects effects)
+public sealed class UnitDrawer(ModelLibrary models, WorldBatch batch, Effects effects)
 {
     private static readonly Rgba HitSparks = new(1f, 0.85f, 0.45f);
     private static readonly Rgba DeadTint = new(0.6f, 0.58f, 0.56f);
@@ -30,12 +30,6 @@ public sealed class UnitDrawer(ModelLibrary models, LitShader shader, Effects ef
     // PERF: one motion per live unit, kept from frame to frame and dropped once its unit is gone.
     private readonly Dictionary<SceneObject, UnitMotion> _motions = new();
     private readonly List<SceneObject> _gone = new();
-    private readonly List<Matrix4x4> _shadows = new();
-
-    /// <summary>Where the shadows go, for the see-through pass.</summary>
-    public IReadOnlyList<Matrix4x4> Shadows => _shadows;
-
-    public void BeginFrame() => _shadows.Clear();
 
     public void Draw(Game game, SkinnedMesh skinned, in FrameClock clock)
     {
@@ -44,7 +38,7 @@ public sealed class UnitDrawer(ModelLibrary models, LitShader shader, Effects ef
         var model = models.Unit(skinned.Model);
         if (model is null)
         {
-            shader.Draw(models.Placeholder, Matrix4x4.CreateScale(0.6f, 1f, 0.6f) * Matrix4x4.CreateTranslation(root.Position + new Vector3(0, 1f, 0)), new Rgba(0.8f, 0.2f, 0.8f));
+            batch.Solid(models.Placeholder, Matrix4x4.CreateScale(0.6f, 1f, 0.6f) * Matrix4x4.CreateTranslation(root.Position + new Vector3(0, 1f, 0)), new Rgba(0.8f, 0.2f, 0.8f));
             return;
         }
         var dinosaur = model.Kind.Family == UnitFamily.Dinosaur;
@@ -65,12 +59,12 @@ public sealed class UnitDrawer(ModelLibrary models, LitShader shader, Effects ef
         var roll = (obj.Id % 2 == 0 ? 1f : -1f) * fall * MathF.PI / 2;
         var baseMatrix = Matrix4x4.CreateTranslation(0, pose.Hop, 0) * Matrix4x4.CreateRotationZ(roll)
                          * Matrix4x4.CreateTranslation(0, model.Width * MathF.Abs(MathF.Sin(roll)), 0) * rootMatrix;
-        UnitPosing.DrawParts(shader, model, pose, recoil, baseMatrix, Rgba.White.Mix(DeadTint, fall));
+        UnitPosing.DrawParts(batch, model, pose, recoil, baseMatrix, Rgba.White.Mix(DeadTint, fall));
 
         Notice(root, model, motion, clock, fall, rootMatrix, scale);
         var ground = new Vector3(root.Position.X, GroundLift, root.Position.Z);
         var footprint = dinosaur ? new Vector3(0.5f, 1f, 0.95f) : new Vector3(0.42f, 1f, 0.42f);
-        _shadows.Add(Matrix4x4.CreateScale(footprint * scale) * Matrix4x4.CreateFromQuaternion(motion.Facing) * Matrix4x4.CreateTranslation(ground));
+        batch.SeeThrough(models.Shadow, Matrix4x4.CreateScale(footprint * scale) * Matrix4x4.CreateFromQuaternion(motion.Facing) * Matrix4x4.CreateTranslation(ground), Rgba.White);
         if (state != MotionState.Die) SideRing(root, (dinosaur ? 0.5f : 0.4f) * scale, motion.Facing, ground);
     }
 
@@ -94,10 +88,8 @@ public sealed class UnitDrawer(ModelLibrary models, LitShader shader, Effects ef
         var player = root.Tag == SideTags.Player;
         if (!player && root.Tag != SideTags.Enemy) return;
         if (root.GetComponent<HealthBar>()?.blood is not { } bar) return;
-        shader.Glow = true;
         var place = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(facing) * Matrix4x4.CreateTranslation(ground + new Vector3(0, 0.004f, 0));
-        shader.Draw(player ? models.PlayerRing : models.EnemyRing, place, bar.Color.WithAlpha(1f));
-        shader.Glow = false;
+        batch.Shining(player ? models.PlayerRing : models.EnemyRing, place, bar.Color.WithAlpha(1f));
     }
 
     /// <summary>Forgets the units that were not drawn this frame.</summary>

@@ -9,7 +9,7 @@ namespace FossilFront.Desktop.Render;
 /// </summary>
 public static class UnitPosing
 {
-    public static void DrawParts(LitShader shader, UnitModel model, BodyPose pose, float recoil, in Matrix4x4 baseMatrix, Rgba tint)
+    public static void DrawParts(WorldBatch batch, UnitModel model, BodyPose pose, float recoil, in Matrix4x4 baseMatrix, Rgba tint)
     {
         var bodyPivot = model.PivotOf(PartRole.Body);
         var headPivot = model.PivotOf(PartRole.Head);
@@ -28,7 +28,7 @@ public static class UnitPosing
                 PartRole.Arms => Matrix4x4.CreateRotationX(pose.ArmPitch) * Matrix4x4.CreateTranslation(part.Pivot - bodyPivot + new Vector3(0, 0, -0.1f * recoil)) * body,
                 _ => body,
             };
-            shader.Draw(part.Mesh, m, tint);
+            batch.Solid(part.Mesh, m, tint);
         }
     }
 }

@@ -7,8 +7,9 @@ namespace FossilFront.Desktop.Render;
 
 /// <summary>
 /// Draws the 3D world: the ground and its scenery, tiles, fences and rocks, the units, projectiles,
-/// the tutorial's arrow and hand, and the effects. Solid things first; then, without writing depth,
-/// what is see-through: dirt patches, shadows, the glow of a lit tile, tracers and particles.
+/// the tutorial's arrow and hand, and the effects. The scenery is one mesh on the graphics card;
+/// everything else is gathered into the frame's <see cref="WorldBatch"/>: solids, then what is
+/// see-through (dirt patches, shadows, dust), then what glows (a lit tile's frame, tracers, sparks).
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
@@ -16,14 +17,12 @@ public sealed class WorldRenderer : IDisposable
     private static readonly Rgba TileGlow = new(0.45f, 1f, 0.75f);
 
     private readonly ModelLibrary _models;
-    private readonly LitShader _shader = new();
+    private readonly WorldShader _shader = new();
+    private readonly WorldBatch _batch;
     private readonly Effects _effects = new();
     private readonly Trails _trails = new();
     private readonly UnitDrawer _units;
-    // PERF: lists reused by the see-through pass and the played-effect counts, so a frame allocates nothing.
-    private readonly List<MeshRenderer> _patches = new();
-    private readonly List<MeshRenderer> _litTiles = new();
-    private readonly List<MeshRenderer> _projectiles = new();
+    // PERF: the played-effect counts, kept from frame to frame, so a frame allocates nothing.
     private readonly Dictionary<ParticleEffect, (int plays, long frame)> _plays = new();
     private readonly List<ParticleEffect> _stale = new();
     private int _scene = -1;
@@ -31,10 +30,11 @@ public sealed class WorldRenderer : IDisposable
     public WorldRenderer(ModelLibrary models)
     {
         _models = models;
-        _units = new UnitDrawer(models, _shader, _effects);
+        _batch = new WorldBatch(_shader);
+        _units = new UnitDrawer(models, _batch, _effects);
     }
 
-    public LitShader Shader => _shader;
+    public WorldBatch Batch => _batch;
 
     public void Draw(Game game, in ViewPoint view, Vector3 shake, in FrameClock clock)
     {
@@ -45,9 +45,8 @@ public sealed class WorldRenderer : IDisposable
         }
         _effects.Advance(clock.Delta);
         view.Begin(shake);
-        Rlgl.DisableBackfaceCulling();
-        _units.BeginFrame();
         var arrowForward = Vector3.UnitZ;
+        var director = game.Shared.Get<BotsManager>();
         var objects = game.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
@@ -56,29 +55,22 @@ public sealed class WorldRenderer : IDisposable
             if (obj.GetComponent<MeshRenderer>() is { } mesh)
             {
                 if (mesh.Shape == MeshShape.Arrow) arrowForward = obj.Forward;
-                DrawMesh(mesh, clock, arrowForward);
+                DrawMesh(mesh, clock, arrowForward, director);
             }
             if (obj.GetComponent<SkinnedMesh>() is { } model) _units.Draw(game, model, clock);
             if (obj.GetComponent<ParticleEffect>() is { } effect) NotePlays(effect, clock);
         }
+        _effects.Draw(_batch, _models);
         _shader.Draw(_models.Scenery, Matrix4x4.Identity, Rgba.White);
+        _batch.Flush();
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        SeeThrough(game, clock);
-        Rlgl.EnableDepthMask();
-
-        _patches.Clear();
-        _litTiles.Clear();
-        _projectiles.Clear();
         _units.EndFrame(clock.Frame);
         _trails.EndFrame(clock.Frame);
         ForgetEffects(clock.Frame);
-        Rlgl.EnableBackfaceCulling();
         ViewPoint.End();
     }
 
-    private void DrawMesh(MeshRenderer mesh, in FrameClock clock, Vector3 arrowForward)
+    private void DrawMesh(MeshRenderer mesh, in FrameClock clock, Vector3 arrowForward, BotsManager? director)
     {
         var owner = mesh.Owner;
         var colour = mesh.Material?.Color ?? Rgba.White;
@@ -86,41 +78,61 @@ public sealed class WorldRenderer : IDisposable
         switch (mesh.Shape)
         {
             case MeshShape.Plane when colour.A < 0.999f:
-                _patches.Add(mesh);
+                var patch = Matrix4x4.CreateFromQuaternion(owner.Rotation) * Matrix4x4.CreateTranslation(owner.Position + new Vector3(0, 0.006f, 0));
+                _batch.SeeThrough(_models.Patch(mesh.Size), patch, colour);
                 break;
             case MeshShape.Plane:
-                _shader.Draw(_models.Ground(mesh.Size), place, colour);
+                _batch.Solid(_models.Ground(mesh.Size), place, colour);
                 break;
             case MeshShape.Box:
                 // Drawn where its collider is, when it has one: a tile's top face is then exactly where units stand.
                 var centre = owner.GetComponent<BoxCollider>()?.Center ?? Vector3.Zero;
                 var top = Matrix4x4.CreateTranslation(centre + new Vector3(0, mesh.Size.Y / 2, 0)) * place;
-                _shader.Draw(_models.Tile(mesh.Size), top, colour);
-                if (mesh.Material?.Name == LitTileLook) _litTiles.Add(mesh);
+                _batch.Solid(_models.Tile(mesh.Size), top, colour);
+                if (mesh.Material?.Name == LitTileLook) TileFrame(mesh, clock);
                 break;
             case MeshShape.Fence:
-                _shader.Draw(_models.Fence(mesh.Size), place, Rgba.White);
+                _batch.Solid(_models.Fence(mesh.Size), place, Rgba.White);
                 break;
             case MeshShape.Rock:
-                _shader.Draw(_models.Rock(mesh.Size), place, Rgba.White);
+                _batch.Solid(_models.Rock(mesh.Size), place, Rgba.White);
                 break;
             case MeshShape.Sphere:
-                _projectiles.Add(mesh);
+                Projectile(mesh, clock, director);
                 break;
             case MeshShape.Arrow:
                 var nudge = 0.1f * MathF.Sin((float)clock.Now * 6f);
                 var arrow = Matrix4x4.CreateScale(mesh.Size.X * 2) * Matrix4x4.CreateTranslation(0, -0.05f, 0.15f + nudge) * place;
-                _shader.Glow = true;
-                _shader.Draw(_models.Arrow, arrow, Rgba.White.Mix(new Rgba(1f, 1f, 0.7f), 0.5f + 0.5f * MathF.Sin((float)clock.Now * 6f)));
-                _shader.Glow = false;
+                _batch.Shining(_models.Arrow, arrow, Rgba.White.Mix(new Rgba(1f, 1f, 0.7f), 0.5f + 0.5f * MathF.Sin((float)clock.Now * 6f)));
                 break;
             case MeshShape.Hand:
-                _shader.Draw(_models.Hand, HandPlace(owner.Position, mesh.Size.X * 2, arrowForward, (float)clock.Now), Rgba.White);
+                _batch.Solid(_models.Hand, HandPlace(owner.Position, mesh.Size.X * 2, arrowForward, (float)clock.Now), Rgba.White);
                 break;
             default:
-                _shader.Draw(_models.Placeholder, Matrix4x4.CreateScale(mesh.Size) * place, colour);
+                _batch.Solid(_models.Placeholder, Matrix4x4.CreateScale(mesh.Size) * place, colour);
                 break;
         }
+    }
+
+    /// <summary>The glowing frame round a tile that a dragged unit is over.</summary>
+    private void TileFrame(MeshRenderer tile, in FrameClock clock)
+    {
+        var pulse = 0.6f + 0.4f * MathF.Sin((float)clock.Now * 10f);
+        var at = Matrix4x4.CreateScale(tile.Size.X * 1.04f, 1, tile.Size.Z * 1.04f) * Matrix4x4.CreateTranslation(tile.Owner.Position + new Vector3(0, 0.01f, 0));
+        _batch.Glowing(_models.Frame, at, TileGlow.Faded(pulse));
+    }
+
+    /// <summary>A shot: a bright core in a soft glow of its side's colour, with a trail.</summary>
+    private void Projectile(MeshRenderer projectile, in FrameClock clock, BotsManager? director)
+    {
+        var owner = projectile.Owner;
+        var side = owner.Layer == UnitLayers.EnemyHuman ? director?.BotColor : director?.PlayerColor;
+        var colour = (side ?? new Rgba(1f, 0.85f, 0.3f)).WithAlpha(1f).Lighter(0.45f);
+        var radius = projectile.Size.X / 2;
+        var place = Matrix4x4.CreateFromQuaternion(owner.Rotation) * Matrix4x4.CreateTranslation(owner.Position);
+        _batch.Glowing(_models.Tracer, Matrix4x4.CreateScale(radius * 1.1f) * place, colour.Lighter(0.5f));
+        _batch.Glowing(_models.Blob, Matrix4x4.CreateScale(radius * 2.4f) * place, colour.Faded(0.6f));
+        _trails.Draw(_batch, _models, owner, radius * 1.6f, colour, clock.Frame);
     }
 
     /// <summary>The tutorial hand shows the drag: it presses, slides along the arrow, lifts and starts again.</summary>
@@ -137,41 +149,6 @@ public sealed class WorldRenderer : IDisposable
         var place = at + flat * slide + new Vector3(0, 0.35f * press, 0);
         // Larger than life and leaning back towards the high camera, so that it reads as a hand from above.
         return Matrix4x4.CreateScale(size * 1.8f) * Matrix4x4.CreateRotationX(-1.0f) * Matrix4x4.CreateTranslation(place);
-    }
-
-    private void SeeThrough(Game game, in FrameClock clock)
-    {
-        foreach (var patch in _patches)
-        {
-            var owner = patch.Owner;
-            var place = Matrix4x4.CreateFromQuaternion(owner.Rotation) * Matrix4x4.CreateTranslation(owner.Position + new Vector3(0, 0.006f, 0));
-            _shader.Draw(_models.Patch(patch.Size), place, patch.Material!.Color);
-        }
-        foreach (var shadow in _units.Shadows) _shader.Draw(_models.Shadow, shadow, Rgba.White);
-
-        _shader.Glow = true;
-        Raylib.BeginBlendMode(BlendMode.Additive);
-        var pulse = 0.6f + 0.4f * MathF.Sin((float)clock.Now * 10f);
-        foreach (var tile in _litTiles)
-        {
-            var at = Matrix4x4.CreateScale(tile.Size.X * 1.04f, 1, tile.Size.Z * 1.04f) * Matrix4x4.CreateTranslation(tile.Owner.Position + new Vector3(0, 0.01f, 0));
-            _shader.Draw(_models.Frame, at, TileGlow.Faded(pulse));
-        }
-        var director = game.Shared.Get<BotsManager>();
-        foreach (var projectile in _projectiles)
-        {
-            var owner = projectile.Owner;
-            var side = owner.Layer == UnitLayers.EnemyHuman ? director?.BotColor : director?.PlayerColor;
-            var colour = (side ?? new Rgba(1f, 0.85f, 0.3f)).WithAlpha(1f).Lighter(0.45f);
-            var radius = projectile.Size.X / 2;
-            var place = Matrix4x4.CreateFromQuaternion(owner.Rotation) * Matrix4x4.CreateTranslation(owner.Position);
-            _shader.Draw(_models.Tracer, Matrix4x4.CreateScale(radius * 1.1f) * place, colour.Lighter(0.5f));
-            _shader.Draw(_models.Blob, Matrix4x4.CreateScale(radius * 2.4f) * place, colour.Faded(0.6f));
-            _trails.Draw(_shader, _models, owner, radius * 1.6f, colour, clock.Frame);
-        }
-        Raylib.EndBlendMode();
-        _shader.Glow = false;
-        _effects.Draw(_shader, _models);
     }
 
     /// <summary>A particle effect played since the last frame bursts into dust (a new unit's puff plays just before it is first drawn).</summary>
@@ -194,5 +171,9 @@ public sealed class WorldRenderer : IDisposable
         _stale.Clear();
     }
 
-    public void Dispose() => _shader.Dispose();
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _shader.Dispose();
+    }
 }

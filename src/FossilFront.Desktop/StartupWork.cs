@@ -1,0 +1,34 @@
+using FossilFront.Content;
+using FossilFront.Desktop.Render;
+
+namespace FossilFront.Desktop;
+
+/// <summary>
+/// The part of the window's start that needs no window, run on other threads while the window opens:
+/// reading and checking the content, then building the models; rasterising the font. Each result is
+/// waited for where it is first needed, and a failure comes out there as it would have in line.
+/// </summary>
+public sealed class StartupWork
+{
+    private readonly Task<ContentPack> _content;
+    private readonly Task<ModelLibrary> _models;
+    private readonly Task<FontAtlas?> _font;
+
+    private StartupWork(string contentDirectory)
+    {
+        _content = Task.Run(() => ContentPack.Load(contentDirectory));
+        _models = _content.ContinueWith(
+            done => new ModelLibrary(done.Result.Arena, done.Result.Units.All.Select(u => u.Name)),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        _font = Task.Run(() => Fonts.Bake(contentDirectory));
+    }
+
+    public static StartupWork Begin(string contentDirectory) => new(contentDirectory);
+
+    /// <summary>The content; throws what reading it threw (a <see cref="ContentException"/> for broken content).</summary>
+    public ContentPack Content() => _content.GetAwaiter().GetResult();
+
+    public ModelLibrary Models() => _models.GetAwaiter().GetResult();
+
+    public FontAtlas? Font() => _font.GetAwaiter().GetResult();
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Raylib_cs;
+using FossilFront.Platform;
+
+namespace FossilFront.Desktop.Render;
+
+/// <summary>
+/// One layer of a <see cref="WorldBatch"/>: vertex buffers of a fixed size, filled in turn and kept
+/// from frame to frame (PERF: after the first busy frame nothing is allocated).
+/// </summary>
+internal sealed unsafe class BatchLayer : IDisposable
+{
+    /// <summary>Corners per buffer: a few frames' worth of the busiest parts, without one huge upload.</summary>
+    private const int Capacity = 3 * 8192;
+
+    private readonly List<Mesh> _buffers = new();
+    private int _current;
+    private int _used;
+
+    public void Add(MeshData mesh, in Matrix4x4 world, Rgba tint, bool lit)
+    {
+        // Normals turn with the inverse transpose, so that stretched parts are lit right too.
+        var normals = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
+        var factor = Vector4.Clamp(new Vector4(tint.R, tint.G, tint.B, tint.A), Vector4.Zero, Vector4.One);
+        var positions = mesh.Positions;
+        var faces = mesh.FaceNormals;
+        var colours = mesh.Colours;
+        for (var t = 0; t < faces.Length; t++)
+        {
+            if (_buffers.Count == 0 || _used + 3 > Capacity) NextBuffer();
+            var buffer = _buffers[_current];
+            var shade = lit ? new Vector4(Lighting.On(Vector3.TransformNormal(faces[t], normals)), 1f) * factor : factor;
+            for (var k = 0; k < 3; k++)
+            {
+                var i = t * 3 + k;
+                var p = Vector3.Transform(positions[i], world);
+                var at = buffer.Vertices + _used * 3;
+                at[0] = p.X; at[1] = p.Y; at[2] = p.Z;
+                var c = Lighting.Scale(colours[i], shade);
+                var rgba = buffer.Colors + _used * 4;
+                rgba[0] = c.R; rgba[1] = c.G; rgba[2] = c.B; rgba[3] = c.A;
+                _used++;
+            }
+        }
+    }
+
+    /// <summary>Draws the filled buffers and starts the layer again.</summary>
+    public void Draw(WorldShader shader)
+    {
+        if (_buffers.Count == 0) return;
+        for (var b = 0; b <= _current; b++)
+        {
+            var count = b < _current ? Capacity : _used;
+            if (count == 0) continue;
+            var buffer = _buffers[b];
+            Raylib.UpdateMeshBuffer(buffer, 0, buffer.Vertices, count * 3 * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(buffer, 3, buffer.Colors, count * 4, 0);
+            shader.Draw(buffer with { VertexCount = count, TriangleCount = count / 3 }, Matrix4x4.Identity, Rgba.White);
+        }
+        _current = 0;
+        _used = 0;
+    }
+
+    private void NextBuffer()
+    {
+        if (_buffers.Count > 0) _current++;
+        _used = 0;
+        if (_current < _buffers.Count) return;
+        var mesh = new Mesh { VertexCount = Capacity, TriangleCount = Capacity / 3 };
+        // The window library frees these arrays itself when the mesh is unloaded, so it must allocate them.
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(Capacity * 3 * sizeof(float)));
+        mesh.Colors = (byte*)Raylib.MemAlloc((uint)(Capacity * 4));
+        Raylib.UploadMesh(&mesh, true);
+        _buffers.Add(mesh);
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in _buffers) Raylib.UnloadMesh(mesh);
+        _buffers.Clear();
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace FossilFront.Desktop.Render;
+
+/// <summary>
+/// The light of the world, worked out on our side per face: a warm sun, high and from the camera's
+/// side, and a soft ambient from the ground's colour below to the sky's above. The models are
+/// flat-shaded low-poly solids, so a colour per face is all the picture needs, and the graphics side
+/// only fills in colours (cheap even for a software rasteriser).
+/// </summary>
+public static class Lighting
+{
+    /// <summary>Towards the sun: high, from the camera's side, a little from the left.</summary>
+    public static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(0.35f, 1f, -0.55f));
+    public static readonly Vector4 NoTint = Vector4.One;
+
+    private static readonly Vector3 GroundAmbient = new(0.36f, 0.33f, 0.30f);
+    private static readonly Vector3 SkyAmbient = new(0.62f, 0.66f, 0.74f);
+    private static readonly Vector3 Sun = new(0.62f, 0.58f, 0.50f);
+
+    /// <summary>The light falling on a face turned along <paramref name="normal"/> (of any length), per colour channel.</summary>
+    public static Vector3 On(Vector3 normal)
+    {
+        var length = normal.Length();
+        if (length < 1e-12f) return Vector3.Lerp(GroundAmbient, SkyAmbient, 0.5f);
+        var n = normal / length;
+        var sun = MathF.Max(Vector3.Dot(n, SunDirection), 0f);
+        return Vector3.Lerp(GroundAmbient, SkyAmbient, n.Y * 0.5f + 0.5f) + Sun * sun;
+    }
+
+    /// <summary>A vertex colour times a tint (RGBA, 0 to 1) under the light of <paramref name="normal"/>.</summary>
+    public static Color Shade(Color colour, Vector3 normal, Vector4 tint) => Scale(colour, new Vector4(On(normal), 1f) * tint);
+
+    /// <summary>A colour times a factor per channel (RGBA), clamped as the screen would.</summary>
+    public static Color Scale(Color colour, Vector4 factor)
+    {
+        var c = new Vector4(colour.R, colour.G, colour.B, colour.A) * factor;
+        c = Vector4.Clamp(c, Vector4.Zero, new Vector4(255f));
+        return new Color((byte)(c.X + 0.5f), (byte)(c.Y + 0.5f), (byte)(c.Z + 0.5f), (byte)(c.W + 0.5f));
+    }
+}

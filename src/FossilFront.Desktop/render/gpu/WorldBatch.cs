@@ -1,0 +1,49 @@
+using System.Numerics;
+using Raylib_cs;
+using FossilFront.Platform;
+
+namespace FossilFront.Desktop.Render;
+
+/// <summary>
+/// Everything of the world that moves or changes colour, gathered frame by frame into a few large
+/// vertex buffers and drawn in a handful of calls instead of one per part: a draw call costs far more
+/// than copying a part's few hundred corners, above all under software rendering. Each mesh is placed,
+/// lit and tinted on the way in. Three layers are drawn in order at <see cref="Flush"/>: the solid
+/// world, then without depth writes what is see-through (shadows, dust), then what glows, added on top.
+/// </summary>
+public sealed class WorldBatch(WorldShader shader) : IDisposable
+{
+    public enum Layer { Solid, SeeThrough, Glowing }
+
+    private readonly BatchLayer[] _layers = [new(), new(), new()];
+
+    /// <summary>A lit solid.</summary>
+    public void Solid(MeshData mesh, in Matrix4x4 world, Rgba tint) => _layers[(int)Layer.Solid].Add(mesh, world, tint, lit: true);
+
+    /// <summary>A solid that shines by itself (side rings, the tutorial's arrow): no light, no shade.</summary>
+    public void Shining(MeshData mesh, in Matrix4x4 world, Rgba tint) => _layers[(int)Layer.Solid].Add(mesh, world, tint, lit: false);
+
+    /// <summary>A lit see-through thing, blended over the solid world.</summary>
+    public void SeeThrough(MeshData mesh, in Matrix4x4 world, Rgba tint) => _layers[(int)Layer.SeeThrough].Add(mesh, world, tint, lit: true);
+
+    /// <summary>Light (tracers, sparks, a glowing frame): added to what is behind it.</summary>
+    public void Glowing(MeshData mesh, in Matrix4x4 world, Rgba tint) => _layers[(int)Layer.Glowing].Add(mesh, world, tint, lit: false);
+
+    /// <summary>Draws what was gathered, in the 3D mode already begun, and empties the batch.</summary>
+    public void Flush()
+    {
+        _layers[(int)Layer.Solid].Draw(shader);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        _layers[(int)Layer.SeeThrough].Draw(shader);
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        _layers[(int)Layer.Glowing].Draw(shader);
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+    }
+
+    public void Dispose()
+    {
+        foreach (var layer in _layers) layer.Dispose();
+    }
+}
