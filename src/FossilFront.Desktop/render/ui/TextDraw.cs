@@ -59,10 +59,12 @@ public static class TextDraw
             var at = new Vector2(MathF.Round(centre.X - width / 2), MathF.Round(y));
             if (outline > 0)
             {
+                // Four copies, one each way along the diagonals: at an outline of a pixel or two they ring
+                // the letters as well as eight would, for half the pixels drawn.
                 var ink = new Rgba(0.05f, 0.04f, 0.08f, 0.9f * colour.A).ToColor();
-                for (var i = 0; i < 8; i++)
+                for (var i = 0; i < 4; i++)
                 {
-                    var a = i * MathF.Tau / 8;
+                    var a = (i + 0.5f) * MathF.Tau / 4;
                     Raylib.DrawTextEx(font, line, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, size, spacing, ink);
                 }
             }

@@ -57,18 +57,19 @@ public sealed class WorldOverlay
         var (at, scale) = projected;
         var size = BarSize * scale;
         var back = PictureDraw.Rect(at, size + new Vector2(8, 8) * scale);
-        Raylib.DrawRectangleRounded(back, 1f, 6, BarBack.ToColor());
+        // Few segments to a corner: a bar stands only a few pixels tall.
+        Raylib.DrawRectangleRounded(back, 1f, 3, BarBack.ToColor());
         var fill = PictureDraw.Rect(at, size);
         fill.Width *= bar.FillAmount;
         if (fill.Width <= 0.5f) return;
         var colour = bar.Color.WithAlpha(1f);
-        Raylib.DrawRectangleRounded(fill, 1f, 6, colour.ToColor());
+        Raylib.DrawRectangleRounded(fill, 1f, 3, colour.ToColor());
         var shine = fill;
         shine.Height *= 0.4f;
         shine.Y += 2 * scale;
         shine.X += 3 * scale;
         shine.Width = MathF.Max(0, shine.Width - 6 * scale);
-        if (shine.Width > 0) Raylib.DrawRectangleRounded(shine, 1f, 4, colour.Lighter(0.45f).Faded(0.7f).ToColor());
+        if (shine.Width > 0) Raylib.DrawRectangleRounded(shine, 1f, 2, colour.Lighter(0.45f).Faded(0.7f).ToColor());
     }
 
     private void FloatingText(in ViewPoint view, SceneObject obj, Label label, Vector3 shake, double now)
