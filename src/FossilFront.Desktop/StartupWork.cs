@@ -5,14 +5,21 @@ namespace FossilFront.Desktop;
 
 /// <summary>
 /// The part of the window's start that needs no window, run on other threads while the window opens:
-/// reading and checking the content, then building the models; rasterising the font. Each result is
-/// waited for where it is first needed, and a failure comes out there as it would have in line.
+/// reading and checking the content, then building the models; rasterising the font; compiling the
+/// game's code ahead of its first use. Each result is waited for where it is first needed, and a
+/// failure comes out there as it would have in line.
 /// </summary>
 public sealed class StartupWork
 {
     private readonly Task<ContentPack> _content;
     private readonly Task<ModelLibrary> _models;
     private readonly Task<FontAtlas?> _font;
+
+    private static readonly string[] WindowNamespaces =
+    [
+        "FossilFront.Desktop.Render", "FossilFront.Desktop.Audio", "FossilFront.Platform", "FossilFront.Core", "FossilFront.Board",
+        "FossilFront.Battle", "FossilFront.Screens", "FossilFront.Services", "FossilFront.Content",
+    ];
 
     private StartupWork(string contentDirectory)
     {
@@ -21,6 +28,9 @@ public sealed class StartupWork
             done => new ModelLibrary(done.Result.Arena, done.Result.Units.All.Select(u => u.Name)),
             CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         _font = Task.Run(() => Fonts.Bake(contentDirectory));
+        // Nobody waits for this: whatever is not compiled in time is compiled on first use, as always.
+        // Only what a game in the window runs: the balance simulation and its chart stay out.
+        Prejit.Start([typeof(StartupWork).Assembly, typeof(ContentPack).Assembly], WindowNamespaces);
     }
 
     public static StartupWork Begin(string contentDirectory) => new(contentDirectory);

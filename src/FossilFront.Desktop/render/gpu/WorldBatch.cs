@@ -5,15 +5,15 @@ using FossilFront.Platform;
 namespace FossilFront.Desktop.Render;
 
 /// <summary>
-/// Everything of the world that moves or changes colour, gathered frame by frame into a few large
-/// vertex buffers and drawn in a handful of calls instead of one per part: a draw call costs far more
-/// than copying a part's few hundred corners, above all under software rendering. Each mesh is placed,
+/// Every mesh of the world but the scenery, gathered frame by frame into a few large vertex buffers
+/// and drawn in a handful of calls instead of one per part: a draw call costs far more than copying a
+/// part's few hundred corners, above all under software rendering. Each mesh is placed,
 /// lit and tinted on the way in. Three layers are drawn in order at <see cref="Flush"/>: the solid
 /// world, then without depth writes what is see-through (shadows, dust), then what glows, added on top.
 /// </summary>
 public sealed class WorldBatch(WorldShader shader) : IDisposable
 {
-    public enum Layer { Solid, SeeThrough, Glowing }
+    private enum Layer { Solid, SeeThrough, Glowing }
 
     private readonly BatchLayer[] _layers = [new(), new(), new()];
 

@@ -9,11 +9,13 @@ namespace FossilFront.Desktop.Render;
 /// front and a little above, mouth open, on a clear background. They are made between frames, one a
 /// frame from the start (a screen can be opened only after that), and at once for any asked for
 /// before its turn; until then <see cref="Of"/> has none, and the card shows its question mark.
+/// All are drawn in one render target and copied out into plain textures, which keep no depth buffer.
 /// </summary>
 public sealed class Portraits(IEnumerable<UnitKind> kinds, WorldBatch batch) : IDisposable
 {
     public const int Size = 256;
-    private readonly Dictionary<string, RenderTexture2D> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    private RenderTexture2D? _easel;
     private readonly List<UnitKind> _waiting = kinds.ToList();
     private readonly HashSet<string> _asked = new(StringComparer.Ordinal);
 
@@ -37,7 +39,7 @@ public sealed class Portraits(IEnumerable<UnitKind> kinds, WorldBatch batch) : I
     /// <summary>The portrait of a kind name, or null when there is none (yet: it is then made before the next frame).</summary>
     public Texture2D? Of(string kind)
     {
-        if (_textures.TryGetValue(kind, out var target)) return target.Texture;
+        if (_textures.TryGetValue(kind, out var texture)) return texture;
         _asked.Add(kind);
         return null;
     }
@@ -46,13 +48,17 @@ public sealed class Portraits(IEnumerable<UnitKind> kinds, WorldBatch batch) : I
     {
         var kind = _waiting[waiting];
         _waiting.RemoveAt(waiting);
-        var target = Raylib.LoadRenderTexture(Size, Size);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        Raylib.BeginTextureMode(target);
+        var easel = _easel ??= Raylib.LoadRenderTexture(Size, Size);
+        Raylib.BeginTextureMode(easel);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Bake(ModelLibrary.BuildUnit(kind, detail: 1f), batch);
         Raylib.EndTextureMode();
-        _textures[kind.Name] = target;
+        // Copied as it is stored, bottom row first, like the render target it comes from.
+        var picture = Raylib.LoadImageFromTexture(easel.Texture);
+        var texture = Raylib.LoadTextureFromImage(picture);
+        Raylib.UnloadImage(picture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        _textures[kind.Name] = texture;
     }
 
     private static void Bake(UnitModel model, WorldBatch batch)
@@ -70,7 +76,9 @@ public sealed class Portraits(IEnumerable<UnitKind> kinds, WorldBatch batch) : I
 
     public void Dispose()
     {
-        foreach (var target in _textures.Values) Raylib.UnloadRenderTexture(target);
+        foreach (var texture in _textures.Values) Raylib.UnloadTexture(texture);
         _textures.Clear();
+        if (_easel is { } easel) Raylib.UnloadRenderTexture(easel);
+        _easel = null;
     }
 }
