@@ -212,18 +212,21 @@ public sealed class PictureDraw(Portraits portraits)
         Raylib.DrawRectangleRounded(rect, Roundness(rect, corner), CornerSegments, colour.ToColor());
     }
 
-    /// <summary>A rounded box shading from <paramref name="top"/> down to <paramref name="bottom"/>.</summary>
+    /// <summary>
+    /// A rounded box shading from <paramref name="top"/> down to <paramref name="bottom"/>: a rounded cap
+    /// in each colour and the shading between them, laid side by side rather than over each other, so
+    /// that each pixel is filled about once.
+    /// </summary>
     public static void Gradient(Rectangle rect, float corner, Rgba top, Rgba bottom)
     {
         if (rect.Width <= 0 || rect.Height <= 0 || top.A <= 0.004f) return;
         corner = MathF.Min(corner, MathF.Min(rect.Width, rect.Height) / 2);
-        Rounded(rect, corner, top);
-        // The darker colour laid over it more and more thickly downwards, then a rounded foot in it.
-        var band = new Rectangle(rect.X, rect.Y + corner, rect.Width, MathF.Max(0, rect.Height - 2 * corner));
-        Raylib.DrawRectangleGradientV((int)MathF.Round(band.X), (int)MathF.Round(band.Y), (int)MathF.Round(band.Width), (int)MathF.Round(band.Height),
-            bottom.WithAlpha(0).ToColor(), bottom.ToColor());
+        var cap = new Rectangle(rect.X, rect.Y, rect.Width, 2 * corner);
+        Raylib.DrawRectangleRounded(cap, 1f, CornerSegments, top.ToColor());
         var foot = new Rectangle(rect.X, rect.Y + rect.Height - 2 * corner, rect.Width, 2 * corner);
         Raylib.DrawRectangleRounded(foot, 1f, CornerSegments, bottom.ToColor());
+        int y0 = (int)MathF.Round(rect.Y + corner), y1 = (int)MathF.Round(rect.Y + rect.Height - corner);
+        Raylib.DrawRectangleGradientV((int)MathF.Round(rect.X), y0, (int)MathF.Round(rect.Width), Math.Max(0, y1 - y0), top.ToColor(), bottom.ToColor());
     }
 
     public static void Outlined(Rectangle rect, float corner, Rgba colour, float thickness = 4f)
