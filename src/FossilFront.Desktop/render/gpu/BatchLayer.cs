@@ -10,7 +10,7 @@ namespace FossilFront.Desktop.Render;
 /// </summary>
 internal sealed unsafe class BatchLayer : IDisposable
 {
-    /// <summary>Corners per buffer: a few frames' worth of the busiest parts, without one huge upload.</summary>
+    /// <summary>Corners per buffer (8192 triangles): a busy battle fills a few, each handed over in one piece.</summary>
     private const int Capacity = 3 * 8192;
 
     private readonly List<Mesh> _buffers = new();
