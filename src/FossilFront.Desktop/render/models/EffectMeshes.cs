@@ -71,6 +71,14 @@ internal static class EffectMeshes
         return b.Build();
     }
 
+    /// <summary>A trail bead of radius 1: eight faces, since a trail is a handful of them behind every shot in the air.</summary>
+    public static MeshData Bead()
+    {
+        var b = new MeshBuilder();
+        b.Ellipsoid(Vector3.Zero, Vector3.One, White, 2, 4);
+        return b.Build();
+    }
+
     /// <summary>A four-sided spark, long along +Z.</summary>
     public static MeshData Spark()
     {

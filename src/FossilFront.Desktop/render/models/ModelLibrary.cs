@@ -30,6 +30,7 @@ public sealed class ModelLibrary : IDisposable
         EnemyRing = EffectMeshes.SideRing(player: false);
         Tracer = EffectMeshes.Tracer();
         Blob = EffectMeshes.Blob();
+        Bead = EffectMeshes.Bead();
         Spark = EffectMeshes.Spark();
         Star = EffectMeshes.Star();
         Halo = EffectMeshes.Halo();
@@ -45,6 +46,7 @@ public sealed class ModelLibrary : IDisposable
     public MeshData EnemyRing { get; }
     public MeshData Tracer { get; }
     public MeshData Blob { get; }
+    public MeshData Bead { get; }
     public MeshData Spark { get; }
     public MeshData Star { get; }
     public MeshData Halo { get; }

@@ -6,7 +6,7 @@ namespace FossilFront.Desktop.Render;
 /// <summary>Short fading trails behind projectiles: the last few places each one was drawn at, as glowing beads.</summary>
 public sealed class Trails
 {
-    private const int Length = 7;
+    private const int Length = 5;
 
     private sealed class History
     {
@@ -38,7 +38,7 @@ public sealed class Trails
         for (var i = 1; i < history.Count; i++)
         {
             var fade = 1f - i / (float)Length;
-            batch.Glowing(models.Blob, Matrix4x4.CreateScale(radius * (0.3f + 0.7f * fade)) * Matrix4x4.CreateTranslation(history.Points[i]), colour.Faded(0.55f * fade));
+            batch.Glowing(models.Bead, Matrix4x4.CreateScale(radius * (0.3f + 0.7f * fade)) * Matrix4x4.CreateTranslation(history.Points[i]), colour.Faded(0.55f * fade));
         }
     }
 
