@@ -5,9 +5,10 @@ using FossilFront.Platform;
 namespace FossilFront.Desktop.Render;
 
 /// <summary>
-/// Puts low-poly geometry together, once, into a <see cref="MeshData"/>. Every face
-/// is flat shaded (its own normal), which gives the faceted look. Shapes are closed solids whose
-/// faces are turned outward from the shape's centre, so the lighting never sees a face inside out.
+/// Puts low-poly geometry together, once, into a <see cref="MeshData"/>. Every face is flat shaded
+/// (its own normal), which gives the faceted look. Shapes are closed solids whose faces are turned
+/// outward from the shape's centre, so the lighting never sees a face inside out and the faces
+/// turned away from the camera can be left undrawn.
 /// Points are given in the builder's space, less <see cref="Origin"/> (a part's pivot).
 /// </summary>
 public sealed class MeshBuilder
