@@ -54,7 +54,7 @@ public static class WindowRun
             {
                 Store = store, Log = log, Sound = sound, Ads = ads, Vibration = shake, Seed = options.Seed ?? ClockSeed(),
             });
-            using var frame = new FrameRenderer(pack, work.Models(), work.Font(), shake, adOverlay, reducedWorld: SoftwareRendering.Likely()) { HoverHints = script is null };
+            using var frame = new FrameRenderer(pack, work.Models(), work.Font(), shake, adOverlay) { HoverHints = script is null };
             // The icon is a rendered portrait: made once the first frame is on screen, not before it.
             frame.WhenFirstDrawn = () => window.SetIcon(frame.IconImage());
             if (script is not null) return RunScript(script, new WindowHost(game, window, frame, sound, adOverlay));

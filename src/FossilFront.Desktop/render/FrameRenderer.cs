@@ -30,15 +30,12 @@ public sealed class FrameRenderer : IDisposable
     private readonly CoinFlight _coins = new();
     private readonly Tooltips _tooltips = new();
     private readonly CameraFollower _camera = new();
-    private readonly ReducedWorld? _reduced;
     private double _lastNow = double.NaN;
     private long _drawn;
 
     /// <summary>A renderer over models and a font prepared off the window's thread (see <see cref="StartupWork"/>); it owns both from here.</summary>
-    /// <param name="reducedWorld">Whether the 3D world is drawn at a reduced resolution (under software rendering).</param>
-    public FrameRenderer(ContentPack pack, ModelLibrary models, FontAtlas? font, CameraShake shake, AdOverlay? adOverlay, bool reducedWorld = false)
+    public FrameRenderer(ContentPack pack, ModelLibrary models, FontAtlas? font, CameraShake shake, AdOverlay? adOverlay)
     {
-        _reduced = reducedWorld ? new ReducedWorld() : null;
         _shake = shake;
         _adOverlay = adOverlay;
         Fonts.Use(font);
@@ -75,21 +72,10 @@ public sealed class FrameRenderer : IDisposable
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
-        if (_reduced is { } reduced)
-        {
-            reduced.Begin(box, Sky);
-            if (view is { } eye) _world.Draw(game, eye, offset, clock);
-            ReducedWorld.End();
-            Enter(box, height);
-            reduced.Show(box);
-        }
-        else
-        {
-            Enter(box, height);
-            // Cleared, not painted: the scissor keeps the clear inside the letterbox, at no cost per pixel.
-            Raylib.ClearBackground(Sky);
-            if (view is { } eye) _world.Draw(game, eye, offset, clock);
-        }
+        Enter(box, height);
+        // Cleared, not painted: the scissor keeps the clear inside the letterbox, at no cost per pixel.
+        Raylib.ClearBackground(Sky);
+        if (view is { } eye) _world.Draw(game, eye, offset, clock);
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, box.Width / (float)Canvas.Width));
         if (view is { } seen) _overlay.Draw(game, seen, offset, now);
         _canvas.Draw(game, now);
@@ -153,7 +139,6 @@ public sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
-        _reduced?.Dispose();
         _portraits.Dispose();
         _world.Dispose();
         _models.Dispose();
