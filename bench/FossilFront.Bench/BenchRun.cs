@@ -118,12 +118,14 @@ public static class BenchRun
         figures.Set("startup_ratio_vs_bare", gameStart / bareStart, 2, startReason);
 
         var (layout, meshes) = WindowBattle.Layout(mixed);
-        var frames = probe.Frames(layout, settings.WindowFrames);
+        var frames = probe.Frames(layout);
         if (frames.Reason is null)
         {
-            var n = settings.WindowFrames;
-            Say($"window frame, 15 against 15 ({meshes} meshes): game {Ms(frames.Game.CpuSeconds, n)} ms of processor time ({Ms(frames.Game.WallSeconds, n)} ms wall), " +
+            const int n = WindowBattle.TimedFrames;
+            Say($"window frame, 15 against 15 ({meshes} meshes), the second battle: game {Ms(frames.Game.CpuSeconds, n)} ms of processor time ({Ms(frames.Game.WallSeconds, n)} ms wall), " +
                 $"bare loop over the same meshes {Ms(frames.Bare.CpuSeconds, n)} ms ({Ms(frames.Bare.WallSeconds, n)} ms wall), over {n} frames; target at most 1.3 x");
+            Say($"  the same frames of the process's first battle, while the runtime compiles its code: {Ms(frames.ColdGame.CpuSeconds, n)} ms " +
+                $"({frames.ColdGame.CpuSeconds / frames.Bare.CpuSeconds:F2} x the bare loop)");
         }
         figures.Set("frame_time_ratio_vs_bare", frames.Reason is null ? frames.Game.CpuSeconds / frames.Bare.CpuSeconds : null, 2, frames.Reason);
 

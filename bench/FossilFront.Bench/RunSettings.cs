@@ -13,7 +13,6 @@ public sealed record RunSettings
     public required int LevelStartRepeats { get; init; }
     public required int CampaignLevels { get; init; }
     public required int StartupRepeats { get; init; }
-    public required int WindowFrames { get; init; }
     /// <summary>The window's peak working set through the whole scripted campaign (minutes of real time), not one battle.</summary>
     public required bool WindowCampaign { get; init; }
     /// <summary>Only the window's figures (start-up, frame, the peak over the timed battle): the quick look while working on the renderer.</summary>
@@ -22,12 +21,12 @@ public sealed record RunSettings
     public static RunSettings QuickRun => new()
     {
         Quick = true, WarmupSeconds = 3, MixedRepeats = 5, LargeRepeats = 1, LargeCapSeconds = 30, LevelStartRepeats = 10,
-        CampaignLevels = 20, StartupRepeats = 3, WindowFrames = 600, WindowCampaign = false,
+        CampaignLevels = 20, StartupRepeats = 3, WindowCampaign = false,
     };
 
     public static RunSettings FullRun => new()
     {
         Quick = false, WarmupSeconds = 8, MixedRepeats = 15, LargeRepeats = 3, LargeCapSeconds = 60, LevelStartRepeats = 30,
-        CampaignLevels = 20, StartupRepeats = 7, WindowFrames = 1800, WindowCampaign = true,
+        CampaignLevels = 20, StartupRepeats = 7, WindowCampaign = true,
     };
 }

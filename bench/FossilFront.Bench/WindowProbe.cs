@@ -107,32 +107,33 @@ public sealed class WindowProbe : IDisposable
 
     // ---- a battle's frames ----
 
-    /// <summary>The battle in the game's window and the bare loop over its meshes; also the game's peak working set.</summary>
-    public sealed record FrameRun(Sample Game, Sample Bare, double? GamePeakMb, string? Reason);
+    /// <summary>
+    /// Timed frames of a battle in the game's window and of the bare loop over its meshes; also the
+    /// game's peak working set, and the frames of the process's first battle (cold: the runtime is
+    /// still compiling the battle's code while they run).
+    /// </summary>
+    public sealed record FrameRun(Sample Game, Sample Bare, Sample ColdGame, double? GamePeakMb, string? Reason);
 
-    public FrameRun Frames(string layout, int timedFrames)
+    public FrameRun Frames(string layout)
     {
         var run = NewRun();
         var content = Path.Combine(run, "content");
         WindowBattle.WriteContent(content);
         WindowBattle.WriteProgress(Path.Combine(run, "data"));
-        var m1 = Path.Combine(run, "attack.json");
-        var m2 = Path.Combine(run, "later.json");
+        var markers = new[] { "cold-1", "cold-2", "warm-1", "warm-2" }.Select(m => Path.Combine(run, m + ".json")).ToArray();
         var script = Path.Combine(run, "battle.txt");
-        var seconds = (timedFrames / 60.0).ToString("R", CultureInfo.InvariantCulture);
-        File.WriteAllLines(script, ["wait 0.5", "press AttackButton", $"dump {m1}", $"wait {seconds}", $"dump {m2}", "wait 0.5"]);
-        var g = Watch(_game, GameArgs(run, script, content), [m1, m2]);
-        if (g.Error is not null) return new(default, default, null, "the game's battle: " + g.Error);
+        File.WriteAllLines(script, WindowBattle.TimedScript(markers));
+        var g = Watch(_game, GameArgs(run, script, content), markers);
+        if (g.Error is not null) return new(default, default, default, null, "the game's battle: " + g.Error);
 
         var layoutFile = Path.Combine(run, "layout.txt");
         File.WriteAllText(layoutFile, layout);
         var (width, height) = VirtualDisplay.GameWindowSize();
         var b1 = Path.Combine(run, "bare-1.json");
         var b2 = Path.Combine(run, "bare-2.json");
-        // As many frames before the first mark as the script's wait and press take.
-        var b = Watch(_bare, ["loop", layoutFile, "32", Num(timedFrames), b1, b2, Num(width), Num(height)], [b1, b2]);
-        if (b.Error is not null) return new(default, default, null, "the bare loop: " + b.Error);
-        return new(g.Between(0, 1), b.Between(0, 1), g.PeakMb, null);
+        var b = Watch(_bare, ["loop", layoutFile, "32", Num(WindowBattle.TimedFrames), b1, b2, Num(width), Num(height)], [b1, b2]);
+        if (b.Error is not null) return new(default, default, default, null, "the bare loop: " + b.Error);
+        return new(g.Between(2, 3), b.Between(0, 1), g.Between(0, 1), g.PeakMb, null);
     }
 
     /// <summary>Runs a script of the game's in the window to its end; its peak working set, and the level it ended on.</summary>

@@ -12,7 +12,10 @@ public sealed class GameWindow : IDisposable
     private const float ScreenShare = 0.85f;
     private const int MinWidth = 180;
 
-    private GameWindow() { }
+    private GameWindow(bool multisampled) => Multisampled = multisampled;
+
+    /// <summary>Whether the window asked for multisampling (it does where a graphics card draws).</summary>
+    public bool Multisampled { get; }
 
     /// <summary>Opens the window hidden: nothing shows until <see cref="Show"/>, so a start that fails after this leaves no trace on screen.</summary>
     public static GameWindow Open()
@@ -22,12 +25,13 @@ public sealed class GameWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Hidden until it has its final size, so it does not jump on screen.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
-        if (!SoftwareRendering.Likely()) flags |= ConfigFlags.Msaa4xHint;
+        var multisampled = !SoftwareRendering.Likely();
+        if (multisampled) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Canvas.Width / 2, Canvas.Height / 2, Title);
         // A window that did not open cannot be drawn into; stop before any other window call.
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException();
-        return new GameWindow();
+        return new GameWindow(multisampled);
     }
 
     /// <summary>Sizes the window to the screen it is on and shows it.</summary>

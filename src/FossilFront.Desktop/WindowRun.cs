@@ -54,7 +54,9 @@ public static class WindowRun
             {
                 Store = store, Log = log, Sound = sound, Ads = ads, Vibration = shake, Seed = options.Seed ?? ClockSeed(),
             });
-            using var frame = new FrameRenderer(pack, work.Models(), work.Font(), shake, adOverlay) { HoverHints = script is null };
+            var redraw = FullRedrawAsked();
+            using var frame = new FrameRenderer(pack, work.Models(), work.Font(), shake, adOverlay,
+                keepStillWorld: !window.Multisampled && !redraw, keepWidgetPictures: !redraw) { HoverHints = script is null };
             // The icon is a rendered portrait: made once the first frame is on screen, not before it.
             frame.WhenFirstDrawn = () => window.SetIcon(frame.IconImage());
             if (script is not null) return RunScript(script, new WindowHost(game, window, frame, sound, adOverlay));
@@ -94,6 +96,14 @@ public static class WindowRun
             return 1;
         }
     }
+
+    /// <summary>
+    /// FOSSIL_FRONT_FULL_REDRAW=1 draws every frame afresh, with nothing kept from the frame before:
+    /// the way to tell whether a picture that looks wrong on some graphics driver comes from keeping.
+    /// </summary>
+    public const string FullRedrawVariable = "FOSSIL_FRONT_FULL_REDRAW";
+
+    private static bool FullRedrawAsked() => Environment.GetEnvironmentVariable(FullRedrawVariable) == "1";
 
     private static int ClockSeed() => (int)(DateTime.UtcNow.Ticks & int.MaxValue);
 }

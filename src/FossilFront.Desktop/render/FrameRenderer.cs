@@ -14,7 +14,7 @@ namespace FossilFront.Desktop.Render;
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
-    private static readonly Color Sky = new Rgba(0.6f, 0.78f, 0.9f).ToColor();
+    private static readonly Rgba Sky = new(0.6f, 0.78f, 0.9f);
     private static readonly Color Bars = new(14, 16, 22, 255);
     /// <summary>Longer gaps (a stall, a scene load) are not played as animation time.</summary>
     private const float LongestFrame = 0.25f;
@@ -34,15 +34,18 @@ public sealed class FrameRenderer : IDisposable
     private long _drawn;
 
     /// <summary>A renderer over models and a font prepared off the window's thread (see <see cref="StartupWork"/>); it owns both from here.</summary>
-    public FrameRenderer(ContentPack pack, ModelLibrary models, FontAtlas? font, CameraShake shake, AdOverlay? adOverlay)
+    /// <param name="keepStillWorld">Whether the world's still part may be kept as a picture from frame to frame (a window without multisampling).</param>
+    /// <param name="keepWidgetPictures">Whether the widgets' pictures are kept as textures.</param>
+    public FrameRenderer(ContentPack pack, ModelLibrary models, FontAtlas? font, CameraShake shake, AdOverlay? adOverlay,
+        bool keepStillWorld, bool keepWidgetPictures)
     {
         _shake = shake;
         _adOverlay = adOverlay;
         Fonts.Use(font);
         _models = models;
-        _world = new WorldRenderer(_models);
+        _world = new WorldRenderer(_models, keepStillWorld);
         _portraits = new Portraits(_models.Units.Select(u => u.Kind), _world.Batch);
-        _canvas = new CanvasRenderer(_portraits);
+        _canvas = new CanvasRenderer(_portraits, keepWidgetPictures);
         _hoverCard = new UnitHoverCard(_models, pack.Units.All.ToDictionary(u => u.Name, u => u.DisplayName, StringComparer.Ordinal));
     }
 
@@ -69,16 +72,20 @@ public sealed class FrameRenderer : IDisposable
         var box = Letterbox.Fit(width, height);
         // The first frame goes on screen as soon as it can; the portraits start with the second.
         if (_drawn > 1) _portraits.RenderWaiting();
+        if (view is { } still) _world.Prepare(game, still, offset, box, Sky);
+        _canvas.Prepare();
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Bars);
+        if (!box.Fills(width, height)) Raylib.ClearBackground(Bars);
         Enter(box, height);
         // Cleared, not painted: the scissor keeps the clear inside the letterbox, at no cost per pixel.
-        Raylib.ClearBackground(Sky);
-        if (view is { } eye) _world.Draw(game, eye, offset, clock);
-        Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, box.Width / (float)Canvas.Width));
+        // A kept picture of the still world is copied over all of it, depth too, which clears it as well.
+        if (view is null || !_world.BackdropKept) Raylib.ClearBackground(Sky.ToColor());
+        if (view is { } eye) _world.Draw(game, eye, offset, clock, box, height);
+        var zoom = box.Scale;
+        Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, zoom));
         if (view is { } seen) _overlay.Draw(game, seen, offset, now);
-        _canvas.Draw(game, now);
+        _canvas.Draw(game, now, zoom);
         if (HoverHints && view is { } pointed) _hoverCard.Draw(game, pointed, now);
         _coins.Draw(game, _canvas, now);
         if (HoverHints) _tooltips.Draw(game, now);
@@ -139,6 +146,7 @@ public sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        _canvas.Dispose();
         _portraits.Dispose();
         _world.Dispose();
         _models.Dispose();

@@ -37,14 +37,19 @@ internal static class DesktopGame
         return exit == 0 && File.Exists(program) ? (program, output) : (null, output);
     }
 
-    /// <summary>Runs the game's program in a virtual display of 1280 x 1024 with <paramref name="args"/>; its exit code and what it printed.</summary>
-    public static (int exit, string output) RunInVirtualDisplay(string xvfbRun, string program, IEnumerable<string> args, TimeSpan timeout) =>
-        Run(xvfbRun, ["-a", "-s", "-screen 0 1280x1024x24", Dotnet(), program, .. args], timeout);
+    /// <summary>
+    /// Runs the game's program in a virtual display of 1280 x 1024 with <paramref name="args"/>, and
+    /// <paramref name="environment"/> added to its environment; its exit code and what it printed.
+    /// </summary>
+    public static (int exit, string output) RunInVirtualDisplay(string xvfbRun, string program, IEnumerable<string> args, TimeSpan timeout,
+        IReadOnlyDictionary<string, string>? environment = null) =>
+        Run(xvfbRun, ["-a", "-s", "-screen 0 1280x1024x24", Dotnet(), program, .. args], timeout, environment);
 
-    private static (int exit, string output) Run(string file, IEnumerable<string> args, TimeSpan timeout)
+    private static (int exit, string output) Run(string file, IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var arg in args) info.ArgumentList.Add(arg);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();

@@ -54,6 +54,43 @@ public sealed class WindowRunTests(ITestOutputHelper output) : IDisposable
             }
     }
 
+    [Fact]
+    public void What_the_window_keeps_from_frame_to_frame_looks_as_a_frame_drawn_afresh()
+    {
+        if (DesktopGame.OnPath("xvfb-run") is not { } xvfbRun)
+        {
+            output.WriteLine("xvfb-run is not installed, so the window test did not run (CI installs it: xvfb, xauth and Mesa).");
+            return;
+        }
+        var (program, buildOutput) = DesktopGame.Build();
+        Assert.True(program is not null, "the desktop game did not build:\n" + buildOutput);
+        Directory.CreateDirectory(_dir);
+        // The board after the first purchase: the still world and the shop's pictures are kept by
+        // then, the soldier and the tutorial's hand move in front of them. Game time drives every
+        // animation, so both runs draw the same moment.
+        PngPixels Board(string run, Dictionary<string, string> environment)
+        {
+            var shot = Path.Combine(_dir, run + ".png");
+            var script = Path.Combine(_dir, run + ".txt");
+            File.WriteAllLines(script, ["wait 0.6", "press Hand1Button", "press BuyHumanButton", "wait 0.8", $"screenshot {shot}"]);
+            var (exit, log) = DesktopGame.RunInVirtualDisplay(xvfbRun, program!,
+                ["--seed", "1", "--ads", "complete", "--data-dir", Path.Combine(_dir, run), "--script", script], TimeSpan.FromSeconds(90), environment);
+            Assert.True(exit == 0, $"the game exited with {exit}:\n{log}");
+            return PngPixels.Read(shot);
+        }
+
+        var kept = Board("kept", new Dictionary<string, string>());
+        var afresh = Board("afresh", new Dictionary<string, string> { [FullRedrawVariable] = "1" });
+        var difference = kept.MeanDifference(afresh);
+        output.WriteLine($"kept against drawn afresh: mean difference {difference:F2}");
+        Assert.True(kept.BrightnessSpread() > 12, "the board screenshot is nearly one flat colour");
+        // Kept pictures are drawn a fraction of a pixel off and their edges blend a little differently.
+        Assert.True(difference < 1.5, $"the kept frame differs from the one drawn afresh ({difference:F2})");
+    }
+
+    /// <summary>The desktop game's switch for drawing every frame afresh (these tests do not build against the desktop project).</summary>
+    private const string FullRedrawVariable = "FOSSIL_FRONT_FULL_REDRAW";
+
     public void Dispose()
     {
         try { Directory.Delete(_dir, recursive: true); }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using FossilFront.Platform;
 
@@ -24,23 +25,35 @@ internal sealed unsafe class BatchLayer : IDisposable
         var factor = Vector4.Clamp(new Vector4(tint.R, tint.G, tint.B, tint.A), Vector4.Zero, Vector4.One);
         var positions = mesh.Positions;
         var faces = mesh.FaceNormals;
-        var colours = mesh.Colours;
+        var colours = MemoryMarshal.Cast<Color, uint>(mesh.Colours);
+        if (_buffers.Count == 0) NextBuffer();
+        var buffer = _buffers[_current];
         for (var t = 0; t < faces.Length; t++)
         {
-            if (_buffers.Count == 0 || _used + 3 > Capacity) NextBuffer();
-            var buffer = _buffers[_current];
+            if (_used + 3 > Capacity)
+            {
+                NextBuffer();
+                buffer = _buffers[_current];
+            }
             var shade = lit ? new Vector4(Lighting.On(Vector3.TransformNormal(faces[t], normals)), 1f) * factor : factor;
+            var first = t * 3;
+            var at = buffer.Vertices + _used * 3;
+            var rgba = (uint*)buffer.Colors + _used;
             for (var k = 0; k < 3; k++)
             {
-                var i = t * 3 + k;
-                var p = Vector3.Transform(positions[i], world);
-                var at = buffer.Vertices + _used * 3;
-                at[0] = p.X; at[1] = p.Y; at[2] = p.Z;
-                var c = Lighting.Scale(colours[i], shade);
-                var rgba = buffer.Colors + _used * 4;
-                rgba[0] = c.R; rgba[1] = c.G; rgba[2] = c.B; rgba[3] = c.A;
-                _used++;
+                var p = Vector3.Transform(positions[first + k], world);
+                at[k * 3] = p.X; at[k * 3 + 1] = p.Y; at[k * 3 + 2] = p.Z;
             }
+            // PERF: a face's corners mostly share one colour, which is then shaded once.
+            var c0 = colours[first];
+            if (colours[first + 1] == c0 && colours[first + 2] == c0)
+            {
+                var shaded = Lighting.Scale(c0, shade);
+                rgba[0] = shaded; rgba[1] = shaded; rgba[2] = shaded;
+            }
+            else
+                for (var k = 0; k < 3; k++) rgba[k] = Lighting.Scale(colours[first + k], shade);
+            _used += 3;
         }
     }
 

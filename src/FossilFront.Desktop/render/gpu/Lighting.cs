@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace FossilFront.Desktop.Render;
@@ -35,8 +36,15 @@ public static class Lighting
     /// <summary>A colour times a factor per channel (RGBA), clamped as the screen would.</summary>
     public static Color Scale(Color colour, Vector4 factor)
     {
-        var c = new Vector4(colour.R, colour.G, colour.B, colour.A) * factor;
-        c = Vector4.Clamp(c, Vector4.Zero, new Vector4(255f));
-        return new Color((byte)(c.X + 0.5f), (byte)(c.Y + 0.5f), (byte)(c.Z + 0.5f), (byte)(c.W + 0.5f));
+        var packed = Scale(Unsafe.As<Color, uint>(ref colour), factor);
+        return Unsafe.As<uint, Color>(ref packed);
+    }
+
+    /// <summary>The same for a colour packed as its four bytes in memory order (R first).</summary>
+    public static uint Scale(uint rgba, Vector4 factor)
+    {
+        var c = new Vector4(rgba & 0xFF, (rgba >> 8) & 0xFF, (rgba >> 16) & 0xFF, rgba >> 24) * factor;
+        c = Vector4.Clamp(c, Vector4.Zero, new Vector4(255f)) + new Vector4(0.5f);
+        return (uint)c.X | (uint)c.Y << 8 | (uint)c.Z << 16 | (uint)c.W << 24;
     }
 }

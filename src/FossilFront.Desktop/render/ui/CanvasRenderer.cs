@@ -11,7 +11,7 @@ namespace FossilFront.Desktop.Render;
 /// under the pointer and sink while pressed; a card tab shows whether its page is open; toggles have
 /// a sliding switch; the tutorial's hand taps.
 /// </summary>
-public sealed class CanvasRenderer(Portraits portraits)
+public sealed class CanvasRenderer : IDisposable
 {
     /// <summary>A clicked button keeps its pressed look this many frames.</summary>
     private const long PressedFrames = 8;
@@ -19,16 +19,29 @@ public sealed class CanvasRenderer(Portraits portraits)
     private static readonly Rgba SwitchOn = new(0.28f, 0.78f, 0.4f);
     private static readonly Rgba SwitchOff = new(0.42f, 0.43f, 0.5f);
 
-    private readonly PictureDraw _pictures = new(portraits);
+    private readonly PictureDraw _pictures;
+    private readonly KeptPictures _kept;
     private readonly ShowMotion _show = new();
     private Pointer _pointer = null!;
     private long _frame;
     private double _now;
+    private float _zoom;
+
+    public CanvasRenderer(Portraits portraits, bool keepPictures)
+    {
+        _pictures = new PictureDraw(portraits);
+        _kept = new KeptPictures(_pictures, portraits, keepPictures);
+    }
 
     public PictureDraw PictureDrawer => _pictures;
 
-    public void Draw(Game game, double now)
+    /// <summary>Before the frame begins: makes the kept pictures the last frame asked for.</summary>
+    public void Prepare() => _kept.Prepare();
+
+    /// <summary>Draws the widgets; <paramref name="zoom"/> is the window's pixels per canvas unit.</summary>
+    public void Draw(Game game, double now, float zoom)
     {
+        _zoom = zoom;
         var root = game.Canvas.Root;
         if (root is null || !root.ActiveSelf) return;
         _pointer = game.Pointer;
@@ -131,7 +144,7 @@ public sealed class CanvasRenderer(Portraits portraits)
             var look = Pictures.Of(image.Picture);
             var colour = look.Colour.Times(image.Color);
             if (node.GetComponent<Button>() is { } button) colour = ButtonLook(node, button, rect, colour);
-            _pictures.Draw(look, centre, rect.Size, colour.Faded(fade), image.FillAmount, _now);
+            _kept.Draw(look, centre, rect.Size, colour, image.FillAmount, fade, _zoom, _now);
         }
         if (node.GetComponent<Toggle>() is { } toggle) Switch(centre, rect.Size, toggle.IsOn, fade);
         if (node.GetComponent<Label>() is { } label)
@@ -169,4 +182,6 @@ public sealed class CanvasRenderer(Portraits portraits)
         Raylib.DrawCircleV(knob, pill.Y / 2 - 6, Rgba.White.Faded(fade).ToColor());
         TextDraw.Centred(on ? "ON" : "OFF", at - new Vector2((on ? 1 : -1) * 22, 0), 24, Rgba.White.Faded(0.9f * fade));
     }
+
+    public void Dispose() => _kept.Dispose();
 }

@@ -6,10 +6,10 @@ using FossilFront.Platform;
 namespace FossilFront.Desktop.Render;
 
 /// <summary>
-/// Draws the 3D world: the ground and its scenery, tiles, fences and rocks, the units, projectiles,
-/// the tutorial's arrow and hand, and the effects. The scenery is one mesh on the graphics card;
-/// everything else is gathered into the frame's <see cref="WorldBatch"/>: solids, then what is
-/// see-through (dirt patches, shadows, dust), then what glows (a lit tile's frame, tracers, sparks).
+/// Draws the 3D world: its still part (the <see cref="Backdrop"/>: ground, scenery, tiles, fences and
+/// rocks), then the units, projectiles, the tutorial's arrow and hand, and the effects, gathered
+/// into the frame's <see cref="WorldBatch"/>: solids, then what is see-through (shadows, dust), then
+/// what glows (a lit tile's frame, tracers, sparks).
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
@@ -22,21 +22,32 @@ public sealed class WorldRenderer : IDisposable
     private readonly Effects _effects = new();
     private readonly Trails _trails = new();
     private readonly UnitDrawer _units;
+    private readonly Backdrop _backdrop;
     // PERF: the played-effect counts, kept from frame to frame, so a frame allocates nothing.
     private readonly Dictionary<ParticleEffect, (int plays, long frame)> _plays = new();
     private readonly List<ParticleEffect> _stale = new();
     private int _scene = -1;
 
-    public WorldRenderer(ModelLibrary models)
+    /// <param name="keepBackdrop">Whether the still part may be kept as a picture (the window has no multisampling).</param>
+    public WorldRenderer(ModelLibrary models, bool keepBackdrop)
     {
         _models = models;
         _batch = new WorldBatch(_shader);
         _units = new UnitDrawer(models, _batch, _effects);
+        _backdrop = new Backdrop(models, _shader, keepBackdrop);
     }
 
     public WorldBatch Batch => _batch;
 
-    public void Draw(Game game, in ViewPoint view, Vector3 shake, in FrameClock clock)
+    /// <summary>Before the window's frame begins: the still part of the world, drawn afresh where it has changed.</summary>
+    public void Prepare(Game game, in ViewPoint view, Vector3 shake, Letterbox box, Rgba sky) =>
+        _backdrop.Prepare(game.Objects, view, shake, box.Width, box.Height, sky);
+
+    /// <summary>Whether this frame's still part is a kept picture, copied over the whole letterbox (after <see cref="Prepare"/>).</summary>
+    public bool BackdropKept => _backdrop.Kept;
+
+    /// <summary>Draws the world into <paramref name="box"/> of a window <paramref name="windowHeight"/> pixels high, after <see cref="Prepare"/>.</summary>
+    public void Draw(Game game, in ViewPoint view, Vector3 shake, in FrameClock clock, Letterbox box, int windowHeight)
     {
         if (_scene != game.SceneGeneration)
         {
@@ -45,6 +56,8 @@ public sealed class WorldRenderer : IDisposable
         }
         _effects.Advance(clock.Delta);
         view.Begin(shake);
+        // The graphics library counts rows from the bottom of the window.
+        _backdrop.Draw(box.X, windowHeight - box.Y - box.Height);
         var arrowForward = Vector3.UnitZ;
         var director = game.Shared.Get<BotsManager>();
         var objects = game.Objects;
@@ -61,7 +74,6 @@ public sealed class WorldRenderer : IDisposable
             if (obj.GetComponent<ParticleEffect>() is { } effect) NotePlays(effect, clock);
         }
         _effects.Draw(_batch, _models);
-        _shader.Draw(_models.Scenery, Matrix4x4.Identity, Rgba.White);
         _batch.Flush();
 
         _units.EndFrame(clock.Frame);
@@ -73,29 +85,13 @@ public sealed class WorldRenderer : IDisposable
     private void DrawMesh(MeshRenderer mesh, in FrameClock clock, Vector3 arrowForward, BotsManager? director)
     {
         var owner = mesh.Owner;
-        var colour = mesh.Material?.Color ?? Rgba.White;
         var place = Matrix4x4.CreateFromQuaternion(owner.Rotation) * Matrix4x4.CreateTranslation(owner.Position);
         switch (mesh.Shape)
         {
-            case MeshShape.Plane when colour.A < 0.999f:
-                var patch = Matrix4x4.CreateFromQuaternion(owner.Rotation) * Matrix4x4.CreateTranslation(owner.Position + new Vector3(0, 0.006f, 0));
-                _batch.SeeThrough(_models.Patch(mesh.Size), patch, colour);
+            case MeshShape.Box when mesh.Material?.Name == LitTileLook:
+                TileFrame(mesh, clock);
                 break;
-            case MeshShape.Plane:
-                _batch.Solid(_models.Ground(mesh.Size), place, colour);
-                break;
-            case MeshShape.Box:
-                // Drawn where its collider is, when it has one: a tile's top face is then exactly where units stand.
-                var centre = owner.GetComponent<BoxCollider>()?.Center ?? Vector3.Zero;
-                var top = Matrix4x4.CreateTranslation(centre + new Vector3(0, mesh.Size.Y / 2, 0)) * place;
-                _batch.Solid(_models.Tile(mesh.Size), top, colour);
-                if (mesh.Material?.Name == LitTileLook) TileFrame(mesh, clock);
-                break;
-            case MeshShape.Fence:
-                _batch.Solid(_models.Fence(mesh.Size), place, Rgba.White);
-                break;
-            case MeshShape.Rock:
-                _batch.Solid(_models.Rock(mesh.Size), place, Rgba.White);
+            case var still when Backdrop.Holds(still):
                 break;
             case MeshShape.Sphere:
                 Projectile(mesh, clock, director);
@@ -109,7 +105,7 @@ public sealed class WorldRenderer : IDisposable
                 _batch.Solid(_models.Hand, HandPlace(owner.Position, mesh.Size.X * 2, arrowForward, (float)clock.Now), Rgba.White);
                 break;
             default:
-                _batch.Solid(_models.Placeholder, Matrix4x4.CreateScale(mesh.Size) * place, colour);
+                _batch.Solid(_models.Placeholder, Matrix4x4.CreateScale(mesh.Size) * place, mesh.Material?.Color ?? Rgba.White);
                 break;
         }
     }
@@ -173,6 +169,7 @@ public sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
+        _backdrop.Dispose();
         _batch.Dispose();
         _shader.Dispose();
     }

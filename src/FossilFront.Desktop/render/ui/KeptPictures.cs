@@ -1,0 +1,169 @@
+using System.Numerics;
+using Raylib_cs;
+using FossilFront.Platform;
+using Image = Raylib_cs.Image;
+
+namespace FossilFront.Desktop.Render;
+
+/// <summary>
+/// The widget layer's pictures kept as textures at the window's scale: a button or a board is
+/// several shapes laid over each other (shadow, rim, shading, gloss, outline), which a kept copy
+/// draws as one. A picture seen for the first time is drawn as it is, and made into a texture before
+/// the next frame; the least recently used ones go once the kept textures outgrow their budget.
+/// Kept textures hold straight (not premultiplied) alpha, so they blend like everything else drawn.
+/// </summary>
+public sealed unsafe class KeptPictures(PictureDraw pictures, Portraits portraits, bool keep) : IDisposable
+{
+    /// <summary>Room round a picture for what it casts beyond its rectangle (shadows, a bubble's tail, a ribbon).</summary>
+    private const float Margin = 64f;
+    /// <summary>At most this many pictures are made before one frame, so a new screen arrives over a few frames.</summary>
+    private const int MadePerFrame = 8;
+    private const long PixelBudget = 3_000_000;
+
+    private readonly Dictionary<Key, Kept> _kept = new();
+    private readonly List<Key> _wanted = new();
+    private readonly List<Key> _evicted = new();
+    private RenderTexture2D _canvas;
+    private bool _canvasLoaded;
+    private long _pixels;
+    private long _frame;
+
+    /// <summary>What a kept picture shows: its look, its size in canvas units and at what scale it was made.</summary>
+    private readonly record struct Key(PictureLook Look, Rgba Colour, Vector2 Size, float Fill, float Zoom, bool PortraitReady);
+
+    private sealed class Kept(Texture2D texture)
+    {
+        public Texture2D Texture { get; } = texture;
+        public long LastUsed { get; set; }
+    }
+
+    /// <summary>Looks that are one shape or that move with time are drawn as they are.</summary>
+    private static bool Worth(in PictureLook look) => look.Shape switch
+    {
+        PictureShape.Panel or PictureShape.Dim or PictureShape.Bar => false,
+        PictureShape.Board => !look.Festive,
+        _ => true,
+    };
+
+    /// <summary>
+    /// Draws <paramref name="look"/> in <paramref name="colour"/>, faded by <paramref name="fade"/>, from its kept
+    /// texture where there is one; <paramref name="zoom"/> is the window's pixels per canvas unit.
+    /// </summary>
+    public void Draw(in PictureLook look, Vector2 centre, Vector2 size, Rgba colour, float fill, float fade, float zoom, double now)
+    {
+        if (!keep || !Worth(look) || zoom <= 0)
+        {
+            pictures.Draw(look, centre, size, colour.Faded(fade), fill, now);
+            return;
+        }
+        var key = new Key(look, colour, size, fill, zoom, look.Unit is { } unit && portraits.Of(unit.Name) is not null);
+        if (!_kept.TryGetValue(key, out var kept))
+        {
+            if (!_wanted.Contains(key)) _wanted.Add(key);
+            pictures.Draw(look, centre, size, colour.Faded(fade), fill, now);
+            return;
+        }
+        kept.LastUsed = _frame;
+        var texture = kept.Texture;
+        var at = new Rectangle(centre.X - size.X / 2 - Margin, centre.Y - size.Y / 2 - Margin, texture.Width / zoom, texture.Height / zoom);
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), at, Vector2.Zero, 0f, Rgba.White.Faded(fade).ToColor());
+    }
+
+    /// <summary>Before a frame begins, outside any drawing mode: makes the pictures last frame asked for.</summary>
+    public void Prepare()
+    {
+        _frame++;
+        var made = 0;
+        foreach (var key in _wanted)
+        {
+            if (made++ == MadePerFrame) break;
+            var texture = Make(key);
+            _kept[key] = new Kept(texture) { LastUsed = _frame };
+            _pixels += (long)texture.Width * texture.Height;
+        }
+        _wanted.Clear();
+        if (_pixels > PixelBudget) Evict();
+    }
+
+    /// <summary>Draws the picture into the shared drawing target and copies it out as a plain texture.</summary>
+    private Texture2D Make(in Key key)
+    {
+        int width = (int)MathF.Ceiling((key.Size.X + 2 * Margin) * key.Zoom), height = (int)MathF.Ceiling((key.Size.Y + 2 * Margin) * key.Zoom);
+        EnsureCanvas(width, height);
+        Raylib.BeginTextureMode(_canvas);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, key.Zoom));
+        // Colour blends as usual; coverage adds up, so the texture's alpha is the picture's own.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlAdd, GlAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        pictures.Draw(key.Look, key.Size / 2 + new Vector2(Margin), key.Size, key.Colour, key.Fill, 0);
+        Raylib.EndBlendMode();
+        Raylib.EndMode2D();
+        Raylib.EndTextureMode();
+
+        var image = Raylib.LoadImageFromTexture(_canvas.Texture);
+        // The graphics side keeps rows bottom up: the picture is the last rows, upside down.
+        Raylib.ImageCrop(ref image, new Rectangle(0, image.Height - height, width, height));
+        Raylib.ImageFlipVertical(ref image);
+        Straighten(image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        return texture;
+    }
+
+    /// <summary>The colours were laid over a clear background and so hold their alpha already multiplied in: divide it out.</summary>
+    private static void Straighten(Image image)
+    {
+        var pixels = (byte*)image.Data;
+        var count = image.Width * image.Height;
+        for (var i = 0; i < count; i++)
+        {
+            var p = pixels + i * 4;
+            var a = p[3];
+            if (a is 0 or 255) continue;
+            p[0] = (byte)Math.Min(255, p[0] * 255 / a);
+            p[1] = (byte)Math.Min(255, p[1] * 255 / a);
+            p[2] = (byte)Math.Min(255, p[2] * 255 / a);
+        }
+    }
+
+    private void EnsureCanvas(int width, int height)
+    {
+        if (_canvasLoaded && _canvas.Texture.Width >= width && _canvas.Texture.Height >= height) return;
+        if (_canvasLoaded)
+        {
+            width = Math.Max(width, _canvas.Texture.Width);
+            height = Math.Max(height, _canvas.Texture.Height);
+            Raylib.UnloadRenderTexture(_canvas);
+        }
+        _canvas = Raylib.LoadRenderTexture(width, height);
+        _canvasLoaded = true;
+    }
+
+    /// <summary>Lets go of the pictures not drawn for longest until the kept ones fit the budget again (this frame's stay).</summary>
+    private void Evict()
+    {
+        foreach (var (key, kept) in _kept.OrderBy(e => e.Value.LastUsed))
+        {
+            if (_pixels <= PixelBudget * 3 / 4 || kept.LastUsed >= _frame - 1) break;
+            _evicted.Add(key);
+            _pixels -= (long)kept.Texture.Width * kept.Texture.Height;
+            Raylib.UnloadTexture(kept.Texture);
+        }
+        foreach (var key in _evicted) _kept.Remove(key);
+        _evicted.Clear();
+    }
+
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlAdd = 0x8006;
+
+    public void Dispose()
+    {
+        foreach (var kept in _kept.Values) Raylib.UnloadTexture(kept.Texture);
+        _kept.Clear();
+        if (_canvasLoaded) Raylib.UnloadRenderTexture(_canvas);
+        _canvasLoaded = false;
+    }
+}

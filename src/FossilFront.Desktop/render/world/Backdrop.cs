@@ -1,0 +1,130 @@
+using System.Numerics;
+using FossilFront.Platform;
+
+namespace FossilFront.Desktop.Render;
+
+/// <summary>
+/// The world's still part: the ground and its scenery, the dirt patches, tiles, fences and rocks.
+/// Where a kept picture is allowed (no multisampling: software rendering, where every pixel costs
+/// processor time) it is drawn once into one with its depth and copied into the window while
+/// neither it nor the view changes, which through a battle is most of the time. A view that moved
+/// since the last frame, or shakes, is drawn straight into the window, and the picture is drawn
+/// again once the view has stood still for a frame.
+/// </summary>
+public sealed class Backdrop : IDisposable
+{
+    private readonly ModelLibrary _models;
+    private readonly WorldShader _shader;
+    private readonly WorldBatch _batch;
+    private readonly KeptPicture? _kept;
+    // PERF: this frame's pieces and the last frame's, swapped rather than copied.
+    private List<Piece> _pieces = new();
+    private List<Piece> _previous = new();
+    private Still _view;
+    private bool _keptHoldsView;
+    private bool _useKept;
+
+    /// <summary>One still mesh as drawn: what and where it is, and its colour.</summary>
+    private readonly record struct Piece(MeshShape Shape, Vector3 Position, Quaternion Rotation, Vector3 Size, Rgba Colour, Vector3 Centre);
+
+    /// <summary>What the picture was seen from: the view without its shake, and the picture's size.</summary>
+    private readonly record struct Still(Vector3 Position, Quaternion Rotation, float FieldOfView, int Width, int Height);
+
+    public Backdrop(ModelLibrary models, WorldShader shader, bool keepPicture)
+    {
+        _models = models;
+        _shader = shader;
+        _batch = new WorldBatch(shader);
+        _kept = keepPicture ? new KeptPicture() : null;
+    }
+
+    /// <summary>Whether a mesh of this shape belongs to the still part.</summary>
+    public static bool Holds(MeshShape shape) => shape is MeshShape.Plane or MeshShape.Box or MeshShape.Fence or MeshShape.Rock;
+
+    /// <summary>
+    /// Before the window's frame begins: takes this frame's still meshes from <paramref name="objects"/>
+    /// and, where the picture is to be kept and is out of date, draws it again.
+    /// </summary>
+    public void Prepare(IReadOnlyList<SceneObject> objects, in ViewPoint view, Vector3 shake, int width, int height, Rgba sky)
+    {
+        (_previous, _pieces) = (_pieces, _previous);
+        _pieces.Clear();
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (!obj.ActiveInHierarchy || obj.GetComponent<MeshRenderer>() is not { } mesh || !Holds(mesh.Shape)) continue;
+            var centre = obj.GetComponent<BoxCollider>()?.Center ?? Vector3.Zero;
+            _pieces.Add(new Piece(mesh.Shape, obj.Position, obj.Rotation, mesh.Size, mesh.Material?.Color ?? Rgba.White, centre));
+        }
+        var still = new Still(view.Position, view.Rotation, view.FieldOfViewDegrees, width, height);
+        var unchanged = still == _view && SamePieces();
+        _view = still;
+        if (!unchanged) _keptHoldsView = false;
+        _useKept = _kept is not null && unchanged && shake == Vector3.Zero;
+        if (!_useKept || _keptHoldsView) return;
+        _kept!.BeginFill(width, height, sky);
+        view.Begin(Vector3.Zero);
+        DrawPieces();
+        ViewPoint.End();
+        _kept.EndFill();
+        _keptHoldsView = true;
+    }
+
+    /// <summary>Whether this frame's still part is the kept picture.</summary>
+    public bool Kept => _useKept;
+
+    /// <summary>Draws the still part into the window's letterbox (its lower left corner at <paramref name="x"/>, <paramref name="bottom"/>), in the 3D mode already begun.</summary>
+    public void Draw(int x, int bottom)
+    {
+        if (_useKept) _kept!.CopyInto(x, bottom);
+        else DrawPieces();
+    }
+
+    private bool SamePieces()
+    {
+        if (_pieces.Count != _previous.Count) return false;
+        for (var i = 0; i < _pieces.Count; i++)
+            if (_pieces[i] != _previous[i]) return false;
+        return true;
+    }
+
+    private void DrawPieces()
+    {
+        foreach (var piece in _pieces) Add(piece);
+        _shader.Draw(_models.Scenery, Matrix4x4.Identity, Rgba.White);
+        _batch.Flush();
+    }
+
+    private void Add(in Piece piece)
+    {
+        var turn = Matrix4x4.CreateFromQuaternion(piece.Rotation);
+        var place = turn * Matrix4x4.CreateTranslation(piece.Position);
+        switch (piece.Shape)
+        {
+            case MeshShape.Plane when piece.Colour.A < 0.999f:
+                // A dirt patch lies a hair above the ground it darkens.
+                _batch.SeeThrough(_models.Patch(piece.Size), turn * Matrix4x4.CreateTranslation(piece.Position + new Vector3(0, 0.006f, 0)), piece.Colour);
+                break;
+            case MeshShape.Plane:
+                _batch.Solid(_models.Ground(piece.Size), place, piece.Colour);
+                break;
+            case MeshShape.Box:
+                // Drawn where its collider is, when it has one: a tile's top face is then exactly where units stand.
+                var top = Matrix4x4.CreateTranslation(piece.Centre + new Vector3(0, piece.Size.Y / 2, 0)) * place;
+                _batch.Solid(_models.Tile(piece.Size), top, piece.Colour);
+                break;
+            case MeshShape.Fence:
+                _batch.Solid(_models.Fence(piece.Size), place, Rgba.White);
+                break;
+            case MeshShape.Rock:
+                _batch.Solid(_models.Rock(piece.Size), place, Rgba.White);
+                break;
+        }
+    }
+
+    public void Dispose()
+    {
+        _kept?.Dispose();
+        _batch.Dispose();
+    }
+}
