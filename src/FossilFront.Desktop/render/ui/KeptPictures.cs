@@ -18,7 +18,7 @@ public sealed unsafe class KeptPictures(PictureDraw pictures, Portraits portrait
     private const float Margin = 64f;
     /// <summary>At most this many pictures are made before one frame, so a new screen arrives over a few frames.</summary>
     private const int MadePerFrame = 8;
-    private const long PixelBudget = 3_000_000;
+    private const long PixelBudget = 2_000_000;
 
     private readonly Dictionary<Key, Kept> _kept = new();
     private readonly List<Key> _wanted = new();
