@@ -118,21 +118,26 @@ public static class BenchRun
         figures.Set("startup_ratio_vs_bare", gameStart / bareStart, 2, startReason);
 
         var (layout, meshes) = WindowBattle.Layout(mixed);
-        var frames = probe.Frames(layout);
-        if (frames.Reason is null)
+        var ratios = new List<double>();
+        WindowProbe.FrameRun? frames = null;
+        for (var i = 0; i < settings.WindowBattles; i++)
         {
+            frames = probe.Frames(layout);
+            if (frames.Reason is not null) break;
             const int n = WindowBattle.TimedFrames;
+            ratios.Add(frames.Game.CpuSeconds / frames.Bare.CpuSeconds);
             Say($"window frame, 15 against 15 ({meshes} meshes), the second battle: game {Ms(frames.Game.CpuSeconds, n)} ms of processor time ({Ms(frames.Game.WallSeconds, n)} ms wall), " +
-                $"bare loop over the same meshes {Ms(frames.Bare.CpuSeconds, n)} ms ({Ms(frames.Bare.WallSeconds, n)} ms wall), over {n} frames; target at most 1.3 x");
+                $"bare loop over the same meshes {Ms(frames.Bare.CpuSeconds, n)} ms ({Ms(frames.Bare.WallSeconds, n)} ms wall), over {n} frames: {ratios[^1]:F2} x; target at most 1.3 x");
             Say($"  the same frames of the process's first battle, while the runtime compiles its code: {Ms(frames.ColdGame.CpuSeconds, n)} ms " +
                 $"({frames.ColdGame.CpuSeconds / frames.Bare.CpuSeconds:F2} x the bare loop)");
         }
-        figures.Set("frame_time_ratio_vs_bare", frames.Reason is null ? frames.Game.CpuSeconds / frames.Bare.CpuSeconds : null, 2, frames.Reason);
+        if (ratios.Count > 1) Say($"window frame: median of {ratios.Count} runs, each against the bare loop run after it: {Median.Of(ratios):F2} x");
+        figures.Set("frame_time_ratio_vs_bare", frames?.Reason is null && ratios.Count > 0 ? Median.Of(ratios) : null, 2, frames?.Reason);
 
         if (!settings.WindowCampaign)
         {
-            Say($"window peak working set: {frames.GamePeakMb:F1} MB over the timed battle (the quick run plays one level in the window; the full run replays the whole scripted campaign); target at most 200 MB");
-            figures.Set("peak_ws_mb_window", frames.GamePeakMb, 1, frames.Reason);
+            Say($"window peak working set: {frames?.GamePeakMb:F1} MB over the timed battles (the quick run plays two levels in the window; the full run replays the whole scripted campaign); target at most 200 MB");
+            figures.Set("peak_ws_mb_window", frames?.GamePeakMb, 1, frames?.Reason);
             return;
         }
         if (memory?.ScriptPath is null)

@@ -30,8 +30,8 @@ public static class LevelStartProbe
             for (var i = 0; i < repeats + 1; i++) next.Add(NextLevel(host));
             next.RemoveAt(0);
         }
-        return new LevelStartRun(cold.total, cold.content, Median(fresh.Select(f => f.total).ToList()),
-            Median(fresh.Select(f => f.content).ToList()), Median(next), repeats);
+        return new LevelStartRun(cold.total, cold.content, Median.Of(fresh.Select(f => f.total).ToList()),
+            Median.Of(fresh.Select(f => f.content).ToList()), Median.Of(next), repeats);
     }
 
     /// <summary>The whole start, and the part of it spent reading the content.</summary>
@@ -64,11 +64,5 @@ public static class LevelStartProbe
     {
         host.Store.SetInt(ProgressKeys.LevelString, 3);
         host.Store.SetInt(ProgressKeys.Level, 2);
-    }
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.OrderBy(v => v).ToList();
-        return sorted[sorted.Count / 2];
     }
 }

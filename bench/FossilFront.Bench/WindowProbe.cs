@@ -102,7 +102,7 @@ public sealed class WindowProbe : IDisposable
             if (b.Error is not null) return (null, null, "the bare program's start: " + b.Error);
             bare.Add(b.Samples[0].WallSeconds * 1000);
         }
-        return (Median(game), Median(bare), null);
+        return (Median.Of(game), Median.Of(bare), null);
     }
 
     // ---- a battle's frames ----
@@ -204,12 +204,6 @@ public sealed class WindowProbe : IDisposable
     }
 
     private static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.OrderBy(v => v).ToList();
-        return sorted[sorted.Count / 2];
-    }
 
     public void Dispose()
     {

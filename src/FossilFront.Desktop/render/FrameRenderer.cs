@@ -84,7 +84,7 @@ public sealed class FrameRenderer : IDisposable
         if (view is { } eye) _world.Draw(game, eye, offset, clock, box, height);
         var zoom = box.Scale;
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, zoom));
-        if (view is { } seen) _overlay.Draw(game, seen, offset, now);
+        if (view is { } seen) _overlay.Draw(game, seen, offset, now, _canvas.Kept, zoom);
         _canvas.Draw(game, now, zoom);
         if (HoverHints && view is { } pointed) _hoverCard.Draw(game, pointed, now);
         _coins.Draw(game, _canvas, now);

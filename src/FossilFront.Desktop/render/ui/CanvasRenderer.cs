@@ -35,6 +35,9 @@ public sealed class CanvasRenderer : IDisposable
 
     public PictureDraw PictureDrawer => _pictures;
 
+    /// <summary>The pictures kept as textures, for whatever else is drawn on the canvas.</summary>
+    public KeptPictures Kept => _kept;
+
     /// <summary>Before the frame begins: makes the kept pictures the last frame asked for.</summary>
     public void Prepare() => _kept.Prepare();
 

@@ -14,11 +14,11 @@ namespace FossilFront.Desktop.Render;
 /// </summary>
 public sealed unsafe class KeptPictures(PictureDraw pictures, Portraits portraits, bool keep) : IDisposable
 {
-    /// <summary>Room round a picture for what it casts beyond its rectangle (shadows, a bubble's tail, a ribbon).</summary>
-    private const float Margin = 64f;
+    /// <summary>The largest picture kept, as a share of the canvas: the result boards are shown for seconds, the battle's buttons for minutes.</summary>
+    private const float LargestShare = 0.25f;
     /// <summary>At most this many pictures are made before one frame, so a new screen arrives over a few frames.</summary>
     private const int MadePerFrame = 8;
-    private const long PixelBudget = 2_000_000;
+    private const long PixelBudget = 500_000;
 
     private readonly Dictionary<Key, Kept> _kept = new();
     private readonly List<Key> _wanted = new();
@@ -37,13 +37,13 @@ public sealed unsafe class KeptPictures(PictureDraw pictures, Portraits portrait
         public long LastUsed { get; set; }
     }
 
-    /// <summary>Looks that are one shape or that move with time are drawn as they are.</summary>
-    private static bool Worth(in PictureLook look) => look.Shape switch
-    {
-        PictureShape.Panel or PictureShape.Dim or PictureShape.Bar => false,
-        PictureShape.Board => !look.Festive,
-        _ => true,
-    };
+    /// <summary>Looks that are one shape, that move with time or that are large and brief are drawn as they are.</summary>
+    private static bool Worth(in PictureLook look, Vector2 size) =>
+        look.Shape is not (PictureShape.Panel or PictureShape.Dim or PictureShape.Bar or PictureShape.Board)
+        && size.X * size.Y <= LargestShare * Canvas.Width * Canvas.Height;
+
+    /// <summary>Room round a picture for what it draws beyond its rectangle: a bubble's tail, else a shadow and an outline.</summary>
+    private static float Margin(in PictureLook look) => look.Shape == PictureShape.Bubble ? 56f : 16f;
 
     /// <summary>
     /// Draws <paramref name="look"/> in <paramref name="colour"/>, faded by <paramref name="fade"/>, from its kept
@@ -51,7 +51,7 @@ public sealed unsafe class KeptPictures(PictureDraw pictures, Portraits portrait
     /// </summary>
     public void Draw(in PictureLook look, Vector2 centre, Vector2 size, Rgba colour, float fill, float fade, float zoom, double now)
     {
-        if (!keep || !Worth(look) || zoom <= 0)
+        if (!keep || !Worth(look, size) || zoom <= 0)
         {
             pictures.Draw(look, centre, size, colour.Faded(fade), fill, now);
             return;
@@ -65,7 +65,8 @@ public sealed unsafe class KeptPictures(PictureDraw pictures, Portraits portrait
         }
         kept.LastUsed = _frame;
         var texture = kept.Texture;
-        var at = new Rectangle(centre.X - size.X / 2 - Margin, centre.Y - size.Y / 2 - Margin, texture.Width / zoom, texture.Height / zoom);
+        var margin = Margin(look);
+        var at = new Rectangle(centre.X - size.X / 2 - margin, centre.Y - size.Y / 2 - margin, texture.Width / zoom, texture.Height / zoom);
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), at, Vector2.Zero, 0f, Rgba.White.Faded(fade).ToColor());
     }
 
@@ -88,7 +89,8 @@ public sealed unsafe class KeptPictures(PictureDraw pictures, Portraits portrait
     /// <summary>Draws the picture into the shared drawing target and copies it out as a plain texture.</summary>
     private Texture2D Make(in Key key)
     {
-        int width = (int)MathF.Ceiling((key.Size.X + 2 * Margin) * key.Zoom), height = (int)MathF.Ceiling((key.Size.Y + 2 * Margin) * key.Zoom);
+        var margin = Margin(key.Look);
+        int width = (int)MathF.Ceiling((key.Size.X + 2 * margin) * key.Zoom), height = (int)MathF.Ceiling((key.Size.Y + 2 * margin) * key.Zoom);
         EnsureCanvas(width, height);
         Raylib.BeginTextureMode(_canvas);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
@@ -96,7 +98,7 @@ public sealed unsafe class KeptPictures(PictureDraw pictures, Portraits portrait
         // Colour blends as usual; coverage adds up, so the texture's alpha is the picture's own.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlAdd, GlAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        pictures.Draw(key.Look, key.Size / 2 + new Vector2(Margin), key.Size, key.Colour, key.Fill, 0);
+        pictures.Draw(key.Look, key.Size / 2 + new Vector2(margin), key.Size, key.Colour, key.Fill, 0);
         Raylib.EndBlendMode();
         Raylib.EndMode2D();
         Raylib.EndTextureMode();

@@ -17,6 +17,7 @@ public sealed class WorldOverlay
     private static readonly Vector2 BarSize = new(104, 15);
     private static readonly Rgba BarBack = new(0.05f, 0.05f, 0.08f, 0.75f);
     private const float Rise = 110f;
+    private static readonly PictureLook Coin = new(PictureShape.Coin, UnitPalette.Gold);
     /// <summary>Bars and texts keep their size at this distance from the camera and grow or shrink around it.</summary>
     private const float ReferenceDepth = 26f;
 
@@ -25,7 +26,8 @@ public sealed class WorldOverlay
     private readonly List<SceneObject> _gone = new();
     private readonly HashSet<SceneObject> _seen = new();
 
-    public void Draw(Game game, in ViewPoint view, Vector3 shake, double now)
+    /// <summary>Draws the bars and texts; the texts' coins come from <paramref name="pictures"/>, at <paramref name="zoom"/> window pixels per canvas unit.</summary>
+    public void Draw(Game game, in ViewPoint view, Vector3 shake, double now, KeptPictures pictures, float zoom)
     {
         var objects = game.Objects;
         for (var i = 0; i < objects.Count; i++)
@@ -33,7 +35,7 @@ public sealed class WorldOverlay
             var obj = objects[i];
             if (!obj.ActiveInHierarchy || obj.GetComponent<UiRect>() is not null) continue;
             if (obj.Name == HealthBarName && obj.GetComponent<Image>() is { } bar) Bar(view, obj, bar, shake);
-            else if (obj.GetComponent<Label>() is { } label) FloatingText(view, obj, label, shake, now);
+            else if (obj.GetComponent<Label>() is { } label) FloatingText(view, obj, label, shake, now, pictures, zoom);
         }
         foreach (var obj in _bornAt.Keys)
             if (!_seen.Contains(obj)) _gone.Add(obj);
@@ -72,7 +74,7 @@ public sealed class WorldOverlay
         if (shine.Width > 0) Raylib.DrawRectangleRounded(shine, 1f, 2, colour.Lighter(0.45f).Faded(0.7f).ToColor());
     }
 
-    private void FloatingText(in ViewPoint view, SceneObject obj, Label label, Vector3 shake, double now)
+    private void FloatingText(in ViewPoint view, SceneObject obj, Label label, Vector3 shake, double now, KeptPictures pictures, float zoom)
     {
         _seen.Add(obj);
         if (!_bornAt.TryGetValue(obj, out var born))
@@ -91,7 +93,9 @@ public sealed class WorldOverlay
         var centre = at - new Vector2(0, Rise * age * scale);
         var width = TextDraw.Width(text, size);
         var coin = new Vector2(centre.X - width / 2 - size * 0.45f, centre.Y);
-        Glyphs.Coin(coin, size * 0.38f, UnitPalette.Gold.Faded(fade));
+        // A whole number of pixels across, so that the coins of all the texts share a few kept pictures.
+        var across = MathF.Max(2f, MathF.Round(size * 0.76f * zoom)) / zoom;
+        pictures.Draw(Coin, coin, new Vector2(across), UnitPalette.Gold, 1f, fade, zoom, now);
         TextDraw.Outlined(text, centre + new Vector2(size * 0.12f, 0), size, label.Color.Faded(label.Color.A * fade), 2.5f * scale);
     }
 }
