@@ -79,8 +79,7 @@ public sealed class FrameRenderer : IDisposable
         if (!box.Fills(width, height)) Raylib.ClearBackground(Bars);
         Enter(box, height);
         // Cleared, not painted: the scissor keeps the clear inside the letterbox, at no cost per pixel.
-        // A kept picture of the still world is copied over all of it, depth too, which clears it as well.
-        if (view is null || !_world.BackdropKept) Raylib.ClearBackground(Sky.ToColor());
+        Raylib.ClearBackground(Sky.ToColor());
         if (view is { } eye) _world.Draw(game, eye, offset, clock, box, height);
         var zoom = box.Scale;
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, zoom));

@@ -5,8 +5,9 @@ using FossilFront.Platform;
 namespace FossilFront.Desktop.Render;
 
 /// <summary>
-/// A picture kept on the graphics side with its depth, drawn once and copied into the window frame
-/// after frame: a copy moves each pixel once, where drawing it again would shade every face anew.
+/// A picture kept on the graphics side, drawn once (with a depth buffer of its own) and copied into
+/// the window frame after frame: a copy moves each pixel once, where drawing it again would shade
+/// every face anew.
 /// The window must have no multisampling (a copy into a multisampled window is not allowed).
 /// </summary>
 internal sealed class KeptPicture : IDisposable
@@ -14,7 +15,6 @@ internal sealed class KeptPicture : IDisposable
     private const int ReadFramebuffer = 0x8CA8;
     private const int DrawFramebuffer = 0x8CA9;
     private const int ColourBits = 0x4000;
-    private const int DepthBits = 0x0100;
 
     private RenderTexture2D _target;
     private bool _loaded;
@@ -34,7 +34,7 @@ internal sealed class KeptPicture : IDisposable
 
     public void EndFill() => Raylib.EndTextureMode();
 
-    /// <summary>Copies colour and depth into the window with the picture's lower left corner at (<paramref name="x"/>, <paramref name="bottom"/>), rows counted from the bottom.</summary>
+    /// <summary>Copies the picture's colours into the window with its lower left corner at (<paramref name="x"/>, <paramref name="bottom"/>), rows counted from the bottom.</summary>
     public void CopyInto(int x, int bottom)
     {
         if (!_loaded) return;
@@ -43,7 +43,7 @@ internal sealed class KeptPicture : IDisposable
         int width = _target.Texture.Width, height = _target.Texture.Height;
         Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        Blit(0, 0, width, height, x, bottom, x + width, bottom + height, ColourBits | DepthBits);
+        Blit(0, 0, width, height, x, bottom, x + width, bottom + height, ColourBits);
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 using FossilFront.Platform;
 
 namespace FossilFront.Desktop.Render;
@@ -6,10 +7,11 @@ namespace FossilFront.Desktop.Render;
 /// <summary>
 /// The world's still part: the ground and its scenery, the dirt patches, tiles, fences and rocks.
 /// Where a kept picture is allowed (no multisampling: software rendering, where every pixel costs
-/// processor time) it is drawn once into one with its depth and copied into the window while
-/// neither it nor the view changes, which through a battle is most of the time. A view that moved
-/// since the last frame, or shakes, is drawn straight into the window, and the picture is drawn
-/// again once the view has stood still for a frame.
+/// processor time) it is drawn once into one, whose colours are copied into the window while
+/// neither it nor the view changes, which through a battle is most of the time; what can stand in
+/// front of a unit is drawn again into the depth buffer. A view that moved since the last frame,
+/// or shakes, is drawn straight into the window, and the picture is drawn again once the view has
+/// stood still for a frame.
 /// </summary>
 public sealed class Backdrop : IDisposable
 {
@@ -30,11 +32,12 @@ public sealed class Backdrop : IDisposable
     /// <summary>What the picture was seen from: the view without its shake, and the picture's size.</summary>
     private readonly record struct Still(Vector3 Position, Quaternion Rotation, float FieldOfView, int Width, int Height);
 
-    public Backdrop(ModelLibrary models, WorldShader shader, bool keepPicture)
+    /// <param name="batch">The world's batch, lent while the still part is drawn (it is drawn and flushed before anything else is gathered).</param>
+    public Backdrop(ModelLibrary models, WorldShader shader, WorldBatch batch, bool keepPicture)
     {
         _models = models;
         _shader = shader;
-        _batch = new WorldBatch(shader);
+        _batch = batch;
         _kept = keepPicture ? new KeptPicture() : null;
     }
 
@@ -70,14 +73,16 @@ public sealed class Backdrop : IDisposable
         _keptHoldsView = true;
     }
 
-    /// <summary>Whether this frame's still part is the kept picture.</summary>
-    public bool Kept => _useKept;
-
     /// <summary>Draws the still part into the window's letterbox (its lower left corner at <paramref name="x"/>, <paramref name="bottom"/>), in the 3D mode already begun.</summary>
     public void Draw(int x, int bottom)
     {
-        if (_useKept) _kept!.CopyInto(x, bottom);
-        else DrawPieces();
+        if (!_useKept)
+        {
+            DrawPieces();
+            return;
+        }
+        _kept!.CopyInto(x, bottom);
+        DrawOccluders();
     }
 
     private bool SamePieces()
@@ -93,6 +98,21 @@ public sealed class Backdrop : IDisposable
         foreach (var piece in _pieces) Add(piece);
         _shader.Draw(_models.Scenery, Matrix4x4.Identity, Rgba.White);
         _batch.Flush();
+    }
+
+    /// <summary>
+    /// Over a kept picture, only the depth of what can stand in front of a unit (tiles, fences,
+    /// rocks): copying the picture's whole depth costs the software rasteriser more than these few
+    /// faces, and nothing goes below the ground.
+    /// </summary>
+    private void DrawOccluders()
+    {
+        foreach (var piece in _pieces)
+            if (piece.Shape is not MeshShape.Plane) Add(piece);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        _batch.Flush();
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     private void Add(in Piece piece)
@@ -122,9 +142,5 @@ public sealed class Backdrop : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        _kept?.Dispose();
-        _batch.Dispose();
-    }
+    public void Dispose() => _kept?.Dispose();
 }

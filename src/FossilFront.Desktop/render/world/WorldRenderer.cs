@@ -34,7 +34,7 @@ public sealed class WorldRenderer : IDisposable
         _models = models;
         _batch = new WorldBatch(_shader);
         _units = new UnitDrawer(models, _batch, _effects);
-        _backdrop = new Backdrop(models, _shader, keepBackdrop);
+        _backdrop = new Backdrop(models, _shader, _batch, keepBackdrop);
     }
 
     public WorldBatch Batch => _batch;
@@ -42,9 +42,6 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Before the window's frame begins: the still part of the world, drawn afresh where it has changed.</summary>
     public void Prepare(Game game, in ViewPoint view, Vector3 shake, Letterbox box, Rgba sky) =>
         _backdrop.Prepare(game.Objects, view, shake, box.Width, box.Height, sky);
-
-    /// <summary>Whether this frame's still part is a kept picture, copied over the whole letterbox (after <see cref="Prepare"/>).</summary>
-    public bool BackdropKept => _backdrop.Kept;
 
     /// <summary>Draws the world into <paramref name="box"/> of a window <paramref name="windowHeight"/> pixels high, after <see cref="Prepare"/>.</summary>
     public void Draw(Game game, in ViewPoint view, Vector3 shake, in FrameClock clock, Letterbox box, int windowHeight)
