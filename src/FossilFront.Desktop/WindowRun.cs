@@ -98,10 +98,10 @@ public static class WindowRun
     }
 
     /// <summary>
-    /// FOSSIL_FRONT_FULL_REDRAW=1 draws every frame afresh, with nothing kept from the frame before:
+    /// FOSSILFRONT_FULL_REDRAW=1 draws every frame afresh, with nothing kept from the frame before:
     /// the way to tell whether a picture that looks wrong on some graphics driver comes from keeping.
     /// </summary>
-    public const string FullRedrawVariable = "FOSSIL_FRONT_FULL_REDRAW";
+    private const string FullRedrawVariable = "FOSSILFRONT_FULL_REDRAW";
 
     private static bool FullRedrawAsked() => Environment.GetEnvironmentVariable(FullRedrawVariable) == "1";
 

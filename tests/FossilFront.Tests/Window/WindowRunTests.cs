@@ -89,7 +89,7 @@ public sealed class WindowRunTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>The desktop game's switch for drawing every frame afresh (these tests do not build against the desktop project).</summary>
-    private const string FullRedrawVariable = "FOSSIL_FRONT_FULL_REDRAW";
+    private const string FullRedrawVariable = "FOSSILFRONT_FULL_REDRAW";
 
     public void Dispose()
     {
