@@ -19,6 +19,10 @@ public sealed unsafe class KeptPictures(PictureDraw pictures, Portraits portrait
     /// <summary>At most this many pictures are made before one frame, so a new screen arrives over a few frames.</summary>
     private const int MadePerFrame = 8;
     private const long PixelBudget = 500_000;
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlAdd = 0x8006;
 
     private readonly Dictionary<Key, Kept> _kept = new();
     private readonly List<Key> _wanted = new();
@@ -28,7 +32,7 @@ public sealed unsafe class KeptPictures(PictureDraw pictures, Portraits portrait
     private long _pixels;
     private long _frame;
 
-    /// <summary>What a kept picture shows: its look, its size in canvas units and at what scale it was made.</summary>
+    /// <summary>What a kept picture shows: its look and colour, its size in canvas units and fill, the scale it was made at, and whether its portrait was ready.</summary>
     private readonly record struct Key(PictureLook Look, Rgba Colour, Vector2 Size, float Fill, float Zoom, bool PortraitReady);
 
     private sealed class Kept(Texture2D texture)
@@ -155,11 +159,6 @@ public sealed unsafe class KeptPictures(PictureDraw pictures, Portraits portrait
         foreach (var key in _evicted) _kept.Remove(key);
         _evicted.Clear();
     }
-
-    private const int GlOne = 1;
-    private const int GlSrcAlpha = 0x0302;
-    private const int GlOneMinusSrcAlpha = 0x0303;
-    private const int GlAdd = 0x8006;
 
     public void Dispose()
     {
