@@ -5,8 +5,9 @@ namespace FossilFront.Tests.Window;
 /// <summary>
 /// The real window, under a virtual display: a script plays the first level and takes screenshots
 /// of the board, the battle and the result panel. Each must show a picture, not an empty frame, and
-/// the three must differ. Where the virtual display is not installed the test says so and passes;
-/// CI always has it.
+/// the three must differ; and a frame drawn with what the window keeps from frame to frame must look
+/// as the same frame drawn afresh. Where the virtual display is not installed the tests say so and
+/// pass; CI always has it.
 /// </summary>
 public sealed class WindowRunTests(ITestOutputHelper output) : IDisposable
 {
@@ -15,14 +16,8 @@ public sealed class WindowRunTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void The_first_level_in_the_window_shows_the_board_a_battle_and_the_result()
     {
-        if (DesktopGame.OnPath("xvfb-run") is not { } xvfbRun)
-        {
-            output.WriteLine("xvfb-run is not installed, so the window test did not run (CI installs it: xvfb, xauth and Mesa).");
-            return;
-        }
-        var (program, buildOutput) = DesktopGame.Build();
-        Assert.True(program is not null, "the desktop game did not build:\n" + buildOutput);
-        Directory.CreateDirectory(_dir);
+        if (Prepare() is not { } game) return;
+        var (xvfbRun, program) = game;
         string Shot(string name) => Path.Combine(_dir, name + ".png");
         var script = Path.Combine(_dir, "level1.txt");
         File.WriteAllLines(script,
@@ -35,9 +30,7 @@ public sealed class WindowRunTests(ITestOutputHelper output) : IDisposable
             "wait 9",
             $"screenshot {Shot("result")}",
         ]);
-        var (exit, log) = DesktopGame.RunInVirtualDisplay(xvfbRun, program!,
-            ["--seed", "1", "--ads", "complete", "--data-dir", Path.Combine(_dir, "data"), "--script", script], TimeSpan.FromSeconds(90));
-        Assert.True(exit == 0, $"the game exited with {exit}:\n{log}");
+        Play(xvfbRun, program, script, "data");
 
         var shots = new[] { "board", "battle", "result" }.Select(n => (name: n, pixels: PngPixels.Read(Shot(n)))).ToArray();
         foreach (var (name, pixels) in shots)
@@ -57,25 +50,17 @@ public sealed class WindowRunTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void What_the_window_keeps_from_frame_to_frame_looks_as_a_frame_drawn_afresh()
     {
-        if (DesktopGame.OnPath("xvfb-run") is not { } xvfbRun)
-        {
-            output.WriteLine("xvfb-run is not installed, so the window test did not run (CI installs it: xvfb, xauth and Mesa).");
-            return;
-        }
-        var (program, buildOutput) = DesktopGame.Build();
-        Assert.True(program is not null, "the desktop game did not build:\n" + buildOutput);
-        Directory.CreateDirectory(_dir);
+        if (Prepare() is not { } game) return;
+        var (xvfbRun, program) = game;
         // The board after the first purchase: the still world and the shop's pictures are kept by
         // then, the soldier and the tutorial's hand move in front of them. Game time drives every
         // animation, so both runs draw the same moment.
-        PngPixels Board(string run, Dictionary<string, string> environment)
+        PngPixels Board(string run, IReadOnlyDictionary<string, string> environment)
         {
             var shot = Path.Combine(_dir, run + ".png");
             var script = Path.Combine(_dir, run + ".txt");
             File.WriteAllLines(script, ["wait 0.6", "press Hand1Button", "press BuyHumanButton", "wait 0.8", $"screenshot {shot}"]);
-            var (exit, log) = DesktopGame.RunInVirtualDisplay(xvfbRun, program!,
-                ["--seed", "1", "--ads", "complete", "--data-dir", Path.Combine(_dir, run), "--script", script], TimeSpan.FromSeconds(90), environment);
-            Assert.True(exit == 0, $"the game exited with {exit}:\n{log}");
+            Play(xvfbRun, program, script, run, environment);
             return PngPixels.Read(shot);
         }
 
@@ -86,6 +71,31 @@ public sealed class WindowRunTests(ITestOutputHelper output) : IDisposable
         Assert.True(kept.BrightnessSpread() > 12, "the board screenshot is nearly one flat colour");
         // Kept pictures are drawn a fraction of a pixel off and their edges blend a little differently.
         Assert.True(difference < 1.5, $"the kept frame differs from the one drawn afresh ({difference:F2})");
+    }
+
+    /// <summary>
+    /// xvfb-run and the desktop game, built, with the test's folder made; null, said in the output,
+    /// where xvfb-run is not installed.
+    /// </summary>
+    private (string xvfbRun, string program)? Prepare()
+    {
+        if (DesktopGame.OnPath("xvfb-run") is not { } xvfbRun)
+        {
+            output.WriteLine("xvfb-run is not installed, so the window test did not run (CI installs it: xvfb, xauth and Mesa).");
+            return null;
+        }
+        var (program, buildOutput) = DesktopGame.Build();
+        Assert.True(program is not null, "the desktop game did not build:\n" + buildOutput);
+        Directory.CreateDirectory(_dir);
+        return (xvfbRun, program!);
+    }
+
+    /// <summary>Runs <paramref name="script"/> in the window from a fresh data folder <paramref name="dataFolder"/>; it must end well.</summary>
+    private void Play(string xvfbRun, string program, string script, string dataFolder, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var (exit, log) = DesktopGame.RunInVirtualDisplay(xvfbRun, program,
+            ["--seed", "1", "--ads", "complete", "--data-dir", Path.Combine(_dir, dataFolder), "--script", script], TimeSpan.FromSeconds(90), environment);
+        Assert.True(exit == 0, $"the game exited with {exit}:\n{log}");
     }
 
     /// <summary>The desktop game's switch for drawing every frame afresh (these tests do not build against the desktop project).</summary>
