@@ -46,8 +46,12 @@ public sealed unsafe class KeptPictures(PictureDraw pictures, Portraits portrait
         look.Shape is not (PictureShape.Panel or PictureShape.Dim or PictureShape.Bar or PictureShape.Board)
         && size.X * size.Y <= LargestShare * Canvas.Width * Canvas.Height;
 
-    /// <summary>Room round a picture for what it draws beyond its rectangle: a bubble's tail, else a shadow and an outline.</summary>
-    private static float Margin(in PictureLook look) => look.Shape == PictureShape.Bubble ? 56f : 16f;
+    /// <summary>
+    /// Room round a picture for what it draws beyond its rectangle (a bubble's tail, else a shadow and
+    /// an outline), in whole pixels: the picture's corner then sits on a pixel of the texture, and the
+    /// texture is laid on whole pixels of the window, so that it lands one to one.
+    /// </summary>
+    private static int Margin(in PictureLook look, float zoom) => (int)MathF.Ceiling((look.Shape == PictureShape.Bubble ? 56f : 16f) * zoom);
 
     /// <summary>
     /// Draws <paramref name="look"/> in <paramref name="colour"/>, faded by <paramref name="fade"/>, from its kept
@@ -69,8 +73,8 @@ public sealed unsafe class KeptPictures(PictureDraw pictures, Portraits portrait
         }
         kept.LastUsed = _frame;
         var texture = kept.Texture;
-        var margin = Margin(look);
-        var at = new Rectangle(centre.X - size.X / 2 - margin, centre.Y - size.Y / 2 - margin, texture.Width / zoom, texture.Height / zoom);
+        var corner = new Vector2(MathF.Round((centre.X - size.X / 2) * zoom), MathF.Round((centre.Y - size.Y / 2) * zoom)) - new Vector2(Margin(look, zoom));
+        var at = new Rectangle(corner / zoom, texture.Width / zoom, texture.Height / zoom);
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), at, Vector2.Zero, 0f, Rgba.White.Faded(fade).ToColor());
     }
 
@@ -93,8 +97,8 @@ public sealed unsafe class KeptPictures(PictureDraw pictures, Portraits portrait
     /// <summary>Draws the picture into the shared drawing target and copies it out as a plain texture.</summary>
     private Texture2D Make(in Key key)
     {
-        var margin = Margin(key.Look);
-        int width = (int)MathF.Ceiling((key.Size.X + 2 * margin) * key.Zoom), height = (int)MathF.Ceiling((key.Size.Y + 2 * margin) * key.Zoom);
+        var margin = Margin(key.Look, key.Zoom);
+        int width = (int)MathF.Ceiling(key.Size.X * key.Zoom) + 2 * margin, height = (int)MathF.Ceiling(key.Size.Y * key.Zoom) + 2 * margin;
         EnsureCanvas(width, height);
         Raylib.BeginTextureMode(_canvas);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
@@ -102,7 +106,7 @@ public sealed unsafe class KeptPictures(PictureDraw pictures, Portraits portrait
         // Colour blends as usual; coverage adds up, so the texture's alpha is the picture's own.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlAdd, GlAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        pictures.Draw(key.Look, key.Size / 2 + new Vector2(margin), key.Size, key.Colour, key.Fill, 0);
+        pictures.Draw(key.Look, key.Size / 2 + new Vector2(margin / key.Zoom), key.Size, key.Colour, key.Fill, 0);
         Raylib.EndBlendMode();
         Raylib.EndMode2D();
         Raylib.EndTextureMode();
