@@ -11,6 +11,11 @@ public sealed class CameraFollower
 {
     private const float Lag = 0.12f;
     private const float JumpDistance = 4f;
+    /// <summary>
+    /// Closer than this the view is taken to have arrived: a third of a pixel from the battle camera,
+    /// and the still world is kept as a picture only while the view stands still.
+    /// </summary>
+    private const float ArrivedDistance = 0.01f;
 
     private Vector3 _position;
     private Vector3 _velocity;
@@ -36,7 +41,11 @@ public sealed class CameraFollower
             var temp = (_velocity + omega * change) * dt;
             _velocity = (_velocity - omega * temp) * decay;
             _position = target + (change + temp) * decay;
-            if (Vector3.DistanceSquared(_position, target) < 1e-8f) _position = target;
+            if (Vector3.DistanceSquared(_position, target) < ArrivedDistance * ArrivedDistance)
+            {
+                _position = target;
+                _velocity = Vector3.Zero;
+            }
         }
         return new ViewPoint(_position, camera.Owner.Rotation, camera.FieldOfViewDegrees);
     }

@@ -72,14 +72,12 @@ public sealed class FrameRenderer : IDisposable
         var box = Letterbox.Fit(width, height);
         // The first frame goes on screen as soon as it can; the portraits start with the second.
         if (_drawn > 1) _portraits.RenderWaiting();
-        if (view is { } still) _world.Prepare(game, still, offset, box, Sky);
+        var keptWorld = view is { } still && _world.Prepare(game, still, offset, box, Sky);
         _canvas.Prepare();
 
         Raylib.BeginDrawing();
-        if (!box.Fills(width, height)) Raylib.ClearBackground(Bars);
+        Clear(keptWorld);
         Enter(box, height);
-        // Cleared, not painted: the scissor keeps the clear inside the letterbox, at no cost per pixel.
-        Raylib.ClearBackground(Sky.ToColor());
         if (view is { } eye) _world.Draw(game, eye, offset, clock, box, height);
         var zoom = box.Scale;
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, zoom));
@@ -91,10 +89,34 @@ public sealed class FrameRenderer : IDisposable
         _adOverlay?.Draw(game.Pointer.Position);
         Raylib.EndMode2D();
         Leave(width, height);
+        PaintBars(box, width, height);
         var error = capturePath is null ? null : Screenshots.Capture(capturePath);
         Raylib.EndDrawing();
         if (_drawn == 1) WhenFirstDrawn?.Invoke();
         return error;
+    }
+
+    /// <summary>
+    /// Clears the whole window: a clear confined to the letterbox is drawn pixel by pixel under
+    /// software rendering, the whole window's is not. Where the kept world will cover the letterbox,
+    /// its colours need no clearing, only its depth.
+    /// </summary>
+    private static void Clear(bool keptWorld)
+    {
+        if (keptWorld) Rlgl.ColorMask(false, false, false, false);
+        Raylib.ClearBackground(Sky.ToColor());
+        if (keptWorld) Rlgl.ColorMask(true, true, true, true);
+    }
+
+    /// <summary>The bars round a letterbox that leaves the window's edges free, drawn over the cleared window.</summary>
+    private static void PaintBars(Letterbox box, int width, int height)
+    {
+        if (box.Fills(width, height)) return;
+        int right = box.X + box.Width, below = box.Y + box.Height;
+        if (box.Y > 0) Raylib.DrawRectangle(0, 0, width, box.Y, Bars);
+        if (below < height) Raylib.DrawRectangle(0, below, width, height - below, Bars);
+        if (box.X > 0) Raylib.DrawRectangle(0, box.Y, box.X, box.Height, Bars);
+        if (right < width) Raylib.DrawRectangle(right, box.Y, width - right, box.Height, Bars);
     }
 
     /// <summary>Confines drawing to the letterbox, with its top left corner as the origin.</summary>

@@ -46,9 +46,10 @@ public sealed class Backdrop : IDisposable
 
     /// <summary>
     /// Before the window's frame begins: takes this frame's still meshes from <paramref name="objects"/>
-    /// and, where the picture is to be kept and is out of date, draws it again.
+    /// and, where the picture is to be kept and is out of date, draws it again. Whether this frame
+    /// copies the picture.
     /// </summary>
-    public void Prepare(IReadOnlyList<SceneObject> objects, in ViewPoint view, Vector3 shake, int width, int height, Rgba sky)
+    public bool Prepare(IReadOnlyList<SceneObject> objects, in ViewPoint view, Vector3 shake, int width, int height, Rgba sky)
     {
         (_previous, _pieces) = (_pieces, _previous);
         _pieces.Clear();
@@ -64,13 +65,14 @@ public sealed class Backdrop : IDisposable
         _view = still;
         if (!unchanged) _keptHoldsView = false;
         _useKept = _kept is not null && unchanged && shake == Vector3.Zero;
-        if (!_useKept || _keptHoldsView) return;
+        if (!_useKept || _keptHoldsView) return _useKept;
         _kept!.BeginFill(width, height, sky);
         view.Begin(Vector3.Zero);
         DrawPieces();
         ViewPoint.End();
         _kept.EndFill();
         _keptHoldsView = true;
+        return true;
     }
 
     /// <summary>Draws the still part into the window's letterbox (its lower left corner at <paramref name="x"/>, <paramref name="bottom"/>), in the 3D mode already begun.</summary>

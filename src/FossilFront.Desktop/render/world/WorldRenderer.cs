@@ -39,8 +39,11 @@ public sealed class WorldRenderer : IDisposable
 
     public WorldBatch Batch => _batch;
 
-    /// <summary>Before the window's frame begins: the still part of the world, drawn afresh where it has changed.</summary>
-    public void Prepare(Game game, in ViewPoint view, Vector3 shake, Letterbox box, Rgba sky) =>
+    /// <summary>
+    /// Before the window's frame begins: the still part of the world, drawn afresh where it has
+    /// changed. Whether this frame copies it from the kept picture, which then covers the letterbox.
+    /// </summary>
+    public bool Prepare(Game game, in ViewPoint view, Vector3 shake, Letterbox box, Rgba sky) =>
         _backdrop.Prepare(game.Objects, view, shake, box.Width, box.Height, sky);
 
     /// <summary>Draws the world into <paramref name="box"/> of a window <paramref name="windowHeight"/> pixels high, after <see cref="Prepare"/>.</summary>
