@@ -18,8 +18,11 @@ internal sealed unsafe class BatchLayer : IDisposable
     private int _current;
     private int _used;
 
-    public void Add(MeshData mesh, in Matrix4x4 world, Rgba tint, bool lit)
+    /// <summary>Places, lights and tints the mesh's faces into the layer; with <paramref name="eye"/>, only those turned towards it.</summary>
+    public void Add(MeshData mesh, in Matrix4x4 world, Rgba tint, bool lit, Vector3? eye)
     {
+        var cull = eye.HasValue;
+        var viewer = eye.GetValueOrDefault();
         // Normals turn with the inverse transpose, so that stretched parts are lit right too.
         var normals = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
         var factor = Vector4.Clamp(new Vector4(tint.R, tint.G, tint.B, tint.A), Vector4.Zero, Vector4.One);
@@ -35,15 +38,18 @@ internal sealed unsafe class BatchLayer : IDisposable
                 NextBuffer();
                 buffer = _buffers[_current];
             }
-            var shade = lit ? new Vector4(Lighting.On(Vector3.TransformNormal(faces[t], normals)), 1f) * factor : factor;
             var first = t * 3;
+            var p0 = Vector3.Transform(positions[first], world);
+            var normal = Vector3.TransformNormal(faces[t], normals);
+            if (cull && Vector3.Dot(normal, viewer - p0) <= 0) continue;
+            var p1 = Vector3.Transform(positions[first + 1], world);
+            var p2 = Vector3.Transform(positions[first + 2], world);
             var at = buffer.Vertices + _used * 3;
+            at[0] = p0.X; at[1] = p0.Y; at[2] = p0.Z;
+            at[3] = p1.X; at[4] = p1.Y; at[5] = p1.Z;
+            at[6] = p2.X; at[7] = p2.Y; at[8] = p2.Z;
+            var shade = lit ? new Vector4(Lighting.On(normal), 1f) * factor : factor;
             var rgba = (uint*)buffer.Colors + _used;
-            for (var k = 0; k < 3; k++)
-            {
-                var p = Vector3.Transform(positions[first + k], world);
-                at[k * 3] = p.X; at[k * 3 + 1] = p.Y; at[k * 3 + 2] = p.Z;
-            }
             // PERF: a face's corners mostly share one colour, which is then shaded once.
             var c0 = colours[first];
             if (colours[first + 1] == c0 && colours[first + 2] == c0)

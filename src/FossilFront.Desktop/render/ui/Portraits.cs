@@ -69,6 +69,7 @@ public sealed class Portraits(IEnumerable<UnitKind> kinds, WorldBatch batch) : I
         var eye = dinosaur ? target + new Vector3(-2.1f, 1.0f, 2.2f) : target + new Vector3(-1.1f, 0.7f, 3.0f);
         Raylib.BeginMode3D(new Camera3D(eye, target, Vector3.UnitY, dinosaur ? 31f : 33f, CameraProjection.Perspective));
         var pose = dinosaur ? new BodyPose(0, 0, 0, -0.15f, 0.45f, 0.3f, 0.15f, 0, 0) : new BodyPose(0, 0, 0, 0, 0, 0, 0.1f, 0.15f, 0);
+        batch.CullFrom(eye);
         UnitPosing.DrawParts(batch, model, pose, 0, Matrix4x4.Identity, Rgba.White);
         batch.Flush();
         Raylib.EndMode3D();

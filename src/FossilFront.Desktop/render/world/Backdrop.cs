@@ -68,23 +68,26 @@ public sealed class Backdrop : IDisposable
         if (!_useKept || _keptHoldsView) return _useKept;
         _kept!.BeginFill(width, height, sky);
         view.Begin(Vector3.Zero);
-        DrawPieces();
+        DrawPieces(view.Position);
         ViewPoint.End();
         _kept.EndFill();
         _keptHoldsView = true;
         return true;
     }
 
-    /// <summary>Draws the still part into the window's letterbox (its lower left corner at <paramref name="x"/>, <paramref name="bottom"/>), in the 3D mode already begun.</summary>
-    public void Draw(int x, int bottom)
+    /// <summary>
+    /// Draws the still part into the window's letterbox (its lower left corner at <paramref name="x"/>,
+    /// <paramref name="bottom"/>), in the 3D mode already begun, seen from <paramref name="eye"/>.
+    /// </summary>
+    public void Draw(int x, int bottom, Vector3 eye)
     {
         if (!_useKept)
         {
-            DrawPieces();
+            DrawPieces(eye);
             return;
         }
         _kept!.CopyInto(x, bottom);
-        DrawOccluders();
+        DrawOccluders(eye);
     }
 
     private bool SamePieces()
@@ -95,8 +98,9 @@ public sealed class Backdrop : IDisposable
         return true;
     }
 
-    private void DrawPieces()
+    private void DrawPieces(Vector3 eye)
     {
+        _batch.CullFrom(eye);
         foreach (var piece in _pieces) Add(piece);
         _shader.Draw(_models.Scenery, Matrix4x4.Identity, Rgba.White);
         _batch.Flush();
@@ -107,8 +111,9 @@ public sealed class Backdrop : IDisposable
     /// rocks): copying the picture's whole depth costs the software rasteriser more than these few
     /// faces, and nothing goes below the ground.
     /// </summary>
-    private void DrawOccluders()
+    private void DrawOccluders(Vector3 eye)
     {
+        _batch.CullFrom(eye);
         foreach (var piece in _pieces)
             if (piece.Shape is not MeshShape.Plane) Add(piece);
         Rlgl.DrawRenderBatchActive();

@@ -56,8 +56,10 @@ public sealed class WorldRenderer : IDisposable
         }
         _effects.Advance(clock.Delta);
         view.Begin(shake);
+        var eye = view.Position + shake;
         // The graphics library counts rows from the bottom of the window.
-        _backdrop.Draw(box.X, windowHeight - box.Y - box.Height);
+        _backdrop.Draw(box.X, windowHeight - box.Y - box.Height, eye);
+        _batch.CullFrom(eye);
         var arrowForward = Vector3.UnitZ;
         var director = game.Shared.Get<BotsManager>();
         var objects = game.Objects;
