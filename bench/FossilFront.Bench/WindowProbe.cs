@@ -59,17 +59,23 @@ public sealed class WindowProbe : IDisposable
         return display is null ? null : new WindowProbe(display, game, bare);
     }
 
+    /// <summary>
+    /// Publishes the project as a player's release is made (for this platform, compiled ahead of
+    /// time), into a folder of its own under the project's bin.
+    /// </summary>
     private static Program? Build(string project, string assembly, out string? reason)
     {
         reason = null;
-        var (code, output) = ChildProcess.Run("dotnet", ["build", project, "-c", "Release", "--nologo", "-v", "q"], TimeSpan.FromMinutes(4));
+        var dir = Path.Combine(Path.GetDirectoryName(project)!, "bin", "Release", "bench-published");
+        var rid = System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier;
+        var (code, output) = ChildProcess.Run("dotnet",
+            ["publish", project, "-c", "Release", "-r", rid, "--self-contained", "false", "-o", dir, "--nologo", "-v", "q"], TimeSpan.FromMinutes(4));
         if (code != 0)
         {
             var first = output.Split('\n').FirstOrDefault(l => l.Contains(" error ", StringComparison.Ordinal))?.Trim() ?? output;
             reason = $"{Path.GetFileName(project)} did not build: {first}";
             return null;
         }
-        var dir = Path.Combine(Path.GetDirectoryName(project)!, "bin", "Release", "net10.0");
         var apphost = Path.Combine(dir, OperatingSystem.IsWindows() ? assembly + ".exe" : assembly);
         if (File.Exists(apphost)) return new Program(apphost, []);
         var dll = Path.Combine(dir, assembly + ".dll");
