@@ -27,7 +27,6 @@ public sealed class GameWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         var multisampled = !SoftwareRendering.Likely();
         if (multisampled) flags |= ConfigFlags.Msaa4xHint;
-        else NativeHeap.KeepFreedMemory();
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Canvas.Width / 2, Canvas.Height / 2, Title);
         // A window that did not open cannot be drawn into; stop before any other window call.

@@ -58,7 +58,11 @@ public static class WindowRun
             using var frame = new FrameRenderer(pack, work.Models(), work.Font(), shake, adOverlay,
                 keepStillWorld: !window.Multisampled && !redraw, keepWidgetPictures: !redraw) { HoverHints = script is null };
             // The icon is a rendered portrait: made once the first frame is on screen, not before it.
-            frame.WhenFirstDrawn = () => window.SetIcon(frame.IconImage());
+            frame.WhenFirstDrawn = () =>
+            {
+                window.SetIcon(frame.IconImage());
+                if (!window.Multisampled) NativeHeap.KeepFreedMemory();
+            };
             if (script is not null) return RunScript(script, new WindowHost(game, window, frame, sound, adOverlay));
             new WindowLoop(game, window, frame, sound, adOverlay, new HotKeys(game, dataDirectory)).Run();
             return 0;
