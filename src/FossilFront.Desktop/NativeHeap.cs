@@ -22,8 +22,8 @@ internal static class NativeHeap
     /// changes. Called once the first frame is drawn, not before: setting an option also fixes the
     /// size from which the C library maps a block on its own, which it has raised by then to the
     /// blocks a frame uses (left at its start value, every such block would be mapped and unmapped).
-    /// Set at the start, before the content, the font and the window's first allocations came and
-    /// went, it cost 10 MB of the window's peak; set after the first frame, nothing measurable.
+    /// Set at the window's opening (with a fixed size for the blocks mapped on their own, too), it
+    /// cost 10 MB of the window's peak through a 20-level run; set after the first frame, nothing.
     /// </summary>
     public static void KeepFreedMemory()
     {
