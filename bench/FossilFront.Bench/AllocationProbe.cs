@@ -1,5 +1,5 @@
 using FossilFront.Battle;
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Bench;
 

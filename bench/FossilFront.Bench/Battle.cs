@@ -3,7 +3,7 @@ using FossilFront.Battle;
 using FossilFront.Content;
 using FossilFront.Core;
 using FossilFront.Host;
-using FossilFront.Platform;
+using FossilFront.Engine;
 using FossilFront.Screens;
 
 namespace FossilFront.Bench;
@@ -60,7 +60,7 @@ public sealed class Battle : IDisposable
 
     private static Battle Start(ContentPack pack, string[] boardKinds, int perSide, string name)
     {
-        var host = HeadlessHost.Start(new HostOptions { Seed = Seed }, pack);
+        var host = HeadlessGame.Start(new HostOptions { Seed = Seed }, pack);
         var store = host.Store;
         store.SetInt(ProgressKeys.LevelString, 3);
         store.SetInt(ProgressKeys.Level, 2);

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using FossilFront.Content;
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Bench;
 

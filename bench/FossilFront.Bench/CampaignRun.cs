@@ -1,6 +1,6 @@
 using FossilFront.Content;
 using FossilFront.Host;
-using FossilFront.Platform;
+using FossilFront.Engine;
 using FossilFront.Simulation;
 
 namespace FossilFront.Bench;
@@ -19,7 +19,7 @@ public static class CampaignRun
 
     public static Result Play(int levels)
     {
-        using var host = HeadlessHost.Start(new HostOptions { Seed = Seed, Ads = AdsMode.Complete });
+        using var host = HeadlessGame.Start(new HostOptions { Seed = Seed, Ads = AdsMode.Complete });
         var driver = new RecordingDriver(host);
         if (!driver.EnterScene(GameScene.Index)) return new Result(0, (int)host.Game.Time.Frame, null, "the game scene did not open");
         var pack = ContentPack.Load(ContentPack.DefaultDirectory());

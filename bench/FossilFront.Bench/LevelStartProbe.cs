@@ -1,3 +1,4 @@
+using FossilFront.Engine;
 using System.Diagnostics;
 using FossilFront.Content;
 using FossilFront.Core;
@@ -23,7 +24,7 @@ public static class LevelStartProbe
         var fresh = new List<(double total, double content)>();
         for (var i = 0; i < repeats; i++) fresh.Add(FreshStart());
         var next = new List<double>();
-        using (var host = HeadlessHost.Start(new HostOptions { Seed = Battle.Seed }))
+        using (var host = HeadlessGame.Start(new HostOptions { Seed = Battle.Seed }))
         {
             PastTutorial(host);
             if (!host.EnterScene(GameScene.Index)) throw new InvalidOperationException("the game scene did not open");
@@ -40,7 +41,7 @@ public static class LevelStartProbe
         var clock = Stopwatch.StartNew();
         var pack = ContentPack.Load(ContentPack.DefaultDirectory());
         var content = clock.Elapsed.TotalMilliseconds;
-        using var host = HeadlessHost.Start(new HostOptions { Seed = Battle.Seed }, pack);
+        using var host = HeadlessGame.Start(new HostOptions { Seed = Battle.Seed }, pack);
         PastTutorial(host);
         if (!host.EnterScene(GameScene.Index)) throw new InvalidOperationException("the game scene did not open");
         return (clock.Elapsed.TotalMilliseconds, content);

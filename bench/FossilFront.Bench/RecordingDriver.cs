@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using FossilFront.Host;
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Bench;
 

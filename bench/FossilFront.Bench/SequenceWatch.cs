@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Reflection;
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Bench;
 

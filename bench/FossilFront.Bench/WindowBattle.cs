@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text;
 using FossilFront.Content;
 using FossilFront.Core;
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Bench;
 

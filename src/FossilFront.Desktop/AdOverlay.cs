@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using FossilFront.Desktop.Render;
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Desktop;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Desktop;
 

@@ -1,5 +1,6 @@
 using System.CommandLine;
-using FossilFront.Platform;
+using FossilFront.Content;
+using FossilFront.Engine;
 
 namespace FossilFront.Desktop;
 
@@ -37,7 +38,6 @@ public static class Cli
         validate.Options.Add(validateContent);
         validate.SetAction(parse => ValidateCommand.Run(parse.GetValue(validateContent)));
         root.Subcommands.Add(validate);
-        root.Subcommands.Add(SimulateCommand.Build());
         return root;
     }
 

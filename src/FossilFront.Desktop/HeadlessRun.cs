@@ -1,5 +1,5 @@
 using FossilFront.Host;
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Desktop;
 
@@ -15,7 +15,7 @@ public static class HeadlessRun
 
     public static int Run(LaunchOptions options)
     {
-        using var host = HeadlessHost.Start(new HostOptions
+        using var host = HeadlessGame.Start(new HostOptions
         {
             ContentDirectory = options.ContentDirectory,
             DataDirectory = DataDirectory.Prepare(options.DataDirectory),

@@ -1,5 +1,5 @@
 using FossilFront.Content;
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Desktop;
 

@@ -17,7 +17,7 @@ public sealed class StartupWork
 
     private static readonly string[] WindowNamespaces =
     [
-        "FossilFront.Desktop.Render", "FossilFront.Desktop.Audio", "FossilFront.Platform", "FossilFront.Core", "FossilFront.Board",
+        "FossilFront.Desktop.Render", "FossilFront.Desktop.Audio", "FossilFront.Engine", "FossilFront.Core", "FossilFront.Board",
         "FossilFront.Battle", "FossilFront.Screens", "FossilFront.Services", "FossilFront.Content",
     ];
 

@@ -1,7 +1,7 @@
 using FossilFront.Desktop.Audio;
 using FossilFront.Desktop.Render;
 using FossilFront.Host;
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Desktop;
 

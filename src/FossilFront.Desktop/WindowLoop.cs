@@ -3,7 +3,7 @@ using Raylib_cs;
 using FossilFront.Board;
 using FossilFront.Desktop.Audio;
 using FossilFront.Desktop.Render;
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Desktop;
 

@@ -3,7 +3,7 @@ using FossilFront.Core;
 using FossilFront.Desktop.Audio;
 using FossilFront.Desktop.Render;
 using FossilFront.Host;
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Desktop;
 

@@ -1,5 +1,5 @@
 using Raylib_cs;
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Desktop.Audio;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using FossilFront.Content;
-using FossilFront.Platform;
+using FossilFront.Engine;
 using Image = Raylib_cs.Image;
 
 namespace FossilFront.Desktop.Render;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using FossilFront.Platform;
+using FossilFront.Engine;
 using FossilFront.Screens;
 
 namespace FossilFront.Battle;
@@ -42,7 +42,7 @@ public sealed class Bots : Component
 
     private float OwnFill => health?.Fill ?? 0f;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         getBot = this;
         health = Owner.GetComponent<HealthBar>();
@@ -72,7 +72,7 @@ public sealed class Bots : Component
     }
 
     /// <summary>The chase: every frame while chasing, a straight step of 2 units a second toward the target.</summary>
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (!move) return;
         presenttarget = TargetSearch.Retarget(Owner, presenttarget);
@@ -144,7 +144,7 @@ public sealed class Bots : Component
         if (OwnFill <= 0) Die("Die");
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (FighterSetup.TakeProjectile(Owner, other, popupDame, maxHealth, health)) Die("DIE");
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FossilFront.Board;
 using FossilFront.Core;
-using FossilFront.Platform;
+using FossilFront.Engine;
 using FossilFront.Screens;
 
 namespace FossilFront.Battle;

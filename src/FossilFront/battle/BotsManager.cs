@@ -1,6 +1,6 @@
 using System.Numerics;
 using FossilFront.Core;
-using FossilFront.Platform;
+using FossilFront.Engine;
 using FossilFront.Screens;
 
 namespace FossilFront.Battle;
@@ -43,9 +43,9 @@ public sealed partial class BotsManager : Component
     /// <summary>The battle has been started (for the window's battle speed button).</summary>
     public bool Started { get; private set; }
 
-    protected internal override void OnCreate() => Registration.FirstLiveWins(this);
+    protected override void OnCreate() => Registration.FirstLiveWins(this);
 
-    protected internal override void OnStart() => StartCoroutine(CheckClear());
+    protected override void OnStart() => StartCoroutine(CheckClear());
 
     /// <summary>Sets every unit fighting: the player's dinosaurs, the enemy's, then the soldiers of each side.</summary>
     public void attack()

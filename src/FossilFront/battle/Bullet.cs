@@ -1,4 +1,4 @@
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Battle;
 
@@ -10,11 +10,11 @@ public sealed class Bullet : Component
 
     public int damage;
 
-    protected internal override void OnStart() => Game.Destroy(Owner, LifeSeconds);
+    protected override void OnStart() => Game.Destroy(Owner, LifeSeconds);
 
-    protected internal override void OnUpdate() => Owner.Position += Owner.Forward * (Speed * DeltaTime);
+    protected override void OnUpdate() => Owner.Position += Owner.Forward * (Speed * DeltaTime);
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other.Owner.Tag == SideTags.Box) Game.Destroy(Owner);
     }

@@ -1,5 +1,5 @@
 using System.Globalization;
-using FossilFront.Platform;
+using FossilFront.Engine;
 using FossilFront.Screens;
 
 namespace FossilFront.Battle;

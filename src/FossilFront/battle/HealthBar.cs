@@ -1,4 +1,4 @@
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Battle;
 
@@ -12,7 +12,7 @@ public sealed class HealthBar : Component
 
     public float Fill => blood?.FillAmount ?? 0f;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         currentHealth = maxHealth;
         if (blood is not null) blood.FillAmount = 1f;

@@ -1,4 +1,4 @@
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Battle;
 
@@ -10,9 +10,9 @@ public sealed class HealthFollow : Component
 {
     public SceneObject? cam;
 
-    protected internal override void OnStart() => cam = Game.Tags.First(SideTags.MainCamera);
+    protected override void OnStart() => cam = Game.Tags.First(SideTags.MainCamera);
 
-    protected internal override void OnLateUpdate()
+    protected override void OnLateUpdate()
     {
         if (cam is null) return;
         var p = Owner.Position;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using FossilFront.Core;
-using FossilFront.Platform;
+using FossilFront.Engine;
 using FossilFront.Screens;
 using FossilFront.Services;
 
@@ -49,7 +49,7 @@ public sealed class Human : Component
 
     private float OwnFill => health?.Fill ?? 0f;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         getHuman = this;
         health = Owner.GetComponent<HealthBar>();
@@ -64,7 +64,7 @@ public sealed class Human : Component
     public SceneObject? FindClosestPlayer() => TargetSearch.Closest(Game, SideTags.Player, Owner.Position);
 
     /// <summary>Aim and health, every frame from the first on, before and during the battle.</summary>
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         presenttarget = TargetSearch.Retarget(Owner, presenttarget);
         if (OwnFill <= 0) Die();
@@ -140,7 +140,7 @@ public sealed class Human : Component
         Game.Store.SetInt(ProgressKeys.CoinCurrent, coin);
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (FighterSetup.TakeProjectile(Owner, other, popupDame, maxHealth, health)) Die();
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using FossilFront.Board;
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Battle;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FossilFront.Battle;
 using FossilFront.Core;
-using FossilFront.Platform;
+using FossilFront.Engine;
 using FossilFront.Screens;
 using FossilFront.Services;
 
@@ -36,16 +36,16 @@ public sealed partial class Merge : Component
     /// <summary>While set, the board ignores the pointer entirely.</summary>
     public bool offRaycast;
 
-    protected internal override void OnCreate() => Registration.FirstLiveWins(this);
+    protected override void OnCreate() => Registration.FirstLiveWins(this);
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         LoadList();
         offRaycast = false;
         LoadCards();
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (offRaycast) return;
         var pointer = Game.Pointer;

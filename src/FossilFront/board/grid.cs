@@ -1,5 +1,5 @@
 using FossilFront.Battle;
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Board;
 
@@ -19,15 +19,15 @@ public sealed class grid : Component
     /// <summary>The unit on the tile. Not cleared when that unit is destroyed: test it with Exists().</summary>
     public SceneObject? have;
 
-    protected internal override void OnCreate() => Owner.Layer = TileLayer;
+    protected override void OnCreate() => Owner.Layer = TileLayer;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         time = HighlightSeconds;
         resettime = HighlightSeconds;
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (!a) return;
         time -= DeltaTime;

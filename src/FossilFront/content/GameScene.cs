@@ -2,7 +2,7 @@ using System.Numerics;
 using FossilFront.Battle;
 using FossilFront.Board;
 using FossilFront.Core;
-using FossilFront.Platform;
+using FossilFront.Engine;
 using FossilFront.Screens;
 using FossilFront.Services;
 

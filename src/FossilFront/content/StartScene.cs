@@ -1,5 +1,5 @@
 using FossilFront.Core;
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Content;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using FossilFront.Platform;
+using FossilFront.Engine;
 using FossilFront.Screens;
 using static FossilFront.Content.Widgets;
 

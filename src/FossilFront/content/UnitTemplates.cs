@@ -1,6 +1,6 @@
 using System.Numerics;
 using FossilFront.Battle;
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Content;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Content;
 
@@ -43,7 +43,7 @@ internal static class Widgets
     {
         var image = Picture(game, parent, name, x, y, w, h, picture);
         var obj = image.Owner;
-        var button = obj.AddComponent<Platform.Button>();
+        var button = obj.AddComponent<Engine.Button>();
         if (onClick is not null) button.AddListener(onClick);
         if (caption.Length > 0) Text(game, obj, "Caption", x, y, w - 20, h - 10, caption, textSize);
         return obj;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FossilFront.Board;
 using FossilFront.Content;
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Core;
 
@@ -34,9 +34,9 @@ public sealed class SaveSystem : Component
         plane9, plane10, plane11, plane12, plane13, plane14, plane15;
     public SceneObject? obj1;
 
-    protected internal override void OnCreate() => Registration.NewestWins(this);
+    protected override void OnCreate() => Registration.NewestWins(this);
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         PlaceStarterUnit();
         RestoreBoard();

@@ -1,11 +1,11 @@
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Core;
 
 /// <summary>The start scene's only behaviour: open the game scene.</summary>
 public sealed class levelloder : Component
 {
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         var store = Game.Store;
         if (store.GetInt(ProgressKeys.StartLevel, 0) < Game.SceneCount)

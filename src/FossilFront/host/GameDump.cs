@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 using FossilFront.Battle;
 using FossilFront.Board;
 using FossilFront.Core;
-using FossilFront.Platform;
+using FossilFront.Engine;
 using FossilFront.Screens;
 
 namespace FossilFront.Host;

@@ -1,5 +1,5 @@
 using FossilFront.Battle;
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Screens;
 
@@ -11,7 +11,7 @@ public sealed class BattleSpeed : Component
 {
     public Label? caption;
 
-    protected internal override void OnCreate() => Owner.GetComponent<Button>()?.AddListener(Toggle);
+    protected override void OnCreate() => Owner.GetComponent<Button>()?.AddListener(Toggle);
 
     public void Toggle()
     {
@@ -31,13 +31,13 @@ public sealed class BattleSpeedShower : Component
 {
     public BattleSpeed? button;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         Game.StepsPerDrawnFrame = 1;
         button?.Show();
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         var director = BotsManager.instance;
         var running = director is { Started: true, over: false };

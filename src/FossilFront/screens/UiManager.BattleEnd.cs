@@ -1,6 +1,6 @@
 using System.Numerics;
 using FossilFront.Core;
-using FossilFront.Platform;
+using FossilFront.Engine;
 using FossilFront.Services;
 
 namespace FossilFront.Screens;

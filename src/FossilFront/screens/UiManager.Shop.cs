@@ -1,7 +1,7 @@
 using FossilFront.Battle;
 using FossilFront.Board;
 using FossilFront.Core;
-using FossilFront.Platform;
+using FossilFront.Engine;
 using FossilFront.Services;
 
 namespace FossilFront.Screens;

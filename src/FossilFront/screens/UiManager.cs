@@ -1,7 +1,7 @@
 using FossilFront.Battle;
 using FossilFront.Board;
 using FossilFront.Core;
-using FossilFront.Platform;
+using FossilFront.Engine;
 using FossilFront.Services;
 
 namespace FossilFront.Screens;
@@ -78,9 +78,9 @@ public sealed partial class UiManager : Component
 
     private ProgressStore Store => Game.Store;
 
-    protected internal override void OnCreate() => Registration.FirstLiveWins(this);
+    protected override void OnCreate() => Registration.FirstLiveWins(this);
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         coin = Store.GetInt(ProgressKeys.CoinCurrent, 0);
         StartTutorial();

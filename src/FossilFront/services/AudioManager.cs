@@ -1,4 +1,4 @@
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Services;
 
@@ -17,7 +17,7 @@ public sealed class AudioManager : Component
     public string? mixerGroup;
     public Sound[] sounds = [];
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         if (!Registration.FirstSurvivesLoads(this)) return;
         foreach (var s in sounds)

@@ -1,5 +1,5 @@
 using System.Numerics;
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Services;
 
@@ -19,9 +19,9 @@ public sealed class MainCamera : Component
     /// <summary>The battle view, fixed before the first frame.</summary>
     public Vector3 BattleView => pos;
 
-    protected internal override void OnCreate() => Registration.NewestWins(this);
+    protected override void OnCreate() => Registration.NewestWins(this);
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         var p = Owner.Position;
         pos = new Vector3(p.X, p.Y + 1, p.Z + 1);

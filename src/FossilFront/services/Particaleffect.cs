@@ -1,4 +1,4 @@
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Services;
 
@@ -11,7 +11,7 @@ public sealed class Particaleffect : Component
         set => Game.Current.Shared.Set(value);
     }
 
-    protected internal override void OnCreate() => Registration.FirstSurvivesLoads(this);
+    protected override void OnCreate() => Registration.FirstSurvivesLoads(this);
 
     public void playpop() => Owner.GetComponent<ParticleEffect>()?.Play();
 }

@@ -1,9 +1,9 @@
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Services;
 
 /// <summary>Starts the advertising layer when the scene holding it is created.</summary>
 public sealed class init : Component
 {
-    protected internal override void OnCreate() => Game.Ads.Initialize();
+    protected override void OnCreate() => Game.Ads.Initialize();
 }

@@ -18,7 +18,7 @@ public static class Campaign
     public static CampaignResult Play(SimulationOptions options, int run, ContentPack content, Action? levelDone = null)
     {
         var seed = options.Seed + run;
-        using var host = HeadlessHost.Start(new HostOptions { Seed = seed, Ads = options.Ads }, content);
+        using var host = HeadlessGame.Start(new HostOptions { Seed = seed, Ads = options.Ads }, content);
         var levels = new List<LevelPlay>();
         if (!host.EnterScene(GameScene.Index)) return new CampaignResult(run, levels);
         var player = new ScriptedPlayer(host, new UnitGrades(content.Units), options.Ads, new Random(seed));

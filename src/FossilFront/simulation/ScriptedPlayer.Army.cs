@@ -1,3 +1,4 @@
+using FossilFront.Host;
 using FossilFront.Screens;
 
 namespace FossilFront.Simulation;

@@ -1,7 +1,8 @@
+using FossilFront.Host;
 using FossilFront.Battle;
 using FossilFront.Board;
 using FossilFront.Core;
-using FossilFront.Platform;
+using FossilFront.Engine;
 using FossilFront.Screens;
 
 namespace FossilFront.Simulation;

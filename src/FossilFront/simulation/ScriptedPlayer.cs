@@ -2,7 +2,7 @@ using FossilFront.Battle;
 using FossilFront.Content;
 using FossilFront.Core;
 using FossilFront.Host;
-using FossilFront.Platform;
+using FossilFront.Engine;
 using FossilFront.Screens;
 
 namespace FossilFront.Simulation;

@@ -1,7 +1,7 @@
 using FossilFront.Battle;
 using FossilFront.Content;
 using FossilFront.Core;
-using FossilFront.Platform;
+using FossilFront.Engine;
 using FossilFront.Screens;
 
 namespace FossilFront.Tests.Gameplay;
@@ -9,7 +9,7 @@ namespace FossilFront.Tests.Gameplay;
 public class BattleEndTests
 {
     /// <summary>A level with no enemy: the first frame without one decides it as a win.</summary>
-    private static FossilFront.Host.HeadlessHost WonLevel(int balance, int reward, bool lost = false, AdsMode ads = AdsMode.Complete)
+    private static FossilFront.Engine.HeadlessHost WonLevel(int balance, int reward, bool lost = false, AdsMode ads = AdsMode.Complete)
     {
         var host = Level.Start(s =>
         {
@@ -24,7 +24,7 @@ public class BattleEndTests
     }
 
     /// <summary>Stops the wheel with <paramref name="sector"/> under the pointer.</summary>
-    private static void Turn(FossilFront.Host.HeadlessHost host, string sector, bool win = true)
+    private static void Turn(FossilFront.Engine.HeadlessHost host, string sector, bool win = true)
     {
         var wheel = host.Game.Objects.Single(o => o.Name == (win ? "WinWheel" : "LoseWheel"));
         var target = wheel.Children.First(c => c.Tag == sector);
@@ -105,7 +105,7 @@ public class BattleEndTests
     public void A_video_answer_arriving_after_the_scene_was_reloaded_does_nothing()
     {
         var ads = new HeldAds();
-        using var host = FossilFront.Host.HeadlessHost.Start(new FossilFront.Host.HostOptions(), CustomContent.WithFormation(), ads);
+        using var host = FossilFront.Host.HeadlessGame.Start(new FossilFront.Host.HostOptions(), CustomContent.WithFormation(), ads);
         host.Store.SetInt(ProgressKeys.LevelString, 3);
         host.Store.SetInt(ProgressKeys.CoinCurrent, 100);
         Level.Board((1, "s1"))(host.Store);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FossilFront.Battle;
 using FossilFront.Host;
-using FossilFront.Platform;
+using FossilFront.Engine;
 using FossilFront.Screens;
 
 namespace FossilFront.Tests.Gameplay;

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using FossilFront.Host;
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Tests.Gameplay;
 
@@ -18,7 +18,7 @@ public class CampaignTests : IDisposable
     [Fact]
     public void A_new_player_plays_both_tutorial_levels_and_buys_with_coins_on_the_third()
     {
-        using (var host = HeadlessHost.Start(new HostOptions { DataDirectory = _dataDir }, Level.Content))
+        using (var host = HeadlessGame.Start(new HostOptions { DataDirectory = _dataDir }, Level.Content))
         {
             var script = new[]
             {

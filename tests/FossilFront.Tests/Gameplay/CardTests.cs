@@ -1,6 +1,7 @@
+using FossilFront.Host;
 using FossilFront.Board;
 using FossilFront.Core;
-using FossilFront.Platform;
+using FossilFront.Engine;
 using FossilFront.Screens;
 
 namespace FossilFront.Tests.Gameplay;

@@ -11,7 +11,7 @@ public class DeterminismTests
 
     private static string Play(int seed)
     {
-        using var host = HeadlessHost.Start(new HostOptions { Seed = seed }, Level.Content);
+        using var host = HeadlessGame.Start(new HostOptions { Seed = seed }, Level.Content);
         var result = new ScriptRunner(host).Run(Script);
         Assert.True(result.Ok, result.Error);
         var sounds = string.Join(";", host.Sound.Events.Select(e => $"{e.Clip}:{e.Volume}:{e.Pitch}"));

@@ -3,7 +3,7 @@ using FossilFront.Board;
 using FossilFront.Content;
 using FossilFront.Core;
 using FossilFront.Host;
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Tests.Gameplay;
 
@@ -17,7 +17,7 @@ internal static class Level
     /// <summary>A level begun from a store prepared by <paramref name="prepare"/>; the first frame of the game scene has run.</summary>
     public static HeadlessHost Start(Action<ProgressStore>? prepare = null, ContentPack? content = null, AdsMode ads = AdsMode.Complete)
     {
-        var host = HeadlessHost.Start(new HostOptions { Ads = ads, Seed = 7 }, content ?? Content);
+        var host = HeadlessGame.Start(new HostOptions { Ads = ads, Seed = 7 }, content ?? Content);
         prepare?.Invoke(host.Store);
         Assert.True(host.EnterScene(GameScene.Index), "the game scene did not open");
         return host;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FossilFront.Battle;
 using FossilFront.Core;
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Tests.Gameplay;
 
@@ -110,7 +110,7 @@ public class LevelStartTests
     [InlineData(7, 0, 0)]
     public void The_start_scene_opens_the_game_scene_or_falls_back_to_THISLEVEL(int? level, int? thisLevel, int opened)
     {
-        using var host = FossilFront.Host.HeadlessHost.Start(new FossilFront.Host.HostOptions(), Level.Content);
+        using var host = FossilFront.Host.HeadlessGame.Start(new FossilFront.Host.HostOptions(), Level.Content);
         if (level is not null) host.Store.SetInt(ProgressKeys.StartLevel, level.Value);
         if (thisLevel is not null) host.Store.SetInt(ProgressKeys.ThisLevel, thisLevel.Value);
         host.Step(3);

@@ -14,7 +14,7 @@ public class ScriptTests
     [InlineData("screenshot a.png", "line 1: screenshot needs the window")]
     public void A_bad_line_stops_the_script_with_its_number_and_the_reason(string script, string error)
     {
-        using var host = HeadlessHost.Start(new HostOptions(), Level.Content);
+        using var host = HeadlessGame.Start(new HostOptions(), Level.Content);
         var result = new ScriptRunner(host).Run(script.Split('\n'));
         Assert.Equal((1, error), (result.ExitCode, result.Error));
     }
@@ -22,7 +22,7 @@ public class ScriptTests
     [Fact]
     public void A_missing_script_file_fails_plainly()
     {
-        using var host = HeadlessHost.Start(new HostOptions(), Level.Content);
+        using var host = HeadlessGame.Start(new HostOptions(), Level.Content);
         var result = new ScriptRunner(host).RunFile(Path.Combine(Path.GetTempPath(), Guid.NewGuid() + ".txt"));
         Assert.Equal(1, result.ExitCode);
         Assert.StartsWith("cannot read the script", result.Error);
@@ -32,7 +32,7 @@ public class ScriptTests
     public void A_scripted_level_with_a_drag_and_the_attack_button_plays_to_its_decision()
     {
         var dump = Path.Combine(Path.GetTempPath(), "ff-dump-" + Guid.NewGuid() + ".json");
-        using var host = HeadlessHost.Start(new HostOptions(), Level.Content);
+        using var host = HeadlessGame.Start(new HostOptions(), Level.Content);
         host.Store.SetInt("LevelString", 3);
         host.Store.SetInt("Level", 2);
         host.Store.SetInt("coinCurrent", 400);

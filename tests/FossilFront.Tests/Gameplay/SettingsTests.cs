@@ -1,3 +1,4 @@
+using FossilFront.Host;
 using FossilFront.Battle;
 using FossilFront.Board;
 using FossilFront.Core;

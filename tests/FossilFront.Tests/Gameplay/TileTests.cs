@@ -9,7 +9,7 @@ public class TileTests
     {
         using var host = Level.StartPastTutorial();
         var tile = Level.Tile(3);
-        var renderer = tile.Owner.GetComponent<FossilFront.Platform.MeshRenderer>()!;
+        var renderer = tile.Owner.GetComponent<FossilFront.Engine.MeshRenderer>()!;
         tile.greenpanle();
         Assert.Equal(BotsManager.instance!.greengrid, renderer.Material);
         host.Step(2);

@@ -1,4 +1,4 @@
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Tests.Platform;
 

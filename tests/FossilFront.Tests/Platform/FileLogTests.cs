@@ -1,5 +1,5 @@
 using System.Text;
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Tests.Platform;
 

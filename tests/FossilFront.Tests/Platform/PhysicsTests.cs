@@ -3,7 +3,7 @@ using System.Numerics;
 namespace FossilFront.Tests.Platform;
 
 // Imported inside the namespace so that the engine's Game wins over the test namespace of that name.
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 public sealed class PhysicsRaycastTests
 {

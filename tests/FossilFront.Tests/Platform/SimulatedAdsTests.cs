@@ -1,7 +1,7 @@
 using FossilFront.Battle;
 using FossilFront.Core;
 using FossilFront.Host;
-using FossilFront.Platform;
+using FossilFront.Engine;
 using FossilFront.Screens;
 using FossilFront.Tests.Gameplay;
 
@@ -44,7 +44,7 @@ public class SimulatedAdsTests
     public void The_world_is_paused_under_an_advert_so_a_watched_bonus_video_pays_before_the_next_level()
     {
         var ads = new SimulatedAds();
-        using var host = HeadlessHost.Start(new HostOptions(), CustomContent.WithFormation(), ads);
+        using var host = HeadlessGame.Start(new HostOptions(), CustomContent.WithFormation(), ads);
         host.Store.SetInt(ProgressKeys.LevelString, 3);
         host.Store.SetInt(ProgressKeys.CoinCurrent, 100);
         host.Store.SetString(ProgressKeys.Plane(1), "s1");

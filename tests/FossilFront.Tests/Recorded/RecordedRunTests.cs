@@ -1,5 +1,5 @@
 using FossilFront.Host;
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Tests.Recorded;
 
@@ -48,7 +48,7 @@ public class RecordedRunTests
         var lines = File.ReadAllLines(Path.Combine(source, "script.txt"))
             .Select(line => line.StartsWith("dump ", StringComparison.Ordinal) ? "dump " + Path.Combine(output, line[5..].Trim()) : line)
             .ToArray();
-        using (var host = HeadlessHost.Start(new HostOptions { DataDirectory = data, Seed = 1, Ads = AdsMode.Complete }))
+        using (var host = HeadlessGame.Start(new HostOptions { DataDirectory = data, Seed = 1, Ads = AdsMode.Complete }))
         {
             var result = new ScriptRunner(host).Run(lines);
             Assert.True(result.Ok, result.Error);

@@ -3,7 +3,7 @@ using FossilFront.Board;
 using FossilFront.Content;
 using FossilFront.Core;
 using FossilFront.Host;
-using FossilFront.Platform;
+using FossilFront.Engine;
 using FossilFront.Screens;
 using FossilFront.Tests.Platform;
 using Level = FossilFront.Tests.Gameplay.Level;
@@ -58,7 +58,7 @@ public sealed class BadProgressFileTests : IDisposable
         File.WriteAllBytes(ProgressPath, bad);
 
         string warning;
-        using (var host = HeadlessHost.Start(new HostOptions { DataDirectory = _dir.Path }, Level.Content))
+        using (var host = HeadlessGame.Start(new HostOptions { DataDirectory = _dir.Path }, Level.Content))
         {
             Assert.True(host.EnterScene(GameScene.Index), "the game scene did not open");
             warning = Assert.Single(host.Log.Lines, l => l.level == LogLevel.Warning).line;
@@ -111,7 +111,7 @@ public sealed class BadProgressFileTests : IDisposable
         (section == "ints" ? ints : texts)[key] = json;
         File.WriteAllText(ProgressPath, "{\"ints\": {" + Members(ints) + "}, \"texts\": {" + Members(texts) + "}}");
 
-        using var host = HeadlessHost.Start(new HostOptions { DataDirectory = _dir.Path }, Level.Content);
+        using var host = HeadlessGame.Start(new HostOptions { DataDirectory = _dir.Path }, Level.Content);
         Assert.True(host.EnterScene(GameScene.Index), "the game scene did not open");
         var warnings = host.Log.Lines.Where(l => l.level == LogLevel.Warning).Select(l => l.line).ToList();
         // Only a board record naming no unit is worth a word: that tile stays empty.

@@ -24,7 +24,7 @@ public sealed class BadScriptTests : IDisposable
     [InlineData("dump", "line 1: usage: dump FILE")]
     public void A_bad_line_stops_the_script_with_its_number_and_the_reason(string script, string error)
     {
-        using var host = HeadlessHost.Start(new HostOptions(), Level.Content);
+        using var host = HeadlessGame.Start(new HostOptions(), Level.Content);
         var result = new ScriptRunner(host).Run(script.Split('\n'));
         Assert.Equal((1, error), (result.ExitCode, result.Error));
     }
@@ -35,7 +35,7 @@ public sealed class BadScriptTests : IDisposable
         var notAFolder = _dir.File("a-file");
         File.WriteAllText(notAFolder, "");
         var target = Path.Combine(notAFolder, "dump.json");
-        using var host = HeadlessHost.Start(new HostOptions(), Level.Content);
+        using var host = HeadlessGame.Start(new HostOptions(), Level.Content);
         var result = new ScriptRunner(host).Run(["wait 0.1", "dump " + target]);
         Assert.StartsWith($"line 2: cannot write {target}", result.Error);
     }

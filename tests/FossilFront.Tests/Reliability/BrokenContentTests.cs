@@ -60,7 +60,7 @@ public sealed class BrokenContentTests : IDisposable
         var error = Assert.Single(ContentValidator.Validate(_dir.FullName),
             e => e.File == file && e.Level == level && e.Entry == entry && e.Message.Contains(message, StringComparison.Ordinal));
 
-        var refused = Assert.Throws<ContentException>(() => HeadlessHost.Start(new HostOptions { ContentDirectory = _dir.FullName }));
+        var refused = Assert.Throws<ContentException>(() => HeadlessGame.Start(new HostOptions { ContentDirectory = _dir.FullName }));
         Assert.Contains(error.ToString(), refused.Message);
     }
 

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using FossilFront.Content;
 using FossilFront.Host;
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Tests.Reliability;
 
@@ -36,7 +36,7 @@ internal static class ChildGame
         }
         try
         {
-            using var host = HeadlessHost.Start(new HostOptions
+            using var host = HeadlessGame.Start(new HostOptions
             {
                 DataDirectory = dataDir,
                 ContentDirectory = Value("--content"),

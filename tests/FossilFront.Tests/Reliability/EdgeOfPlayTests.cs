@@ -3,7 +3,7 @@ using FossilFront.Battle;
 using FossilFront.Board;
 using FossilFront.Core;
 using FossilFront.Host;
-using FossilFront.Platform;
+using FossilFront.Engine;
 using FossilFront.Screens;
 using Level = FossilFront.Tests.Gameplay.Level;
 

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using FossilFront.Host;
-using FossilFront.Platform;
+using FossilFront.Engine;
 using FossilFront.Tests.Platform;
 using Xunit.Abstractions;
 
@@ -69,7 +69,7 @@ public sealed class KilledGameTests(ITestOutputHelper output) : IDisposable
     private (List<string> script, HashSet<string> written, string last) RecordCampaign()
     {
         var dataDir = _dir.File("recorded");
-        using var host = HeadlessHost.Start(new HostOptions { DataDirectory = dataDir, Seed = Seed });
+        using var host = HeadlessGame.Start(new HostOptions { DataDirectory = dataDir, Seed = Seed });
         var watcher = new WriteWatcher(host, Path.Combine(dataDir, DataDirectory.ProgressFileName));
         var campaign = new ScriptedCampaign(watcher);
         campaign.PlayLevels(levels: 16, purchasesPerLevel: 6);

@@ -1,5 +1,5 @@
 using FossilFront.Host;
-using FossilFront.Platform;
+using FossilFront.Engine;
 using FossilFront.Tests.Platform;
 using Level = FossilFront.Tests.Gameplay.Level;
 
@@ -23,7 +23,7 @@ public sealed class LogBoundTests : IDisposable
         File.WriteAllText(log, full);
         for (var i = 1; i <= FileLog.KeptOldFiles; i++) File.WriteAllText(log + "." + i, "old " + i + "\n");
 
-        using (var host = HeadlessHost.Start(new HostOptions { DataDirectory = _dir.Path }, Level.Content))
+        using (var host = HeadlessGame.Start(new HostOptions { DataDirectory = _dir.Path }, Level.Content))
             new ScriptedCampaign(host).PlayLevels(levels: 1, purchasesPerLevel: 0);
 
         Assert.Equal(

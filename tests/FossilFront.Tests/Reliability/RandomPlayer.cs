@@ -1,8 +1,9 @@
+using FossilFront.Host;
 using System.Numerics;
 using FossilFront.Battle;
 using FossilFront.Board;
 using FossilFront.Core;
-using FossilFront.Platform;
+using FossilFront.Engine;
 using Level = FossilFront.Tests.Gameplay.Level;
 
 namespace FossilFront.Tests.Reliability;

@@ -2,7 +2,7 @@ using System.Text.Json;
 using FsCheck.Xunit;
 using FossilFront.Content;
 using FossilFront.Host;
-using FossilFront.Platform;
+using FossilFront.Engine;
 using FossilFront.Tests.Platform;
 using Level = FossilFront.Tests.Gameplay.Level;
 
@@ -70,7 +70,7 @@ public sealed class ReaderFuzzTests : IDisposable
     [Property(MaxTest = Cases, Arbitrary = [typeof(FuzzInputs)], QuietOnSuccess = true)]
     public void The_script_reader_runs_or_names_the_failing_line(ScriptLines script)
     {
-        using var host = HeadlessHost.Start(new HostOptions(), Level.Content);
+        using var host = HeadlessGame.Start(new HostOptions(), Level.Content);
         var result = new ScriptRunner(host).Run(script.Lines);
         if (result.Ok) return;
         Assert.Matches(@"^line [1-8]: \S", result.Error);

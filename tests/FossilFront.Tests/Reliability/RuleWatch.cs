@@ -3,7 +3,7 @@ using FossilFront.Board;
 using FossilFront.Content;
 using FossilFront.Core;
 using FossilFront.Host;
-using FossilFront.Platform;
+using FossilFront.Engine;
 using FossilFront.Screens;
 
 namespace FossilFront.Tests.Reliability;

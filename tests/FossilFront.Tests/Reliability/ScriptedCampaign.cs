@@ -1,3 +1,4 @@
+using FossilFront.Engine;
 using System.Globalization;
 using FossilFront.Host;
 using FossilFront.Tests.Gameplay;

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using FossilFront.Content;
 using FossilFront.Host;
-using FossilFront.Platform;
+using FossilFront.Engine;
 using Xunit.Abstractions;
 using Level = FossilFront.Tests.Gameplay.Level;
 
@@ -45,7 +45,7 @@ public sealed class SoakTests(ITestOutputHelper output)
     private static (int battles, string? failure) PlayGame(int seed, int battles, ConcurrentDictionary<string, int> seen)
     {
         var ads = new RewardCounter(new SimulatedAds());
-        using var host = HeadlessHost.Start(new HostOptions { Seed = seed }, Level.Content, ads);
+        using var host = HeadlessGame.Start(new HostOptions { Seed = seed }, Level.Content, ads);
         var watch = new RuleWatch(host, ads, Level.Content);
         var player = new RandomPlayer(watch, ads, new Random(seed));
         try

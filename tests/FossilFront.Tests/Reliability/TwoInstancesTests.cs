@@ -1,7 +1,7 @@
 using FossilFront.Content;
 using FossilFront.Core;
 using FossilFront.Host;
-using FossilFront.Platform;
+using FossilFront.Engine;
 using FossilFront.Tests.Platform;
 using Level = FossilFront.Tests.Gameplay.Level;
 
@@ -26,7 +26,7 @@ public sealed class TwoInstancesTests : IDisposable
         var progress = _dir.File(DataDirectory.ProgressFileName);
         var logFile = _dir.File(DataDirectory.LogFileName);
 
-        using (var first = HeadlessHost.Start(new HostOptions { DataDirectory = _dir.Path }, Level.Content))
+        using (var first = HeadlessGame.Start(new HostOptions { DataDirectory = _dir.Path }, Level.Content))
         {
             Assert.True(first.EnterScene(GameScene.Index));
             first.Store.SetInt(ProgressKeys.CoinCurrent, 77);
@@ -55,9 +55,9 @@ public sealed class TwoInstancesTests : IDisposable
     [Fact]
     public void Two_games_in_one_process_on_one_directory_the_second_is_refused()
     {
-        using var first = HeadlessHost.Start(new HostOptions { DataDirectory = _dir.Path }, Level.Content);
+        using var first = HeadlessGame.Start(new HostOptions { DataDirectory = _dir.Path }, Level.Content);
         var refused = Assert.Throws<DataDirectoryInUseException>(
-            () => HeadlessHost.Start(new HostOptions { DataDirectory = _dir.Path }, Level.Content));
+            () => HeadlessGame.Start(new HostOptions { DataDirectory = _dir.Path }, Level.Content));
         Assert.Equal("the game is already running with the data directory " + _dir.Path, refused.Message);
     }
 }

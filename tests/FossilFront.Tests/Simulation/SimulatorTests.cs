@@ -1,4 +1,4 @@
-using FossilFront.Platform;
+using FossilFront.Engine;
 using FossilFront.Simulation;
 using FossilFront.Tests.Gameplay;
 

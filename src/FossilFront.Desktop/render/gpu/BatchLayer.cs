@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Desktop.Render;
 

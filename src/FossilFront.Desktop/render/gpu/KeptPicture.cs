@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Desktop.Render;
 

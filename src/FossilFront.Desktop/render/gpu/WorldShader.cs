@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using FossilFront.Platform;
+using FossilFront.Engine;
 using Material = Raylib_cs.Material;
 
 namespace FossilFront.Desktop.Render;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using FossilFront.Platform;
-using Image = FossilFront.Platform.Image;
+using FossilFront.Engine;
+using Image = FossilFront.Engine.Image;
 
 namespace FossilFront.Desktop.Render;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using FossilFront.Platform;
+using FossilFront.Engine;
 using FossilFront.Screens;
 
 namespace FossilFront.Desktop.Render;

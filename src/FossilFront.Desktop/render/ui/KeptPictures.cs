@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using FossilFront.Platform;
+using FossilFront.Engine;
 using Image = Raylib_cs.Image;
 
 namespace FossilFront.Desktop.Render;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Desktop.Render;
 

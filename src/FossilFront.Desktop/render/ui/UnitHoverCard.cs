@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using FossilFront.Battle;
 using FossilFront.Board;
-using FossilFront.Platform;
+using FossilFront.Engine;
 using FossilFront.Screens;
 
 namespace FossilFront.Desktop.Render;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FossilFront.Battle;
 using FossilFront.Board;
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Desktop.Render;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using FossilFront.Battle;
-using FossilFront.Platform;
-using Image = FossilFront.Platform.Image;
+using FossilFront.Engine;
+using Image = FossilFront.Engine.Image;
 
 namespace FossilFront.Desktop.Render;
 

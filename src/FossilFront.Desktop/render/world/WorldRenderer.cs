@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using FossilFront.Battle;
-using FossilFront.Platform;
+using FossilFront.Engine;
 
 namespace FossilFront.Desktop.Render;
 

@@ -1,0 +1,66 @@
+namespace FossilFront.Engine;
+
+/// <summary>
+/// Every object by tag, in creation order, so that "all objects with a tag" is a walk over the
+/// tagged objects only and allocates nothing.
+/// </summary>
+public sealed class TagIndex
+{
+    private static readonly List<SceneObject> None = new();
+    private readonly Dictionary<string, List<SceneObject>> _byTag = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The objects carrying <paramref name="tag"/>, in creation order, inactive ones included (callers
+    /// skip them). The list is the index itself: read it, do not keep or change it.
+    /// </summary>
+    public IReadOnlyList<SceneObject> All(string tag) => _byTag.TryGetValue(tag, out var list) ? list : None;
+
+    /// <summary>The first active object with the tag, or null.</summary>
+    public SceneObject? First(string tag)
+    {
+        foreach (var o in All(tag))
+            if (o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    internal void Add(SceneObject obj) => Insert(obj, obj.Tag);
+
+    internal void Move(SceneObject obj, string from, string to)
+    {
+        if (obj.IsGone) return;
+        Remove(obj, from);
+        Insert(obj, to);
+    }
+
+    internal void Remove(SceneObject obj, string tag)
+    {
+        if (_byTag.TryGetValue(tag, out var list))
+        {
+            var at = IndexOf(list, obj.Id);
+            if (at >= 0) list.RemoveAt(at);
+        }
+    }
+
+    private void Insert(SceneObject obj, string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out var list))
+            _byTag[tag] = list = new List<SceneObject>();
+        // Objects are usually tagged soon after creation, so the place is almost always the end.
+        var at = list.Count;
+        while (at > 0 && list[at - 1].Id > obj.Id) at--;
+        list.Insert(at, obj);
+    }
+
+    private static int IndexOf(List<SceneObject> list, long id)
+    {
+        int lo = 0, hi = list.Count - 1;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) >> 1;
+            var midId = list[mid].Id;
+            if (midId == id) return mid;
+            if (midId < id) lo = mid + 1; else hi = mid - 1;
+        }
+        return -1;
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+
+namespace FossilFront.Engine;
+
+/// <summary>
+/// The broad phase of the contact search: the colliders that can touch something, kept sorted by the
+/// low x of their world bounds, so that only colliders whose x spans overlap are compared. The array
+/// persists from frame to frame; things move little between frames, so the insertion sort that
+/// restores the order is close to linear.
+/// </summary>
+internal sealed class SweepAndPrune
+{
+    internal struct Entry
+    {
+        public Collider Collider;
+        public WorldShape Shape;
+        public Vector3 Min;
+        public Vector3 Max;
+    }
+
+    private Entry[] _entries = new Entry[16];
+
+    public int Count { get; private set; }
+
+    public ref readonly Entry this[int index] => ref _entries[index];
+
+    /// <summary>Room for every registered collider, so that a frame never has to grow the array.</summary>
+    public void EnsureCapacity(int colliders)
+    {
+        if (_entries.Length >= colliders) return;
+        Array.Resize(ref _entries, Math.Max(colliders, _entries.Length * 2));
+    }
+
+    /// <summary>Drops the colliders that left, takes in those that joined, refreshes the bounds and restores the order.</summary>
+    public void Update(List<Collider> colliders, LayerTable layers)
+    {
+        var kept = 0;
+        for (var i = 0; i < Count; i++)
+        {
+            var c = _entries[i].Collider;
+            if (CanTouch(c, layers)) _entries[kept++] = _entries[i];
+            else c.InSweep = false;
+        }
+        Array.Clear(_entries, kept, Count - kept);
+        Count = kept;
+
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.InSweep || !CanTouch(c, layers)) continue;
+            c.InSweep = true;
+            _entries[Count++].Collider = c;
+        }
+
+        for (var i = 0; i < Count; i++)
+        {
+            ref var e = ref _entries[i];
+            e.Shape = e.Collider.ToWorld();
+            (e.Min, e.Max) = e.Shape.Bounds();
+        }
+        SortByLowX();
+    }
+
+    /// <summary>Forgets removed colliders at once so that the array holds no dead objects.</summary>
+    public void DropGone()
+    {
+        var kept = 0;
+        for (var i = 0; i < Count; i++)
+            if (!_entries[i].Collider.Owner.IsGone) _entries[kept++] = _entries[i];
+        Array.Clear(_entries, kept, Count - kept);
+        Count = kept;
+    }
+
+    // PERF: the layer test first: tiles and wheel sectors touch nothing and are looked at every frame.
+    private static bool CanTouch(Collider c, LayerTable layers) => layers.TouchesAny(c.Owner.Layer) && c.TakesPart;
+
+    private void SortByLowX()
+    {
+        for (var i = 1; i < Count; i++)
+        {
+            if (_entries[i - 1].Min.X <= _entries[i].Min.X) continue;
+            var moving = _entries[i];
+            var j = i - 1;
+            while (j >= 0 && _entries[j].Min.X > moving.Min.X)
+            {
+                _entries[j + 1] = _entries[j];
+                j--;
+            }
+            _entries[j + 1] = moving;
+        }
+    }
+}

@@ -1,0 +1,195 @@
+namespace FossilFront.Engine;
+
+/// <summary>
+/// The player's progress: 32-bit integers and texts under case-sensitive keys ("Level" and "level"
+/// are two keys), kept across runs. Integers and texts live in two separate maps, so one key may hold
+/// an integer and a text at once, each read and written on its own. No key is ever deleted.
+/// <para>
+/// A file-backed store keeps writes in memory and puts them on disk at <see cref="Flush"/> (the end of
+/// every frame) and <see cref="Close"/>. Nothing here throws into the frame loop: an unreadable file is
+/// set aside and the game starts afresh, a failed write is logged and tried again later.
+/// </para>
+/// </summary>
+public sealed class ProgressStore
+{
+    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
+    private readonly string? _path;
+    private readonly ILog? _log;
+    private FileStream? _lock;
+    private bool _unsaved;
+    // After a failed write the disk is left alone until a value changes again (or the game closes).
+    private bool _waitingForChange;
+    private bool _writeFailing;
+    // Set when an unreadable file could not be moved aside: it must not be overwritten.
+    private bool _writesBarred;
+    private bool _closed;
+
+    private ProgressStore(string? path, ILog? log)
+    {
+        _path = path;
+        _log = log;
+    }
+
+    /// <summary>A store that lives only as long as the game (tests, runs with no data directory).</summary>
+    public static ProgressStore InMemory() => new(null, null);
+
+    /// <summary>
+    /// Opens the progress file at <paramref name="path"/> (missing: an empty store) and takes the lock
+    /// of its directory. Throws <see cref="DataDirectoryInUseException"/> when another game holds it.
+    /// </summary>
+    public static ProgressStore Open(string path, ILog log)
+    {
+        var fullPath = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(fullPath)!;
+        Directory.CreateDirectory(dir);
+        var store = new ProgressStore(fullPath, log);
+        store._lock = TakeLock(dir, log);
+        try
+        {
+            store.Load();
+        }
+        catch
+        {
+            store._lock?.Dispose();
+            throw;
+        }
+        return store;
+    }
+
+    /// <summary>How many times the file has been written; a clean frame writes nothing.</summary>
+    internal int WriteCount { get; private set; }
+
+    public int GetInt(string key, int defaultValue) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public void SetInt(string key, int value)
+    {
+        if (_ints.TryGetValue(key, out var old) && old == value) return;
+        _ints[key] = value;
+        Changed();
+    }
+
+    /// <summary>The text under <paramref name="key"/>, or empty text when there is none.</summary>
+    public string GetString(string key) => _texts.TryGetValue(key, out var v) ? v : "";
+
+    /// <summary>Stores the text; null stores empty text.</summary>
+    public void SetString(string key, string? value)
+    {
+        value ??= "";
+        if (_texts.TryGetValue(key, out var old) && old == value) return;
+        if (!ProgressFile.FitsAsText(value))
+        {
+            // Saved, it would make the file unreadable at the next start and cost the player everything.
+            _log?.Warning($"progress: the text for \"{key}\" is longer than {ProgressFile.MaxTextBytes} bytes and was not stored");
+            return;
+        }
+        _texts[key] = value;
+        Changed();
+    }
+
+    /// <summary>True when the key holds an integer or a text.</summary>
+    public bool HasKey(string key) => _ints.ContainsKey(key) || _texts.ContainsKey(key);
+
+    /// <summary>Every key that holds a text value, in no particular order.</summary>
+    public IEnumerable<string> TextKeys => _texts.Keys;
+
+    /// <summary>Writes the file if anything changed since the last write. Called at the end of every frame.</summary>
+    public void Flush()
+    {
+        // PERF: runs every frame; a store with nothing new returns here without touching the disk.
+        if (!_unsaved || _waitingForChange) return;
+        Save();
+    }
+
+    /// <summary>Writes what is still unsaved, then releases the directory lock. Later writes stay in memory.</summary>
+    public void Close()
+    {
+        if (_closed) return;
+        if (_unsaved) Save();
+        _closed = true;
+        _lock?.Dispose();
+        _lock = null;
+    }
+
+    private void Changed()
+    {
+        _unsaved = true;
+        _waitingForChange = false;
+    }
+
+    private void Save()
+    {
+        if (_path is null || _closed || _writesBarred) return;
+        try
+        {
+            ProgressFile.Write(_path, _ints, _texts);
+            WriteCount++;
+            _unsaved = false;
+            if (_writeFailing) _log!.Info("progress: saved again to " + _path);
+            _writeFailing = false;
+        }
+        catch (Exception e)
+        {
+            // Disk full, read-only, anything: the values stay in memory and the game goes on.
+            _waitingForChange = true;
+            if (!_writeFailing) _log!.Warning($"progress: could not save to {_path} ({e.Message}); keeping the progress in memory and trying again at the next change");
+            _writeFailing = true;
+        }
+    }
+
+    private void Load()
+    {
+        var path = _path!;
+        try
+        {
+            ProgressFile.Read(path, _ints, _texts);
+        }
+        catch (UnreadableProgressException e)
+        {
+            _ints.Clear();
+            _texts.Clear();
+            SetAside(path, e.Message);
+        }
+    }
+
+    private void SetAside(string path, string problem)
+    {
+        var name = Path.GetFileName(path);
+        try
+        {
+            var badCopy = ProgressFile.MoveAside(path, DateTime.UtcNow);
+            _log!.Warning($"progress: {name} could not be read, so it was kept as {badCopy} and the game starts with empty progress. What was wrong: {problem}");
+            // The first flush puts a good file in its place.
+            _unsaved = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _writesBarred = true;
+            _log!.Warning($"progress: {name} could not be read, nor moved aside ({e.Message}), so it is left as it is and this run's progress will not be saved. What was wrong: {problem}");
+        }
+    }
+
+    private static FileStream? TakeLock(string dir, ILog log)
+    {
+        var lockPath = Path.Combine(dir, DataDirectory.LockFileName);
+        try
+        {
+            return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException e) when (IsHeldElsewhere(e))
+        {
+            throw new DataDirectoryInUseException(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A directory where the lock cannot even be made (read-only) still lets the game run.
+            log.Warning($"progress: could not take the lock {lockPath} ({e.Message}); a second game on this directory will not be noticed");
+            return null;
+        }
+    }
+
+    // Windows reports a sharing or lock violation; Linux and macOS report the refused advisory lock
+    // as EWOULDBLOCK (11 and 35), which .NET hands on as the result code.
+    private static bool IsHeldElsewhere(IOException e) =>
+        e.GetType() == typeof(IOException) && e.HResult is unchecked((int)0x80070020) or unchecked((int)0x80070021) or 11 or 35;
+}

@@ -1,0 +1,26 @@
+using FossilFront.Simulation;
+using Spectre.Console;
+
+namespace FossilFront.Tools;
+
+/// <summary>Runs a simulation while a progress bar on the terminal counts the levels played.</summary>
+public static class SimulationProgress
+{
+    private const int RefreshMilliseconds = 100;
+
+    public static IReadOnlyList<CampaignResult> Run(Simulator simulator)
+    {
+        // The campaigns run on threads of their own; this thread only watches the counter.
+        var work = Task.Run(simulator.Run);
+        AnsiConsole.Progress()
+            .AutoClear(false)
+            .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn(), new RemainingTimeColumn())
+            .Start(context =>
+            {
+                var bar = context.AddTask("levels played", maxValue: simulator.LevelsToPlay);
+                while (!work.Wait(RefreshMilliseconds)) bar.Value = simulator.LevelsPlayed;
+                bar.Value = bar.MaxValue;
+            });
+        return work.GetAwaiter().GetResult();
+    }
+}

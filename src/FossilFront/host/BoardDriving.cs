@@ -1,0 +1,31 @@
+using System.Numerics;
+using FossilFront.Engine;
+
+namespace FossilFront.Host;
+
+/// <summary>What a script or a test does on the board beyond plain taps: drags between tiles, and the dump.</summary>
+public static class BoardDriving
+{
+    /// <summary>
+    /// Presses on the unit standing on tile <paramref name="from"/> (1 to 15), slides over several
+    /// frames and releases where the lifted unit is over tile <paramref name="to"/>.
+    /// </summary>
+    public static void Drag(this GameDriver driver, int from, int to, int frames = 8)
+    {
+        var game = driver.Game;
+        var camera = game.MainCamera ?? throw new InvalidOperationException("no camera in this scene");
+        var start = BoardGeometry.UnitScreenPoint(game, from);
+        game.Pointer.Press(start);
+        driver.Step();
+        var end = BoardGeometry.DropScreenPoint(game, camera, to) ?? BoardGeometry.TileScreenPoint(game, to);
+        for (var i = 1; i <= frames; i++)
+        {
+            game.Pointer.MoveTo(Vector2.Lerp(start, end, i / (float)frames));
+            driver.Step();
+        }
+        game.Pointer.Release(end);
+        driver.Step();
+    }
+
+    public static GameDump Dump(this GameDriver driver) => GameDump.Take(driver.Game);
+}

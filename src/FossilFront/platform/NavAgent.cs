@@ -1,6 +1,0 @@
-namespace FossilFront.Platform;
-
-/// <summary>A navigation agent. The game only ever switches it off.</summary>
-public sealed class NavAgent : Component
-{
-}

@@ -1,8 +1,0 @@
-namespace FossilFront.Platform;
-
-/// <summary>The two levels of the diagnostic log.</summary>
-public enum LogLevel
-{
-    Info,
-    Warning,
-}
