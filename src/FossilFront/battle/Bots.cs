@@ -1,6 +1,6 @@
 using System.Numerics;
 using FossilFront.Engine;
-using FossilFront.Screens;
+using FossilFront.Views;
 
 namespace FossilFront.Battle;
 
@@ -15,7 +15,7 @@ public sealed class Bots : Component
     public const float ChaseSpeed = 2f;
     public const float StrikeRange = 1.5f;
     public const float BlowDelay = 0.35f;
-    public const int DeathVibrationMs = 40;
+    public const int DeathVibrationMs = Fighter.DeathVibrationMs;
 
     public Animator? animator;
     public bool move;
@@ -40,7 +40,8 @@ public sealed class Bots : Component
     public bool stopPopup;
     public SceneObject? popup;
 
-    private float OwnFill => health?.Fill ?? 0f;
+    /// <summary>What this dinosaur shares with every fighter; handed by its template.</summary>
+    public Fighter Fighter { get; internal set; } = null!;
 
     protected override void OnStart()
     {
@@ -48,8 +49,7 @@ public sealed class Bots : Component
         health = Owner.GetComponent<HealthBar>();
         animator = Owner.GetComponentInChildren<Animator>();
         navMesh = Owner.GetComponent<NavAgent>();
-        var director = BotsManager.instance!;
-        frompresent = FighterSetup.JoinSide(Owner, health, UnitLayers.PlayerDino, UnitLayers.EnemyDino, director.playerbots, director.enemybots);
+        frompresent = Fighter.JoinSide(health, UnitLayers.PlayerDino, UnitLayers.EnemyDino);
     }
 
     public SceneObject? FindClosestEnemy() => TargetSearch.Closest(Game, SideTags.Enemy, Owner.Position);
@@ -60,14 +60,14 @@ public sealed class Bots : Component
         presenttarget = TargetSearch.Retarget(Owner, presenttarget);
         if (presenttarget is null)
         {
-            animator?.SetBool("Win", true);
-            BotsManager.instance?.checktodecide();
+            animator?.SetBool(UnitPoses.Win, true);
+            Fighter.Scene.Director.checktodecide();
             return;
         }
         if (animator is not null) animator.Enabled = true;
-        animator?.SetBool("Idle", false);
-        animator?.SetBool("Run", true);
-        animator?.SetBool("Attack", false);
+        animator?.SetBool(UnitPoses.Idle, false);
+        animator?.SetBool(UnitPoses.Run, true);
+        animator?.SetBool(UnitPoses.Attack, false);
         move = true;
     }
 
@@ -99,18 +99,18 @@ public sealed class Bots : Component
     /// <summary>Begins one strike, unless the target's bar is already empty.</summary>
     public void attack()
     {
-        var target = presenttarget.Exists() ? presenttarget.GetComponent<HealthBar>() : null;
-        if (target is not null && target.Fill <= 0)
+        var target = presenttarget.Exists() ? presenttarget.GetComponent<Fighter>() : null;
+        if (target is not null && target.Empty)
         {
             // Two emptied dinosaurs aiming at each other could never land a blow, and the battle
             // would never end: one whose own bar is empty dies here instead of looking again.
-            if (OwnFill <= 0) Die("Die");
+            if (Fighter.Empty) Die("Die");
             else startkilling();
             return;
         }
-        animator?.SetBool("Attack", true);
-        animator?.SetBool("Idle", false);
-        animator?.SetBool("Run", false);
+        animator?.SetBool(UnitPoses.Attack, true);
+        animator?.SetBool(UnitPoses.Idle, false);
+        animator?.SetBool(UnitPoses.Run, false);
         StartCoroutine(Delay());
         StartCoroutine(attackcall());
     }
@@ -134,38 +134,25 @@ public sealed class Bots : Component
         {
             var bar = presenttarget.GetComponent<HealthBar>();
             bar?.Take(damage, bar.maxHealth);
+            Fighter.Scene.Events.Post(GameEventKind.BiteLanded, presenttarget, (int)MathF.Round(damage), Owner);
             if (presenttarget.Tag == SideTags.Enemy)
             {
-                BotsManager.instance?.Popup(popupDame, presenttarget);
-                FighterSetup.PayReward(popupDame);
+                Fighter.PayHit(presenttarget, popupDame);
                 Game.Log.Info("ăn tiền");
             }
         }
-        if (OwnFill <= 0) Die("Die");
+        if (Fighter.Empty) Die("Die");
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (FighterSetup.TakeProjectile(Owner, other, popupDame, maxHealth, health)) Die("DIE");
+        if (Fighter.TakeProjectile(other, popupDame, maxHealth)) Die("DIE");
     }
 
     private void Die(string cause)
     {
-        if (UiManager.Instance?.offVibrate == true)
-        {
-            Game.Vibration.Vibrate(DeathVibrationMs);
-            Game.Log.Info(cause);
-        }
-        var director = BotsManager.instance;
-        if (Owner.Tag == SideTags.Player) director?.playerbots.Remove(Owner);
-        else if (Owner.Tag == SideTags.Enemy) director?.enemybots.Remove(Owner);
-        Owner.Tag = SideTags.Dead;
-        animator?.SetBool("Die", true);
-        if (!removeHealth)
-        {
-            UnitDeath.HideBarAndBody(Owner, navMesh);
-            removeHealth = true;
-        }
+        Fighter.Vibrate(cause);
+        if (Fighter.Fall(animator, navMesh, removeHealth)) removeHealth = true;
         if (getBot is not null) getBot.Enabled = false;
         StopAllCoroutines();
     }

@@ -1,8 +1,6 @@
 using System.Numerics;
 using FossilFront.Board;
-using FossilFront.Core;
 using FossilFront.Engine;
-using FossilFront.Screens;
 
 namespace FossilFront.Battle;
 
@@ -14,7 +12,7 @@ public sealed partial class BotsManager
 
     public void addadino()
     {
-        if (Game.Store.GetInt(ProgressKeys.LevelString, 0) == 2)
+        if (Scene.Progress.LevelNumber == 2)
         {
             PlaceTutorialDinos();
             return;
@@ -25,24 +23,24 @@ public sealed partial class BotsManager
 
     public void addHuman()
     {
-        if (Game.Store.GetInt(ProgressKeys.LevelString, 0) >= 3) StartCoroutine(Delay());
+        if (Scene.Progress.LevelNumber >= 3) StartCoroutine(Delay());
         PlaceOnFirstFreeTile(human);
     }
 
     private void PlaceOnFirstFreeTile(Template? template)
     {
-        var ui = UiManager.Instance;
-        var surface = Merge.Instance?.gridsurface;
+        var ui = Scene.Screen;
+        var surface = Scene.Hand.gridsurface;
         if (template is null || surface is null) return;
         foreach (var tile in surface.Children)
         {
             if (tile.GetComponent<grid>()!.have.Exists())
             {
-                if (ui is not null) ui.buy = true;
+                ui.buy = true;
                 continue;
             }
-            if (ui is not null) ui.buy = false;
-            var unit = Game.Instantiate(template, tile.Position + new Vector3(0, DropHeight, 0), Quaternion.Identity);
+            ui.buy = false;
+            var unit = Scene.CreateUnit(template, tile.Position + new Vector3(0, DropHeight, 0), Quaternion.Identity);
             unit.SetActive(true);
             return;
         }
@@ -51,8 +49,8 @@ public sealed partial class BotsManager
     /// <summary>The second level's lesson: a new dinosaur beside each of the player's, an arrow between them and a hand.</summary>
     private void PlaceTutorialDinos()
     {
-        var ui = UiManager.Instance;
-        if (addthisdino is null || ui is null) return;
+        var ui = Scene.Screen;
+        if (addthisdino is null) return;
         var tagged = Game.Tags.All(SideTags.Player);
         // Index walk: the new dinosaurs carry the player's tag but are not on layer 8 until they start.
         var count = tagged.Count;
@@ -61,7 +59,7 @@ public sealed partial class BotsManager
             var dino = tagged[i];
             if (!dino.ActiveInHierarchy || dino.Layer != UnitLayers.PlayerDino) continue;
             var p = dino.Position;
-            obj1 = Game.Instantiate(addthisdino, new Vector3(p.X + 1, p.Y + DropHeight, p.Z), Quaternion.Identity);
+            obj1 = Scene.CreateUnit(addthisdino, new Vector3(p.X + 1, p.Y + DropHeight, p.Z), Quaternion.Identity);
             if (ui.imageArrow is not null)
             {
                 imageArrowPrefab = Game.Instantiate(ui.imageArrow, new Vector3(p.X, p.Y + 0.1f, p.Z), Quaternion.Identity);

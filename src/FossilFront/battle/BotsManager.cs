@@ -1,7 +1,7 @@
 using System.Numerics;
 using FossilFront.Core;
 using FossilFront.Engine;
-using FossilFront.Screens;
+using FossilFront.Views;
 
 namespace FossilFront.Battle;
 
@@ -16,16 +16,20 @@ public sealed partial class BotsManager : Component
     public const float ClearCheckDelay = 2f;
     public const float RecordDelay = 0.5f;
 
+    /// <summary>The registered director of the game this thread steps; the rules use the one handed to them.</summary>
     public static BotsManager? instance
     {
         get => Game.Current.Shared.Get<BotsManager>();
         set => Game.Current.Shared.Set(value);
     }
 
-    public List<SceneObject> enemybots = new();
-    public List<SceneObject> playerbots = new();
-    public List<SceneObject> humanbots = new();
-    public List<SceneObject> humanEnemy = new();
+    /// <summary>The level this director referees; handed by the scene.</summary>
+    public LevelScene Scene { get; internal set; } = null!;
+
+    public List<SceneObject> enemybots => Scene.Rosters.EnemyDinos;
+    public List<SceneObject> playerbots => Scene.Rosters.PlayerDinos;
+    public List<SceneObject> humanbots => Scene.Rosters.PlayerSoldiers;
+    public List<SceneObject> humanEnemy => Scene.Rosters.EnemySoldiers;
     public SceneObject? tempgameobject;
     public Material? planegrid;
     public Material? greengrid;
@@ -40,7 +44,7 @@ public sealed partial class BotsManager : Component
     public SceneObject? handMove;
     public SceneObject? obj1;
 
-    /// <summary>The battle has been started (for the window's battle speed button).</summary>
+    /// <summary>The battle has been started.</summary>
     public bool Started { get; private set; }
 
     protected override void OnCreate() => Registration.FirstLiveWins(this);
@@ -62,15 +66,15 @@ public sealed partial class BotsManager : Component
     public void checktodecide()
     {
         if (over) return;
+        var rosters = Scene.Rosters;
         bool? won =
-            playerbots.Count > 0 && enemybots.Count == 0 && humanEnemy.Count == 0 ? true
-            : enemybots.Count > 0 && playerbots.Count == 0 && humanbots.Count == 0 ? false
-            : humanEnemy.Count > 0 && playerbots.Count == 0 && humanbots.Count == 0 ? false
-            : humanbots.Count > 0 && enemybots.Count == 0 && humanEnemy.Count == 0 ? true
+            !rosters.PlayerSideEmpty && rosters.EnemySideEmpty ? true
+            : rosters.PlayerSideEmpty && !rosters.EnemySideEmpty ? false
             : null;
         if (won is null) return;
         Game.Ads.ShowInterstitial();
         over = true;
+        Decided(won.Value ? BattleDecision.EnemyDefeated : BattleDecision.PlayerDefeated);
         if (won.Value) ShowAdWin();
         else ShowAdFail();
     }
@@ -78,15 +82,10 @@ public sealed partial class BotsManager : Component
     public void ShowAdWin()
     {
         Game.Log.Info("bbbbbbbbbbbbbbb");
-        var ui = UiManager.Instance!;
-        ui.StartCoroutine(ui.won());
+        Scene.Screen.StartCoroutine(Scene.Screen.won());
     }
 
-    public void ShowAdFail()
-    {
-        var ui = UiManager.Instance!;
-        ui.StartCoroutine(ui.fail());
-    }
+    public void ShowAdFail() => Scene.Screen.StartCoroutine(Scene.Screen.fail());
 
     /// <summary>From 2 s after start-up on: both sides empty at once is a win, without an advert.</summary>
     private IEnumerator<Wait> CheckClear()
@@ -94,16 +93,19 @@ public sealed partial class BotsManager : Component
         yield return Wait.For(ClearCheckDelay);
         while (true)
         {
-            if (!over && humanbots.Count == 0 && enemybots.Count == 0 && humanEnemy.Count == 0 && playerbots.Count == 0)
+            if (!over && Scene.Rosters.PlayerSideEmpty && Scene.Rosters.EnemySideEmpty)
             {
                 Game.Log.Info("aaaaaaaaaaaa");
-                var ui = UiManager.Instance!;
-                ui.StartCoroutine(ui.won());
+                Scene.Screen.StartCoroutine(Scene.Screen.won());
                 over = true;
+                Decided(BattleDecision.BothSidesEmpty);
             }
             yield return Wait.Frame;
         }
     }
+
+    private void Decided(BattleDecision decision) =>
+        Scene.Events.Post(new GameEvent(GameEventKind.BattleDecided, null, default, Scene.Wallet.Reward, Decision: decision));
 
     /// <summary>The nearest opposing dinosaur on the rosters within 100 units, or none.</summary>
     public SceneObject? returnatarget(SceneObject needatarget)
@@ -133,7 +135,7 @@ public sealed partial class BotsManager : Component
     /// <summary>Shows <paramref name="popup"/> as a floating text at <paramref name="posi"/> for 0.7 s.</summary>
     public void Popup(string popup, SceneObject posi)
     {
-        var template = UiManager.Instance?.takeMoney;
+        var template = Scene.Screen.takeMoney;
         if (template is null) return;
         var copy = Game.Instantiate(template, posi.Position, Quaternion.Identity);
         Game.Destroy(copy, PopupSeconds);
@@ -144,7 +146,7 @@ public sealed partial class BotsManager : Component
     private IEnumerator<Wait> Delay()
     {
         yield return Wait.For(RecordDelay);
-        SaveSystem.Intance?.ReadFilePlayer();
+        Scene.Formation.ReadFilePlayer();
     }
 
     /// <summary>Keeps the tutorial arrow pointed at the tutorial dinosaur while both exist.</summary>

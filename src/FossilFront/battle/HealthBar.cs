@@ -2,7 +2,7 @@ using FossilFront.Engine;
 
 namespace FossilFront.Battle;
 
-/// <summary>A unit's health, held as the fill (0 to 1) of the bar image over it. It starts full and only goes down.</summary>
+/// <summary>A unit's health bar: the image over the unit, whose fill shows the health its fighter holds.</summary>
 public sealed class HealthBar : Component
 {
     public Image? blood;
@@ -10,17 +10,24 @@ public sealed class HealthBar : Component
     /// <summary>The divisor for bites this unit takes.</summary>
     public int maxHealth;
 
-    public float Fill => blood?.FillAmount ?? 0f;
+    /// <summary>Handed by the unit's template.</summary>
+    public Fighter? Fighter { get; internal set; }
+
+    /// <summary>The health left, 0 to 1.</summary>
+    public float Fill => Fighter?.Health ?? 0f;
 
     protected override void OnStart()
     {
         currentHealth = maxHealth;
-        if (blood is not null) blood.FillAmount = 1f;
+        Fighter?.FillUp();
     }
 
-    /// <summary>Lowers the fill by <paramref name="amount"/> divided by <paramref name="maximum"/>.</summary>
-    public void Take(float amount, float maximum)
+    /// <summary>Lowers the health by <paramref name="amount"/> divided by <paramref name="maximum"/>.</summary>
+    public void Take(float amount, float maximum) => Fighter?.Lose(amount, maximum);
+
+    /// <summary>Puts the fighter's health on the bar's fill.</summary>
+    internal void Show()
     {
-        if (blood is not null) blood.FillAmount -= amount / maximum;
+        if (blood is not null) blood.FillAmount = Fill;
     }
 }

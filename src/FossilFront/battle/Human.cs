@@ -1,8 +1,6 @@
 using System.Globalization;
-using FossilFront.Core;
 using FossilFront.Engine;
-using FossilFront.Screens;
-using FossilFront.Services;
+using FossilFront.Views;
 
 namespace FossilFront.Battle;
 
@@ -15,6 +13,7 @@ namespace FossilFront.Battle;
 public sealed class Human : Component
 {
     public const float FiringInterval = 1f;
+    public const string FireSound = "Fire";
 
     public Animator? animator;
     public bool move;
@@ -47,17 +46,17 @@ public sealed class Human : Component
     public bool removeHealth;
     public float bulletTime;
 
-    private float OwnFill => health?.Fill ?? 0f;
+    /// <summary>What this soldier shares with every fighter; handed by its template.</summary>
+    public Fighter Fighter { get; internal set; } = null!;
 
     protected override void OnStart()
     {
         getHuman = this;
         health = Owner.GetComponent<HealthBar>();
-        coin = Game.Store.GetInt(ProgressKeys.CoinCurrent, 0);
+        coin = Fighter.Scene.Progress.StoredCoins;
         animator = Owner.GetComponentInChildren<Animator>();
         navMesh = Owner.GetComponent<NavAgent>();
-        var director = BotsManager.instance!;
-        frompresent = FighterSetup.JoinSide(Owner, health, UnitLayers.PlayerHuman, UnitLayers.EnemyHuman, director.humanbots, director.humanEnemy);
+        frompresent = Fighter.JoinSide(health, UnitLayers.PlayerHuman, UnitLayers.EnemyHuman);
     }
 
     public SceneObject? FindClosestEnemy() => TargetSearch.Closest(Game, SideTags.Enemy, Owner.Position);
@@ -67,15 +66,15 @@ public sealed class Human : Component
     protected override void OnUpdate()
     {
         presenttarget = TargetSearch.Retarget(Owner, presenttarget);
-        if (OwnFill <= 0) Die();
+        if (Fighter.Empty) Die();
         if (presenttarget is not null)
         {
             Owner.LookAt(presenttarget.Position);
             return;
         }
         move = false;
-        animator?.SetBool("Win", true);
-        BotsManager.instance?.checktodecide();
+        animator?.SetBool(UnitPoses.Win, true);
+        Fighter.Scene.Director.checktodecide();
         DestroyLastProjectile();
     }
 
@@ -84,8 +83,8 @@ public sealed class Human : Component
         presenttarget = TargetSearch.Retarget(Owner, presenttarget);
         if (presenttarget is null)
         {
-            animator?.SetBool("Win", true);
-            BotsManager.instance?.checktodecide();
+            animator?.SetBool(UnitPoses.Win, true);
+            Fighter.Scene.Director.checktodecide();
             return;
         }
         if (animator is not null) animator.Enabled = true;
@@ -101,9 +100,9 @@ public sealed class Human : Component
             startkilling();
             return;
         }
-        AudioManager.instance?.Play("Fire");
-        animator?.SetBool("Attack", true);
-        animator?.SetBool("Idle", false);
+        Fighter.Scene.Play(FireSound);
+        animator?.SetBool(UnitPoses.Attack, true);
+        animator?.SetBool(UnitPoses.Idle, false);
         StartCoroutine(Firer());
         StartCoroutine(attackcall());
     }
@@ -114,6 +113,7 @@ public sealed class Human : Component
         if (bullet is null || posBullet is null) yield break;
         pos = Game.Instantiate(bullet, posBullet.Position, posBullet.Rotation);
         pos.Layer = Owner.Tag == SideTags.Player ? UnitLayers.PlayerHuman : UnitLayers.EnemyHuman;
+        Fighter.Scene.Events.Post(GameEventKind.ShotFired, Owner, 0, pos);
     }
 
     private IEnumerator<Wait> attackcall()
@@ -133,16 +133,16 @@ public sealed class Human : Component
     public void Popup()
     {
         if (Owner.Tag != SideTags.Enemy) return;
-        BotsManager.instance?.Popup(popupDame, Owner);
-        coin += FighterSetup.Reward(popupDame);
-        var ui = UiManager.Instance;
-        if (ui?.coinCurrent is not null) ui.coinCurrent.Text = coin.ToString(CultureInfo.InvariantCulture);
-        Game.Store.SetInt(ProgressKeys.CoinCurrent, coin);
+        var scene = Fighter.Scene;
+        scene.Director.Popup(popupDame, Owner);
+        coin += Fighter.Reward(popupDame);
+        if (scene.Screen.coinCurrent is { } label) label.Text = coin.ToString(CultureInfo.InvariantCulture);
+        scene.Progress.StoredCoins = coin;
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (FighterSetup.TakeProjectile(Owner, other, popupDame, maxHealth, health)) Die();
+        if (Fighter.TakeProjectile(other, popupDame, maxHealth)) Die();
     }
 
     private void DestroyLastProjectile()
@@ -152,16 +152,10 @@ public sealed class Human : Component
 
     private void Die()
     {
-        if (UiManager.Instance?.offVibrate == true) Game.Vibration.Vibrate(Bots.DeathVibrationMs);
+        Fighter.Vibrate(logCause: null);
         DestroyLastProjectile();
-        var director = BotsManager.instance;
-        if (Owner.Tag == SideTags.Player) director?.humanbots.Remove(Owner);
-        else if (Owner.Tag == SideTags.Enemy) director?.humanEnemy.Remove(Owner);
-        Owner.Tag = SideTags.Dead;
-        animator?.SetBool("Die", true);
-        if (!removeHealth)
+        if (Fighter.Fall(animator, navMesh, removeHealth))
         {
-            UnitDeath.HideBarAndBody(Owner, navMesh);
             StopAllCoroutines();
             removeHealth = true;
         }

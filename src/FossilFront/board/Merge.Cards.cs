@@ -1,6 +1,7 @@
-using FossilFront.Core;
+using System.Globalization;
 using FossilFront.Engine;
-using FossilFront.Screens;
+using FossilFront.Model;
+using FossilFront.Views;
 
 namespace FossilFront.Board;
 
@@ -16,77 +17,35 @@ public sealed partial class Merge
     public int idHuman = 1;
 
     /// <summary>Appends every stored kind that the list does not hold yet; a missing entry reads as empty text.</summary>
-    public void LoadList()
-    {
-        // Past the last stored entry every one reads as the same empty text, which is added once:
-        // a "Count" far beyond the entries (a hand-edited file) must not stall the level start.
-        var count = Math.Min(Game.Store.GetInt(ProgressKeys.Count, 0), LastStoredEntry() + 2);
-        for (var i = 0; i < count; i++)
-        {
-            var kind = Game.Store.GetString(ProgressKeys.Players(i));
-            if (!oldCharacter.Contains(kind)) oldCharacter.Add(kind);
-        }
-    }
-
-    /// <summary>The highest index stored under "Players" followed by an index, or -1.</summary>
-    private int LastStoredEntry()
-    {
-        var last = -1;
-        foreach (var key in Game.Store.TextKeys)
-        {
-            if (!key.StartsWith("Players", StringComparison.Ordinal)) continue;
-            if (int.TryParse(key.AsSpan(7), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var i)
-                && ProgressKeys.Players(i) == key && i > last) last = i;
-        }
-        return last;
-    }
+    public void LoadList() => Scene.Progress.LoadDiscovery(oldCharacter);
 
     /// <summary>Writes the whole list and its length; keys past the end are left as they are.</summary>
-    public void SaveList()
-    {
-        for (var i = 0; i < oldCharacter.Count; i++)
-            Game.Store.SetString(ProgressKeys.Players(i), oldCharacter[i]);
-        Game.Store.SetInt(ProgressKeys.Count, oldCharacter.Count);
-    }
+    public void SaveList() => Scene.Progress.SaveDiscovery(oldCharacter);
 
     /// <summary>The level start's cards: the counters, then every card unlocked so far filled in.</summary>
     private void LoadCards()
     {
-        idDino = Game.Store.GetInt(ProgressKeys.MyCards, 1);
-        idHuman = Game.Store.GetInt(ProgressKeys.MyCardsHuman, 1);
-        var ui = UiManager.Instance;
-        if (ui is null) return;
-        // A counter past the last card widget fills nothing more, however large a hand-edited file makes it.
-        var humanCards = Math.Min(Game.Store.GetInt(ProgressKeys.MyCardsHuman, 0), ui.spHuman.Count);
-        for (var b = 0; b < humanCards; b++) ui.FillCard(ui.spHuman, ui.unlockHuman, b);
-        var dinoCards = Math.Min(Game.Store.GetInt(ProgressKeys.MyCards, 0), ui.spDino.Count);
-        for (var b = 0; b < dinoCards; b++) ui.FillCard(ui.spDino, ui.unlock, b);
+        idDino = Scene.Progress.NextCard(UnitFamily.Dinosaur);
+        idHuman = Scene.Progress.NextCard(UnitFamily.Soldier);
+        Scene.Screen.FillUnlockedCards(UnitFamily.Soldier, Scene.Progress.CardsToFill(UnitFamily.Soldier));
+        Scene.Screen.FillUnlockedCards(UnitFamily.Dinosaur, Scene.Progress.CardsToFill(UnitFamily.Dinosaur));
     }
 
-    private void DiscoverDino(SceneObject unit)
+    /// <summary>The discovery step of a merge: a kind never produced before unlocks its family's next card.</summary>
+    private void Discover(UnitFamily family, SceneObject unit)
     {
-        if (!Discover(unit)) return;
-        UiManager.Instance?.PresentNewCard(UiManager.Instance.spDino, UiManager.Instance.unlock, idDino);
-        idDino += 1;
-        Game.Store.SetInt(ProgressKeys.MyCards, idDino);
-        Game.Log.Info(oldCharacter.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
-    }
-
-    private void DiscoverHuman(SceneObject unit)
-    {
-        if (!Discover(unit)) return;
-        UiManager.Instance?.PresentNewCard(UiManager.Instance.spHuman, UiManager.Instance.unlockHuman, idHuman);
-        idHuman += 1;
-        Game.Store.SetInt(ProgressKeys.MyCardsHuman, idHuman);
-    }
-
-    /// <summary>Adds the unit's kind to the list and saves it; false when the kind was known.</summary>
-    private bool Discover(SceneObject unit)
-    {
-        var kind = KindNames.Of(unit) ?? "";
-        if (oldCharacter.Contains(kind)) return false;
+        var kind = Core.KindNames.Of(unit) ?? "";
+        if (oldCharacter.Contains(kind)) return;
         oldCharacter.Add(kind);
         SaveList();
-        return true;
+        var index = family == UnitFamily.Dinosaur ? idDino : idHuman;
+        Scene.Screen.PresentNewCard(family, index);
+        Scene.Events.Post(GameEventKind.CardUnlocked, unit, index);
+        index += 1;
+        if (family == UnitFamily.Dinosaur) idDino = index;
+        else idHuman = index;
+        Scene.Progress.StoreNextCard(family, index);
+        // The length of the list after a new dinosaur kind, for whoever reads the log.
+        if (family == UnitFamily.Dinosaur) Game.Log.Info(oldCharacter.Count.ToString(CultureInfo.InvariantCulture));
     }
 }

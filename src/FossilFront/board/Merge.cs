@@ -2,8 +2,8 @@ using System.Numerics;
 using FossilFront.Battle;
 using FossilFront.Core;
 using FossilFront.Engine;
-using FossilFront.Screens;
-using FossilFront.Services;
+using FossilFront.Model;
+using FossilFront.Views;
 
 namespace FossilFront.Board;
 
@@ -16,12 +16,17 @@ public sealed partial class Merge : Component
 {
     public const float LiftHeight = 0.7f;
     public const float MergeDropHeight = 0.15f;
+    public const string UpgradeSound = "Upgrade";
 
+    /// <summary>The registered board of the game this thread steps; the rules use the one handed to them.</summary>
     public static Merge? Instance
     {
         get => Game.Current.Shared.Get<Merge>();
         set => Game.Current.Shared.Set(value);
     }
+
+    /// <summary>The level this board belongs to; handed by the scene.</summary>
+    public LevelScene Scene { get; internal set; } = null!;
 
     public RayHit hit;
     public RayHit frompresent;
@@ -54,7 +59,7 @@ public sealed partial class Merge : Component
         if (pointer.ReleasedThisFrame && presentlift is not null) Drop();
     }
 
-    /// <summary>Whether a drag is in progress (for the window's right-click cancel).</summary>
+    /// <summary>Whether a drag is in progress.</summary>
     public bool Dragging => presentlift is not null;
 
     private void Lift(Vector2 pointerAt)
@@ -63,8 +68,8 @@ public sealed partial class Merge : Component
         if (camera is null) return;
         hit = Game.Physics.Raycast(camera.ScreenPointToRay(pointerAt));
         if (hit.Object is not { } unit || unit.Tag != SideTags.Player) return;
-        var director = BotsManager.instance;
-        if (director?.handMove.Exists() == true) Game.Destroy(director.handMove);
+        var director = Scene.Director;
+        if (director.handMove.Exists()) Game.Destroy(director.handMove);
         presentlift = unit;
         liftedfrom = unit.Position;
         var agent = unit.GetComponent<NavAgent>();
@@ -80,6 +85,7 @@ public sealed partial class Merge : Component
             fromlift = tile.Owner;
             tile.have = null;
         }
+        Scene.Events.Post(GameEventKind.UnitLifted, unit);
     }
 
     private void Slide(Vector2 pointerAt)
@@ -102,7 +108,8 @@ public sealed partial class Merge : Component
         {
             unit.Position = tile.Owner.Position;
             tile.have = unit;
-            SaveSystem.Intance?.ReadFilePlayer();
+            Scene.Formation.ReadFilePlayer();
+            Scene.Events.Post(GameEventKind.UnitDropped, unit);
         }
         else if (KindNames.Of(tile.have) != KindNames.Of(unit)) sendbacktotile();
         else if (!MergeOnto(tile, unit)) sendbacktotile();
@@ -112,48 +119,35 @@ public sealed partial class Merge : Component
     /// <summary>Merges the lifted unit into the equal unit on <paramref name="tile"/>; false at the top of a ladder.</summary>
     private bool MergeOnto(grid tile, SceneObject lifted)
     {
-        var director = BotsManager.instance!;
+        var director = Scene.Director;
         if (director.imageArrowPrefab.Exists()) Game.Destroy(director.imageArrowPrefab);
         var occupant = tile.have!;
+        // The dinosaur ladder is asked first: a kind listed in both merges as a dinosaur.
         var nextDino = getdinoandmerge(lifted);
-        var nextHuman = getHumanAndMerge(lifted);
-        var level = Game.Store.GetInt(ProgressKeys.LevelString, 0);
-        if (nextDino is not null)
-        {
-            if (level == 2) UiManager.Instance?.atackButton?.SetActive(true);
-            var merged = CreateMerged(nextDino, tile, occupant, lifted);
-            director.playerbots.Remove(occupant);
-            director.playerbots.Remove(lifted);
-            Game.Destroy(occupant);
-            Game.Destroy(lifted);
-            DiscoverDino(merged);
-            if (level > 2) StartCoroutine(Delay());
-            return true;
-        }
-        if (nextHuman is not null)
-        {
-            var merged = CreateMerged(nextHuman, tile, occupant, lifted);
-            director.humanbots.Remove(occupant);
-            director.humanbots.Remove(lifted);
-            Game.Destroy(occupant);
-            merged.SetActive(true);
-            Game.Destroy(lifted);
-            DiscoverHuman(merged);
-            StartCoroutine(Delay());
-            return true;
-        }
-        return false;
-    }
+        var next = nextDino ?? getHumanAndMerge(lifted);
+        if (next is null) return false;
+        var family = nextDino is not null ? UnitFamily.Dinosaur : UnitFamily.Soldier;
+        var level = Scene.Progress.LevelNumber;
+        if (family == UnitFamily.Dinosaur && level == 2) Scene.Screen.atackButton?.SetActive(true);
 
-    /// <summary>The next grade, made just above the tile with the occupant's turn; it settles on the tile when it starts.</summary>
-    private SceneObject CreateMerged(Template next, grid tile, SceneObject occupant, SceneObject lifted)
-    {
-        var merged = Game.Instantiate(next, tile.Owner.Position + new Vector3(0, MergeDropHeight, 0), occupant.Rotation);
-        AudioManager.instance?.Play("Upgrade");
+        var merged = Scene.CreateUnit(next, tile.Owner.Position + new Vector3(0, MergeDropHeight, 0), occupant.Rotation);
+        Scene.Play(UpgradeSound);
         merged.Tag = SideTags.Player;
         lifted.Position = tile.Owner.Position;
-        tile.have = lifted;
-        return merged;
+        var roster = Scene.Rosters.Of(true, family);
+        roster.Remove(occupant);
+        roster.Remove(lifted);
+        Game.Destroy(occupant);
+        if (family == UnitFamily.Soldier) merged.SetActive(true);
+        Game.Destroy(lifted);
+        // The new unit holds the tile from now on, so a record taken before it has started (a key
+        // pressed before the next frame) still finds it; its set-up will register it again.
+        tile.have = merged;
+        Scene.Events.Post(GameEventKind.UnitsMerged, merged, 0, occupant);
+        Discover(family, merged);
+        // A soldier merge records the board on every level; a dinosaur merge only past the tutorial.
+        if (family == UnitFamily.Soldier || level > 2) StartCoroutine(Delay());
+        return true;
     }
 
     public Template? getdinoandmerge(SceneObject thisdino) => NextGrade(dinos, thisdino);
@@ -178,9 +172,10 @@ public sealed partial class Merge : Component
         presentlift.Position = liftedfrom;
         var from = fromlift?.GetComponent<grid>();
         if (from is not null) from.have = presentlift;
+        Scene.Events.Post(GameEventKind.UnitDropped, presentlift);
     }
 
-    /// <summary>Ends a drag by sending the unit back (the window's right-click).</summary>
+    /// <summary>Ends a drag by sending the unit back (a right-click, or the attack button pressed mid-drag).</summary>
     public void CancelDrag()
     {
         if (presentlift is null) return;
@@ -191,7 +186,7 @@ public sealed partial class Merge : Component
     private IEnumerator<Wait> Delay()
     {
         yield return Wait.For(BotsManager.RecordDelay);
-        SaveSystem.Intance?.ReadFilePlayer();
+        Scene.Formation.ReadFilePlayer();
     }
 
     private Vector3 PointerWorld(Camera camera, Vector2 pointerAt) =>

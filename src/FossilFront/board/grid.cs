@@ -1,11 +1,11 @@
-using FossilFront.Battle;
 using FossilFront.Engine;
+using FossilFront.Model;
 
 namespace FossilFront.Board;
 
 /// <summary>
-/// One tile of the player's board: remembers the unit standing on it and lights up while a dragged
-/// unit hovers over it. The light stays on for 0.05 s after the unit was last over the tile.
+/// One tile of the player's board: the unit standing on it and a light while a dragged unit hovers
+/// over it. The light stays on for 0.05 s after the unit was last over the tile.
 /// </summary>
 public sealed class grid : Component
 {
@@ -16,8 +16,26 @@ public sealed class grid : Component
     public float time;
     public float resettime;
     public bool a;
+
+    /// <summary>The board slot behind this tile, and the two looks; handed by the scene.</summary>
+    public BoardSlots? Board { get; internal set; }
+    public int Number { get; internal set; }
+    public Material? planegrid { get; internal set; }
+    public Material? greengrid { get; internal set; }
+
+    // A tile outside the board (a custom arena's extra tile) keeps its occupant itself.
+    private SceneObject? _looseOccupant;
+
     /// <summary>The unit on the tile. Not cleared when that unit is destroyed: test it with Exists().</summary>
-    public SceneObject? have;
+    public SceneObject? have
+    {
+        get => Board is null ? _looseOccupant : Board.StoredOccupant(Number);
+        set
+        {
+            if (Board is null) _looseOccupant = value;
+            else Board.SetOccupant(Number, value);
+        }
+    }
 
     protected override void OnCreate() => Owner.Layer = TileLayer;
 
@@ -36,7 +54,7 @@ public sealed class grid : Component
 
     public void greenpanle()
     {
-        SetLook(BotsManager.instance?.greengrid);
+        SetLook(greengrid);
         a = true;
         time = resettime;
     }
@@ -45,7 +63,7 @@ public sealed class grid : Component
     {
         a = false;
         time = resettime;
-        SetLook(BotsManager.instance?.planegrid);
+        SetLook(planegrid);
     }
 
     private void SetLook(Material? material)

@@ -1,4 +1,5 @@
 using FossilFront.Engine;
+using FossilFront.Views;
 
 namespace FossilFront.Content;
 
@@ -8,10 +9,12 @@ public static class FossilFrontGame
     public static Game Create(ContentPack pack, GameServices services)
     {
         var game = new Game(services);
+        var views = new GameViews(game, pack);
+        game.Shared.Set(views);
         GameScene.RegisterTemplates(game, pack);
         foreach (var pair in pack.Arena.Contacts) game.Physics.Layers.SetTouch(pair[0], pair[1]);
         game.AddScene(StartScene.Build);
-        game.AddScene(g => GameScene.Build(g, pack));
+        game.AddScene(g => GameScene.Build(g, pack, views.Events));
         game.LoadScene(StartScene.Index);
         return game;
     }

@@ -4,7 +4,9 @@ using FossilFront.Board;
 using FossilFront.Core;
 using FossilFront.Engine;
 using FossilFront.Screens;
+using FossilFront.Model;
 using FossilFront.Services;
+using FossilFront.Views;
 
 namespace FossilFront.Content;
 
@@ -18,10 +20,12 @@ public static class GameScene
     public const int Index = 1;
     public const int BoxLayer = 10;
 
-    public static void Build(Game game, ContentPack pack)
+    public static void Build(Game game, ContentPack pack, GameEvents events)
     {
         var arena = pack.Arena;
-        CreateCamera(game, arena);
+        var scene = new LevelScene(game, events);
+        game.Shared.Set(scene);
+        scene.Camera = CreateCamera(game, arena);
         CreateGround(game);
         foreach (var box in arena.Boxes) CreateBox(game, box);
 
@@ -34,6 +38,8 @@ public static class GameScene
         game.Create("Ads").AddComponent<init>();
 
         var director = game.Create("BotsManager").AddComponent<BotsManager>();
+        scene.Director = director;
+        director.Scene = scene;
         director.PlayerColor = Colour(arena.PlayerColor);
         director.BotColor = Colour(arena.BotColor);
         director.planegrid = new Material("planegrid", Colour(arena.Planegrid));
@@ -42,19 +48,25 @@ public static class GameScene
         director.human = game.Templates.Get(pack.Units.ShopHuman);
 
         var board = game.Create("Board").AddComponent<Merge>();
+        scene.Hand = board;
+        board.Scene = scene;
         board.dinos = pack.Units.Dinos.Select(d => game.Templates.Get(d.Name)).ToArray();
         board.human = pack.Units.Humans.Select(h => game.Templates.Get(h.Name)).ToList();
         var surface = game.Create("GridSurface");
         board.gridsurface = surface;
         var tiles = new List<SceneObject>();
-        for (var i = 0; i < arena.Tiles.Count; i++) tiles.Add(CreateTile(game, surface, i + 1, arena.Tiles[i], arena.TileSize, director.planegrid));
+        for (var i = 0; i < arena.Tiles.Count; i++) tiles.Add(CreateTile(game, surface, i + 1, arena.Tiles[i], arena.TileSize, director, scene));
 
-        var ui = UiLayout.Build(game, pack.Cards.Unlock.Select(ToCharacter).ToList(), pack.Cards.UnlockHuman.Select(ToCharacter).ToList(),
+        var ui = UiLayout.Build(game, scene, pack.Cards.Unlock.Select(ToCharacter).ToList(), pack.Cards.UnlockHuman.Select(ToCharacter).ToList(),
             PopupTemplate(), MarkerTemplate("imageArrow", MeshShape.Arrow), MarkerTemplate("handMove", MeshShape.Hand));
         ui.coinBonus = arena.CoinBonusStart;
 
         var formation = game.Create("SaveSystem").AddComponent<SaveSystem>();
+        scene.Formation = formation;
+        formation.Scene = scene;
         formation.textJson = pack.LevelText;
+        // The level file was parsed once, when the content was loaded; every level start reads that.
+        formation.objectList = pack.Levels;
         foreach (var unit in pack.Units.Dinos.Select(d => d.Name).Concat(pack.Units.Humans.Select(h => h.Name)))
         {
             formation.botPrefab.Add(game.Templates.Get(unit));
@@ -68,16 +80,17 @@ public static class GameScene
     /// <summary>Registers the unit, projectile and marker templates of the content.</summary>
     public static void RegisterTemplates(Game game, ContentPack pack)
     {
-        foreach (var d in pack.Units.Dinos) game.Templates.Add(UnitTemplates.Dino(d));
-        foreach (var h in pack.Units.Humans)
+        // A unit's grade is its place in its family's ladder, from 1.
+        for (var i = 0; i < pack.Units.Dinos.Count; i++) game.Templates.Add(UnitTemplates.Dino(pack.Units.Dinos[i], i + 1));
+        for (var i = 0; i < pack.Units.Humans.Count; i++)
         {
-            var bullet = UnitTemplates.Bullet(h);
+            var bullet = UnitTemplates.Bullet(pack.Units.Humans[i]);
             game.Templates.Add(bullet);
-            game.Templates.Add(UnitTemplates.Human(h, bullet));
+            game.Templates.Add(UnitTemplates.Human(pack.Units.Humans[i], i + 1, bullet));
         }
     }
 
-    private static void CreateCamera(Game game, ArenaDefinition arena)
+    private static MainCamera CreateCamera(Game game, ArenaDefinition arena)
     {
         var camera = game.Create("Main Camera");
         camera.Tag = SideTags.MainCamera;
@@ -85,7 +98,7 @@ public static class GameScene
         camera.LookAt(Vec(arena.Camera.LookAt));
         camera.AddComponent<Camera>().FieldOfViewDegrees = arena.Camera.Fov;
         game.MainCamera = camera.GetComponent<Camera>();
-        camera.AddComponent<MainCamera>();
+        return camera.AddComponent<MainCamera>();
     }
 
     private static void CreateGround(Game game)
@@ -112,7 +125,7 @@ public static class GameScene
         look.Material = new Material(box.Kind, box.Kind == "Fence" ? new Rgba(0.55f, 0.4f, 0.25f) : new Rgba(0.5f, 0.5f, 0.52f));
     }
 
-    private static SceneObject CreateTile(Game game, SceneObject surface, int number, float[] at, float size, Material look)
+    private static SceneObject CreateTile(Game game, SceneObject surface, int number, float[] at, float size, BotsManager director, LevelScene scene)
     {
         var tile = game.Create("Tile" + number, surface);
         tile.Tag = grid.TileTag;
@@ -123,8 +136,17 @@ public static class GameScene
         var renderer = tile.AddComponent<MeshRenderer>();
         renderer.Shape = MeshShape.Box;
         renderer.Size = new Vector3(size, 0.1f, size);
-        renderer.Material = look;
-        tile.AddComponent<grid>();
+        renderer.Material = director.planegrid;
+        var g = tile.AddComponent<grid>();
+        g.planegrid = director.planegrid;
+        g.greengrid = director.greengrid;
+        // A custom arena may have more tiles than the board has places: those keep their occupant themselves.
+        if (number <= BoardSlots.Count)
+        {
+            g.Board = scene.Board;
+            g.Number = number;
+        }
+        tile.AddComponent<TileView>();
         return tile;
     }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
+using FossilFront.Core;
 using FossilFront.Engine;
 using FossilFront.Screens;
+using FossilFront.Views;
 using static FossilFront.Content.Widgets;
 
 namespace FossilFront.Content;
@@ -15,12 +17,14 @@ internal static class UiLayout
     private static readonly Rgba Gold = new(1f, 0.85f, 0.3f);
     private static readonly Rgba Dim = new(0f, 0f, 0f, 0.6f);
 
-    public static UiManager Build(Game game, IReadOnlyList<Character> dinoCards, IReadOnlyList<Character> humanCards,
+    public static UiManager Build(Game game, LevelScene scene, IReadOnlyList<Character> dinoCards, IReadOnlyList<Character> humanCards,
         Template takeMoney, Template imageArrow, Template handMove)
     {
         var root = Box(game, null, "Canvas", Canvas.Width / 2f, Canvas.Height / 2f, Canvas.Width, Canvas.Height);
         game.Canvas.Root = root;
         var ui = root.AddComponent<UiManager>();
+        ui.Scene = scene;
+        scene.Screen = ui;
         ui.takeMoney = takeMoney;
         ui.imageArrow = imageArrow;
         ui.handMove = handMove;
@@ -37,11 +41,11 @@ internal static class UiLayout
         Shop(game, root, ui);
         ui.atackButton = Button(game, root, "TutorialAttackButton", 540, 1330, 520, 170, "button_attack", "ATTACK", ui.attack, 80);
         ui.atackButton.SetActive(false);
-        SpeedButton(game, root);
+        SpeedButton(game, root, scene);
         ui.hand1 = Hand(game, root, "Hand1", "Hand1Button", "Welcome, commander!\nTap here, then buy a soldier\nand press ATTACK.");
         ui.hand2 = Hand(game, root, "Hand2", "Hand2Button", "Tap here, then buy a dinosaur\nand drag it onto its twin\nto merge them!");
-        ResultPanel(game, root, ui, win: true);
-        ResultPanel(game, root, ui, win: false);
+        ui.Victory = ResultPanel(game, root, ui, VictoryLook);
+        ui.Defeat = ResultPanel(game, root, ui, DefeatLook);
         SettingsPanel(game, root, ui);
         CardScreen(game, root, ui);
         NewCharacterPanel(game, root, ui);
@@ -51,9 +55,10 @@ internal static class UiLayout
     private static void TopBar(Game game, SceneObject root, UiManager ui)
     {
         var bar = Box(game, root, "TopBar", 540, 90, 1080, 180);
-        Picture(game, bar, "CoinPanel", 250, 90, 380, 110, "panel_coin", new Rgba(0, 0, 0, 0.45f));
-        Picture(game, bar, "CoinIcon", 110, 90, 90, 90, "icon_coin");
+        var panel = Picture(game, bar, "CoinPanel", 250, 90, 380, 110, "panel_coin", new Rgba(0, 0, 0, 0.45f));
+        var icon = Picture(game, bar, "CoinIcon", 110, 90, 90, 90, "icon_coin");
         ui.coinCurrent = Text(game, bar, "CoinLabel", 280, 90, 260, 100, "0", 68, Gold);
+        ui.CoinBar = new CoinBarView(panel.Owner, icon.Owner, ui.coinCurrent.Owner);
         ui.levelnumber = Text(game, bar, "LevelLabel", 640, 90, 300, 100, "Level-1", 60);
         Button(game, bar, "CardsButton", 870, 90, 120, 120, "button_cards", "", ui.MyCards);
         Button(game, bar, "SettingsButton", 1000, 90, 120, 120, "button_settings", "", ui.Setting);
@@ -67,13 +72,15 @@ internal static class UiLayout
     }
 
     /// <summary>The battle speed button, at the attack button's side; it shows only while a battle runs.</summary>
-    private static void SpeedButton(Game game, SceneObject root)
+    private static void SpeedButton(Game game, SceneObject root, LevelScene scene)
     {
         var button = Button(game, root, "SpeedButton", 930, 1330, 170, 130, "button_plain", "", null, 60);
         var speed = button.AddComponent<BattleSpeed>();
         speed.caption = Text(game, button, "Caption", 930, 1330, 160, 120, "x1", 60);
         button.SetActive(false);
-        root.AddComponent<BattleSpeedShower>().button = speed;
+        var shower = root.AddComponent<BattleSpeedShower>();
+        shower.button = speed;
+        shower.director = scene.Director;
     }
 
     private static void Shop(Game game, SceneObject root, UiManager ui)
@@ -109,30 +116,30 @@ internal static class UiLayout
         return hand;
     }
 
-    private static void ResultPanel(Game game, SceneObject root, UiManager ui, bool win)
+    /// <summary>What tells the win panel and the lose panel apart.</summary>
+    private sealed record ResultLook(bool Win, string Side, string Card, string Title, Rgba TitleColour, float WheelX,
+        string BonusButton, string LeaveButton, string LeaveCaption);
+
+    private static readonly ResultLook VictoryLook = new(true, "Win", "panel_win", "VICTORY!", Gold, 200f, "WinBonusButton", "WinNextButton", "NEXT");
+    private static readonly ResultLook DefeatLook = new(false, "Lose", "panel_lose", "DEFEAT", new Rgba(0.9f, 0.9f, 1f), 210f, "LoseBonusButton", "LoseRetryButton", "RETRY");
+
+    private static ResultPanel ResultPanel(Game game, SceneObject root, UiManager ui, ResultLook look)
     {
-        var side = win ? "Win" : "Lose";
+        var side = look.Side;
         var panel = Picture(game, root, side + "Panel", 540, 960, 1080, 1920, "panel_dim", Dim, blocks: true).Owner;
-        Picture(game, panel, side + "Card", 540, 960, 900, 1300, win ? "panel_win" : "panel_lose");
-        Text(game, panel, side + "Title", 540, 420, 800, 160, win ? "VICTORY!" : "DEFEAT", 110, win ? Gold : new Rgba(0.9f, 0.9f, 1f));
+        Picture(game, panel, side + "Card", 540, 960, 900, 1300, look.Card);
+        Text(game, panel, side + "Title", 540, 420, 800, 160, look.Title, 110, look.TitleColour);
         Picture(game, panel, side + "RewardIcon", 420, 600, 90, 90, "icon_coin");
         var reward = Text(game, panel, side + "Reward", 560, 600, 300, 110, "0", 90, Gold);
         var coins = Box(game, panel, side + "Coins", 540, 600, 10, 10).AddComponent<Animator>();
-        var wheel = BonusWheel(game, panel, side, win ? 200f : 210f);
+        var wheel = BonusWheel(game, panel, side, look.WheelX);
         var pointer = game.Create(side + "WheelPointer", panel);
-        pointer.Position = new Vector3(win ? 200f : 210f, BonusWheelRadius, -1f);
-        Button(game, panel, win ? "WinBonusButton" : "LoseBonusButton", 540, 1330, 640, 170, "button_video", "BONUS  x?", win ? ui.Win : ui.Lose, 66);
-        Button(game, panel, win ? "WinNextButton" : "LoseRetryButton", 540, 1520, 460, 130, "button_plain", win ? "NEXT" : "RETRY",
-            win ? ui.nextlevel : ui.restartlevel, 58);
+        pointer.Position = new Vector3(look.WheelX, BonusWheelRadius, -1f);
+        var result = new ResultPanel(look.Win, panel, reward, coins, wheel, pointer);
+        Button(game, panel, look.BonusButton, 540, 1330, 640, 170, "button_video", "BONUS  x?", result.Bonus, 66);
+        Button(game, panel, look.LeaveButton, 540, 1520, 460, 130, "button_plain", look.LeaveCaption, result.Leave, 58);
         panel.SetActive(false);
-        if (win)
-        {
-            ui.winpanle = panel; ui.textCoinWin = reward; ui.coinAnimWin = coins; ui._winTweenAnimation = wheel; ui.spinWin = pointer;
-        }
-        else
-        {
-            ui.losspanle = panel; ui.textCoinFail = reward; ui.coinAnimFail = coins; ui._failTweenAnimation = wheel; ui.spinFail = pointer;
-        }
+        return result;
     }
 
     public const float BonusWheelRadius = 0.75f;

@@ -1,5 +1,8 @@
 using System.Numerics;
 using FossilFront.Battle;
+using FossilFront.Core;
+using FossilFront.Model;
+using FossilFront.Views;
 using FossilFront.Engine;
 
 namespace FossilFront.Content;
@@ -16,24 +19,28 @@ internal static class UnitTemplates
     private const float MinBodyHeight = 1.4f;
     private const float FiringHeight = 0.9f;
 
-    public static Template Dino(DinoDefinition d) => new(d.Name, root =>
+    public static Template Dino(DinoDefinition d, int grade) => new(d.Name, root =>
     {
-        var fighter = root.AddComponent<Bots>();
-        fighter.power = d.Power;
-        fighter.damage = d.Damage;
-        fighter.maxHealth = d.MaxHealth;
-        fighter.popupDame = d.PopupDame;
-        Common(root, d.Name, d.Scale, d.BarMaxHealth);
+        var fighter = AddFighter(root, new UnitIdentity(d, UnitFamily.Dinosaur, grade));
+        var biter = root.AddComponent<Bots>();
+        biter.Fighter = fighter;
+        biter.power = d.Power;
+        biter.damage = d.Damage;
+        biter.maxHealth = d.MaxHealth;
+        biter.popupDame = d.PopupDame;
+        Common(root, fighter, d.Scale, d.BarMaxHealth);
     });
 
-    public static Template Human(HumanDefinition h, Template bullet) => new(h.Name, root =>
+    public static Template Human(HumanDefinition h, int grade, Template bullet) => new(h.Name, root =>
     {
+        var fighter = AddFighter(root, new UnitIdentity(h, UnitFamily.Soldier, grade));
         var shooter = root.AddComponent<Human>();
+        shooter.Fighter = fighter;
         shooter.maxHealth = h.MaxHealth;
         shooter.popupDame = h.PopupDame;
         shooter.bulletTime = h.BulletTime;
         shooter.bullet = bullet;
-        Common(root, h.Name, h.Scale, h.BarMaxHealth);
+        Common(root, fighter, h.Scale, h.BarMaxHealth);
         var firePoint = root.Game.Create("FirePoint", root);
         firePoint.LocalPosition = new Vector3(0, FiringHeight, 0.45f * h.Scale);
         shooter.posBullet = firePoint;
@@ -43,6 +50,7 @@ internal static class UnitTemplates
     {
         root.Tag = SideTags.Bullet;
         root.AddComponent<Bullet>().damage = h.BulletDamage;
+        root.AddComponent<ProjectileView>();
         var body = root.AddComponent<SphereCollider>();
         body.Radius = 0.15f;
         body.IsTrigger = true;
@@ -51,13 +59,24 @@ internal static class UnitTemplates
         look.Size = new Vector3(0.18f);
     });
 
-    private static void Common(SceneObject root, string kind, float scale, int barMaxHealth)
+    /// <summary>The part every fighter shares; the side's tag and the level are set when the unit is created.</summary>
+    private static Fighter AddFighter(SceneObject root, UnitIdentity identity)
+    {
+        var fighter = root.AddComponent<Fighter>();
+        fighter.Identity = identity;
+        return fighter;
+    }
+
+    private static void Common(SceneObject root, Fighter fighter, float scale, int barMaxHealth)
     {
         var game = root.Game;
+        var kind = fighter.Identity.Kind;
         root.Tag = SideTags.Player;
         root.Scale = scale;
         var bar = root.AddComponent<HealthBar>();
         bar.maxHealth = barMaxHealth;
+        bar.Fighter = fighter;
+        fighter.Bar = bar;
         root.AddComponent<NavAgent>();
         var height = MathF.Max(MinBodyHeight, 1.5f * scale);
         var body = root.AddComponent<CapsuleCollider>();
@@ -77,5 +96,6 @@ internal static class UnitTemplates
         bar.blood = display.AddComponent<Image>();
         bar.blood.Picture = "bar";
         display.AddComponent<HealthFollow>();
+        root.AddComponent<UnitView>().Attach(fighter, model.GetComponent<Animator>()!, display);
     }
 }

@@ -17,11 +17,15 @@ public sealed class SaveSystem : Component
     public const int LastFormation = 58;
     public const string EnemyTag = "enemydino";
 
+    /// <summary>The registered formation of the game this thread steps; the rules use the one handed to them.</summary>
     public static SaveSystem? Intance
     {
         get => Game.Current.Shared.Get<SaveSystem>();
         set => Game.Current.Shared.Set(value);
     }
+
+    /// <summary>The level this formation sets up; handed by the scene.</summary>
+    public LevelScene Scene { get; internal set; } = null!;
 
     public string textJson = "";
     public ObjectList objectList = new();
@@ -55,8 +59,8 @@ public sealed class SaveSystem : Component
 
     private void PlaceStarterUnit()
     {
-        if (Game.Store.GetInt(ProgressKeys.LevelString, 0) > 1) return;
-        obj1 = Game.Instantiate(botPrefab[0], planePlayer[13].Position, Quaternion.Identity);
+        if (Scene.Progress.LevelNumber > 1) return;
+        obj1 = Scene.CreateUnit(botPrefab[0], planePlayer[13].Position, Quaternion.Identity);
         Occupy(plane14, obj1);
     }
 
@@ -64,7 +68,7 @@ public sealed class SaveSystem : Component
     {
         for (var i = 1; i <= TileCount; i++)
         {
-            var kind = Game.Store.GetString(ProgressKeys.Plane(i));
+            var kind = Scene.Progress.RecordedKind(i);
             var tile = Plane(i);
             if (kind.Length == 0 || tile is null || tile.GetComponent<grid>()!.have.Exists()) continue;
             var template = Game.Templates.Find(kind);
@@ -74,14 +78,14 @@ public sealed class SaveSystem : Component
                 Game.Log.Warning($"board record {ProgressKeys.Plane(i)} names no unit template: \"{kind}\"; tile left empty");
                 continue;
             }
-            Occupy(tile, Game.Instantiate(template, tile.Position, Quaternion.Identity));
+            Occupy(tile, Scene.CreateUnit(template, tile.Position, Quaternion.Identity));
         }
     }
 
     private void ChooseLevel()
     {
         // A negative level index can only come from a hand-edited store; it plays the first formation.
-        saveLevel = Math.Clamp(Game.Store.GetInt(ProgressKeys.Level, 0), 0, LastFormation);
+        saveLevel = Math.Clamp(Scene.Progress.LevelIndex, 0, LastFormation);
     }
 
     /// <summary>Creates the enemy formation of level <see cref="saveLevel"/>.</summary>
@@ -95,7 +99,7 @@ public sealed class SaveSystem : Component
     public void GenEnemy(int id, int pos, string tag)
     {
         var spawn = planeEnemy[pos];
-        var unit = Game.Instantiate(botPrefab[id], spawn.Position, spawn.Rotation);
+        var unit = Scene.CreateUnit(botPrefab[id], spawn.Position, spawn.Rotation);
         unit.Tag = tag;
     }
 
@@ -105,7 +109,7 @@ public sealed class SaveSystem : Component
         for (var i = 1; i <= TileCount; i++)
         {
             var occupant = Plane(i)?.GetComponent<grid>()?.have;
-            Game.Store.SetString(ProgressKeys.Plane(i), KindNames.Of(occupant) ?? "");
+            Scene.Progress.RecordKind(i, KindNames.Of(occupant) ?? "");
         }
     }
 

@@ -17,7 +17,9 @@ public static class BoardDriving
         var start = BoardGeometry.UnitScreenPoint(game, from);
         game.Pointer.Press(start);
         driver.Step();
-        var end = BoardGeometry.DropScreenPoint(game, camera, to) ?? BoardGeometry.TileScreenPoint(game, to);
+        // A level that ends during the press (a scene load) leaves no board to aim at: release where it began.
+        var end = BoardGeometry.DropScreenPoint(game, camera, to)
+                  ?? (BoardGeometry.Tile(game, to) is not null ? BoardGeometry.TileScreenPoint(game, to) : start);
         for (var i = 1; i <= frames; i++)
         {
             game.Pointer.MoveTo(Vector2.Lerp(start, end, i / (float)frames));

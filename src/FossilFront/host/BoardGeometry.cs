@@ -11,7 +11,10 @@ public static class BoardGeometry
     /// <summary>Presses aim at a unit's chest, well inside its body.</summary>
     private const float BodyAim = 0.6f;
 
-    public static SceneObject? Tile(Game game, int number) => SaveSystem.Intance?.Plane(number);
+    /// <summary>Tile <paramref name="number"/> (1 to 15) of this game's board, or null before the game scene has opened.</summary>
+    public static SceneObject? Tile(Game game, int number) => Level(game)?.Formation?.Plane(number);
+
+    private static LevelScene? Level(Game game) => game.Shared.Get<LevelScene>() is { Formation: { } formation } scene && formation.Exists() ? scene : null;
 
     public static Vector2 TileScreenPoint(Game game, int number)
     {
@@ -36,7 +39,7 @@ public static class BoardGeometry
     /// </summary>
     public static Vector2? DropScreenPoint(Game game, Camera camera, int number)
     {
-        var board = Merge.Instance;
+        var board = Level(game)?.Hand;
         var tile = Tile(game, number);
         if (board?.presentlift is null || tile is null) return null;
         var depth = board.screenPoint.Z;

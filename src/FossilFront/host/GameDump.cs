@@ -26,15 +26,17 @@ public sealed class GameDump
             ["levelIndex"] = store.GetInt(ProgressKeys.Level, 0),
             ["storedCoins"] = store.GetInt(ProgressKeys.CoinCurrent, 0),
         };
-        if (UiManager.Instance.Exists() && UiManager.Instance is { } ui) AddScreen(json, ui);
-        if (SaveSystem.Intance.Exists() && SaveSystem.Intance is { } formation)
+        // Only this game's own level: several games may run on one thread.
+        var scene = game.Shared.Get<LevelScene>();
+        if (scene?.Screen is { } ui && ui.Exists()) AddScreen(json, ui);
+        if (scene?.Formation is { } formation && formation.Exists())
         {
             var tiles = new JsonArray();
             for (var i = 1; i <= SaveSystem.TileCount; i++)
                 tiles.Add(KindNames.Of(formation.Plane(i)?.GetComponent<grid>()?.have) is { } kind ? JsonValue.Create(kind) : null);
             json["tiles"] = tiles;
         }
-        if (BotsManager.instance.Exists() && BotsManager.instance is { } director)
+        if (scene?.Director is { } director && director.Exists())
         {
             json["rosters"] = new JsonObject
             {
@@ -45,7 +47,7 @@ public sealed class GameDump
             };
             json["over"] = director.over;
         }
-        if (Merge.Instance.Exists() && Merge.Instance is { } board)
+        if (scene?.Hand is { } board && board.Exists())
         {
             json["offRaycast"] = board.offRaycast;
             json["discovered"] = new JsonArray(board.oldCharacter.Select(k => (JsonNode?)JsonValue.Create(k)).ToArray());

@@ -30,6 +30,8 @@ public sealed class BattleSpeed : Component
 public sealed class BattleSpeedShower : Component
 {
     public BattleSpeed? button;
+    /// <summary>The battle's referee; handed by the scene.</summary>
+    public BotsManager? director;
 
     protected override void OnStart()
     {
@@ -39,7 +41,6 @@ public sealed class BattleSpeedShower : Component
 
     protected override void OnUpdate()
     {
-        var director = BotsManager.instance;
         var running = director is { Started: true, over: false };
         if (button is not null && button.Owner.ActiveSelf != running) button.Owner.SetActive(running);
     }

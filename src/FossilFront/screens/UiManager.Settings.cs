@@ -1,7 +1,3 @@
-using FossilFront.Board;
-using FossilFront.Core;
-using FossilFront.Engine;
-
 namespace FossilFront.Screens;
 
 /// <summary>The settings panel with its two switches, and the buttons of the two tutorial hands.</summary>
@@ -23,14 +19,14 @@ public sealed partial class UiManager
     public void Sound(bool soundToggle)
     {
         Game.Sound.MasterVolume = soundToggle ? 1f : 0f;
-        Store.SetInt(ProgressKeys.Sound, soundToggle ? 0 : 1);
+        Progress.SoundOn = soundToggle;
     }
 
     /// <summary>The vibration switch, stored (1 means off); the fighters read it when a unit dies.</summary>
     public void Vibrate(bool vibrate)
     {
         offVibrate = vibrate;
-        Store.SetInt(ProgressKeys.Vibrate, vibrate ? 0 : 1);
+        Progress.VibrationOn = vibrate;
     }
 
     /// <summary>The first level's hand: shows the attack button and opens the board.</summary>
@@ -38,24 +34,19 @@ public sealed partial class UiManager
     {
         hand1?.SetActive(false);
         atackButton?.SetActive(true);
-        UnlockBoard();
+        Scene.Hand.offRaycast = false;
     }
 
     /// <summary>The second level's hand: opens the board.</summary>
     public void Event1()
     {
         hand2?.SetActive(false);
-        UnlockBoard();
-    }
-
-    private static void UnlockBoard()
-    {
-        if (Merge.Instance is { } board) board.offRaycast = false;
+        Scene.Hand.offRaycast = false;
     }
 
     /// <summary>The start panel comes back only from the third level on; the tutorial keeps it hidden.</summary>
     private void ShowStartPanelAfterTutorial()
     {
-        if (Store.GetInt(ProgressKeys.LevelString, 0) > 2) start?.SetActive(true);
+        if (Progress.LevelNumber > 2) start?.SetActive(true);
     }
 }

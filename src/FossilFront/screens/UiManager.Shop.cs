@@ -1,8 +1,7 @@
 using FossilFront.Battle;
-using FossilFront.Board;
-using FossilFront.Core;
 using FossilFront.Engine;
-using FossilFront.Services;
+using FossilFront.Model;
+using FossilFront.Views;
 
 namespace FossilFront.Screens;
 
@@ -13,65 +12,75 @@ namespace FossilFront.Screens;
 public sealed partial class UiManager
 {
     public const int TutorialPrice = 32;
-    public const int PriceStepCoins = 32;
+    public const int PriceStepCoins = Wallet.PriceStepCoins;
+    public const string NewCharacterSound = "NewCharacter";
 
-    public void addadino() => Press(new ShopButton(
-        TutorialPrice: Store.GetInt(ProgressKeys.LevelString, 0) == 2, Price: () => coinDinos, Advance: BuyCoinDinos,
-        Place: () => BotsManager.instance?.addadino(), VideoAnswer: ShowAdAddDino,
-        Button: DinoBuyButton, Other: HumanBuyButton, OtherPrice: () => coinHuman));
+    public void addadino() => Press(UnitFamily.Dinosaur);
+    public void addHuman() => Press(UnitFamily.Soldier);
 
-    public void addHuman() => Press(new ShopButton(
-        TutorialPrice: Store.GetInt(ProgressKeys.LevelString, 0) < 2, Price: () => coinHuman, Advance: BuyCoinHuman,
-        Place: () => BotsManager.instance?.addHuman(), VideoAnswer: ShowAdAddHuman,
-        Button: HumanBuyButton, Other: DinoBuyButton, OtherPrice: () => coinDinos));
+    public int BuyCoinDinos() => AdvancePrice(UnitFamily.Dinosaur);
+    public int BuyCoinHuman() => AdvancePrice(UnitFamily.Soldier);
 
-    /// <summary>What tells the two buy buttons apart.</summary>
-    private readonly record struct ShopButton(bool TutorialPrice, Func<int> Price, Func<int> Advance, Action Place,
-        Action<bool, string> VideoAnswer, SceneObject? Button, SceneObject? Other, Func<int> OtherPrice);
-
-    /// <summary>A press: on a full board nothing; else the tutorial price, a video when coins fall short, or coins.</summary>
-    private void Press(ShopButton b)
+    /// <summary>
+    /// A press: on a full board nothing; else the tutorial price, a video when coins fall short, or
+    /// coins. The dinosaur sells at the tutorial price on the second level, the soldier on the first.
+    /// </summary>
+    private void Press(UnitFamily family)
     {
-        AudioManager.instance?.Play("Button");
+        Scene.Play(ButtonSound);
         if (BoardIsFull()) return;
-        if (b.TutorialPrice)
+        var level = Progress.LevelNumber;
+        var tutorialPrice = family == UnitFamily.Dinosaur ? level == 2 : level < 2;
+        if (tutorialPrice && coin >= TutorialPrice)
         {
-            BuyAtTutorialPrice(b.Place);
+            BuyAtTutorialPrice(family);
             return;
         }
-        var price = b.Price();
+        // A tutorial purchase the balance cannot cover is offered by video like any other.
+        var price = tutorialPrice ? TutorialPrice : Wallet.Price(family);
         if (coin < price)
         {
             // The video runs beside the press: the button looks below are set at once, not when it ends.
             var scene = Game.SceneGeneration;
-            Game.Ads.ShowRewarded((completed, advertiser) => OnlyInScene(scene, () => b.VideoAnswer(completed, advertiser)));
+            Game.Ads.ShowRewarded((completed, advertiser) => OnlyInScene(scene, () => VideoAnswer(family, completed, advertiser)));
         }
         else
         {
             coin -= price;
             ConvertCoin(coinCurrent, coin);
-            b.Place();
-            b.Advance();
-            Store.SetInt(ProgressKeys.CoinCurrent, coin);
-            AudioManager.instance?.Play("NewCharacter");
+            Place(family);
+            AdvancePrice(family);
+            Wallet.StoreBalance();
+            // The unit holds its tile from now on; the board is recorded in the same write as the coins.
+            Scene.Formation.ReadFilePlayer();
+            Scene.Events.Post(GameEventKind.CoinsSpent, null, price);
+            Scene.Play(NewCharacterSound);
         }
-        RefreshBuyButtons(b.Button, b.Price(), b.Other, b.OtherPrice());
+        if (tutorialPrice) return;
+        RefreshBuyButtons(family);
     }
 
-    /// <summary>A tutorial purchase: 32 coins from the balance in memory, untested and not stored.</summary>
-    private void BuyAtTutorialPrice(Action place)
+    /// <summary>A tutorial purchase: 32 coins from the balance in memory, not stored.</summary>
+    private void BuyAtTutorialPrice(UnitFamily family)
     {
         coin -= TutorialPrice;
         ConvertCoin(coinCurrent, coin);
-        place();
-        AudioManager.instance?.Play("NewCharacter");
+        Place(family);
+        Scene.Events.Post(GameEventKind.CoinsSpent, null, TutorialPrice);
+        Scene.Play(NewCharacterSound);
+    }
+
+    private void Place(UnitFamily family)
+    {
+        if (family == UnitFamily.Dinosaur) Scene.Director.addadino();
+        else Scene.Director.addHuman();
     }
 
     /// <summary>Sets <see cref="buy"/> when no tile of the board is free.</summary>
     private bool BoardIsFull()
     {
         buy = true;
-        var surface = Merge.Instance?.gridsurface;
+        var surface = Scene.Hand.gridsurface;
         // Once the attack has hidden the board no tile takes a unit: one bought then would settle on
         // no tile, never fight, pile up on the first free tile and be missing from the next level.
         if (surface is null || !surface.ActiveSelf) return buy;
@@ -79,44 +88,33 @@ public sealed partial class UiManager
         // doubles them, stacked and beside the board: once the player fields a unit per tile, no more.
         if (Game.Tags.All(SideTags.Player).Count >= surface.ChildCount) return buy;
         foreach (var tile in surface.Children)
-            if (!tile.GetComponent<grid>()!.have.Exists()) buy = false;
+            if (!tile.GetComponent<Board.grid>()!.have.Exists()) buy = false;
         return buy;
     }
 
-    public int BuyCoinDinos() =>
-        AdvancePrice(ref coinDinos, ref idDinos, coinBuyDinos, ProgressKeys.IdDinos, ProgressKeys.CoinBuyDinos);
-
-    public int BuyCoinHuman() =>
-        AdvancePrice(ref coinHuman, ref idHuman, coinBuyHuman, ProgressKeys.IdHuman, ProgressKeys.CoinHuman);
-
     /// <summary>The next price is the old one plus the step counter (before it grows) times 32; both are stored.</summary>
-    private int AdvancePrice(ref int price, ref int step, Label? label, string stepKey, string priceKey)
+    private int AdvancePrice(UnitFamily family)
     {
-        var next = price + step * PriceStepCoins;
-        step += 1;
-        SetText(label, CoinFormat.Plain(next));
-        price = next;
-        Store.SetInt(stepKey, step);
-        Store.SetInt(priceKey, price);
+        var next = Wallet.AdvancePrice(family);
+        SetText(family == UnitFamily.Dinosaur ? coinBuyDinos : coinBuyHuman, CoinFormat.Plain(next));
         return next;
     }
 
-    private void ShowAdAddDino(bool completed, string advertiser)
+    private void VideoAnswer(UnitFamily family, bool completed, string advertiser)
     {
         LogRewardedClosed(advertiser, completed);
-        if (completed) BotsManager.instance?.addadino();
-    }
-
-    private void ShowAdAddHuman(bool completed, string advertiser)
-    {
-        LogRewardedClosed(advertiser, completed);
-        if (completed) BotsManager.instance?.addHuman();
+        if (!completed) return;
+        Place(family);
+        Scene.Formation.ReadFilePlayer();
     }
 
     /// <summary>The pressed button takes its look from the stored balance; the other only drops to the video look.</summary>
-    private void RefreshBuyButtons(SceneObject? pressed, int pressedPrice, SceneObject? other, int otherPrice)
+    private void RefreshBuyButtons(UnitFamily pressed)
     {
-        ApplyBuyButtonLook(pressed, pressedPrice);
-        if (Store.GetInt(ProgressKeys.CoinCurrent, 0) < otherPrice) ApplyLook(other, change[0], change[0].name);
+        var other = pressed == UnitFamily.Dinosaur ? UnitFamily.Soldier : UnitFamily.Dinosaur;
+        ApplyBuyButtonLook(BuyButton(pressed), Wallet.Price(pressed));
+        if (Progress.StoredCoins < Wallet.Price(other)) ApplyLook(BuyButton(other), change[0], change[0].name);
     }
+
+    private SceneObject? BuyButton(UnitFamily family) => family == UnitFamily.Dinosaur ? DinoBuyButton : HumanBuyButton;
 }

@@ -1,62 +1,58 @@
-using FossilFront.Battle;
-using FossilFront.Board;
+using FossilFront.Views;
 using FossilFront.Core;
 using FossilFront.Engine;
-using FossilFront.Services;
+using FossilFront.Model;
 
 namespace FossilFront.Screens;
 
 /// <summary>
-/// The screen controller: the coin balance in memory, the prices, the battle's reward, and every
-/// panel, label, button and toggle of the screen. This file holds its fields, its start-up and the
-/// attack button; the shop, the battle end, the cards and the settings live in the other parts of
-/// the class.
+/// The screen controller: every panel, label, button and toggle of the screen, and the flow between
+/// them. The money lives in the level's wallet and the progress in the store; the controller shows
+/// them and forwards the player's presses to them. This file holds its fields, its start-up and the
+/// attack button; the shop, the battle end, the cards and the settings live in the other parts.
 /// </summary>
 public sealed partial class UiManager : Component
 {
-    public const int StartPrice = 160;
-    public const int StartPriceStep = 5;
+    public const int StartPrice = Progress.StartPrice;
+    public const int StartPriceStep = Progress.StartPriceStep;
     public const int FirstLevelGift = 32;
+    public const string DeploySound = "Deploy";
+    public const string ButtonSound = "Button";
 
+    /// <summary>The registered screen of the game this thread steps; the rules use the one handed to them.</summary>
     public static UiManager? Instance
     {
         get => Game.Current.Shared.Get<UiManager>();
         set => Game.Current.Shared.Set(value);
     }
 
+    /// <summary>The level this screen shows; handed by the scene.</summary>
+    public LevelScene Scene { get; internal set; } = null!;
+    private Wallet Wallet => Scene.Wallet;
+    private Progress Progress => Scene.Progress;
+
     public List<Ads> change = new();
     public List<Character> unlock = new();
     public List<Character> unlockHuman = new();
     public List<SceneObject> spDino = new();
     public List<SceneObject> spHuman = new();
-    public SceneObject? winpanle;
-    public SceneObject? losspanle;
     public SceneObject? attackbutton;
     public SceneObject? setting;
     public Label? levelnumber;
     public Label? coinBuyDinos;
     public Label? coinBuyHuman;
     public Label? coinCurrent;
-    public int coin;
-    public int coinDinos;
-    public int coinHuman;
+
+    /// <summary>The balance in memory.</summary>
+    public int coin { get => Wallet.Balance; set => Wallet.Balance = value; }
+    public int coinDinos { get => Wallet.Price(UnitFamily.Dinosaur); set => Wallet.SetPrice(UnitFamily.Dinosaur, value); }
+    public int coinHuman { get => Wallet.Price(UnitFamily.Soldier); set => Wallet.SetPrice(UnitFamily.Soldier, value); }
     /// <summary>The reward collected in the running battle; the scene may give it a base value.</summary>
-    public int coinBonus;
-    public SceneObject? spinWin;
-    public SceneObject? spinFail;
-    private int idDinos = StartPriceStep;
-    private int idHuman = StartPriceStep;
+    public int coinBonus { get => Wallet.Reward; set => Wallet.Reward = value; }
+
     public Template? takeMoney;
     public bool buy;
     public int saveLevel;
-    private RayHit hit;
-    private RayHit hitFail;
-    public PreparedTween? _winTweenAnimation;
-    public PreparedTween? _failTweenAnimation;
-    public Label? textCoinWin;
-    public Label? textCoinFail;
-    public Animator? coinAnimWin;
-    public Animator? coinAnimFail;
     public Toggle? toggleSound;
     public Toggle? toggleVibrate;
     public SceneObject? myCard;
@@ -72,39 +68,36 @@ public sealed partial class UiManager : Component
     /// <summary>True while vibration is switched on (the name reads the other way).</summary>
     public bool offVibrate = true;
 
-    /// <summary>The dinosaur price step counter, as the shop will use it next.</summary>
-    public int DinoPriceStep => idDinos;
-    public int HumanPriceStep => idHuman;
+    /// <summary>The balance's widgets at the top; handed by the layout.</summary>
+    public Views.CoinBarView? CoinBar { get; internal set; }
 
-    private ProgressStore Store => Game.Store;
+    /// <summary>The dinosaur price step counter, as the shop will use it next.</summary>
+    public int DinoPriceStep => Wallet.PriceStep(UnitFamily.Dinosaur);
+    public int HumanPriceStep => Wallet.PriceStep(UnitFamily.Soldier);
 
     protected override void OnCreate() => Registration.FirstLiveWins(this);
 
     protected override void OnStart()
     {
-        coin = Store.GetInt(ProgressKeys.CoinCurrent, 0);
+        Wallet.Load();
         StartTutorial();
-        AudioManager.instance?.Play("Deploy");
-        saveLevel = Store.GetInt(ProgressKeys.Level, 0);
-        coinDinos = OrDefault(Store.GetInt(ProgressKeys.CoinBuyDinos, 0), StartPrice);
-        coinHuman = OrDefault(Store.GetInt(ProgressKeys.CoinHuman, 0), StartPrice);
-        idHuman = OrDefault(Store.GetInt(ProgressKeys.IdHuman, 0), StartPriceStep);
-        idDinos = OrDefault(Store.GetInt(ProgressKeys.IdDinos, 0), StartPriceStep);
+        Scene.Play(DeploySound);
+        saveLevel = Progress.LevelIndex;
         ConvertCoin(coinCurrent, coin);
         SetText(coinBuyHuman, CoinFormat.Plain(coinHuman));
         SetText(coinBuyDinos, CoinFormat.Plain(coinDinos));
-        SetText(levelnumber, "Level-" + CoinFormat.Plain(Store.GetInt(ProgressKeys.LevelString, 1)));
-        winpanle?.SetActive(false);
-        losspanle?.SetActive(false);
+        SetText(levelnumber, "Level-" + CoinFormat.Plain(Progress.LevelNumber));
+        Victory?.Hide();
+        Defeat?.Hide();
         if (toggleSound is not null)
         {
-            toggleSound.IsOn = Store.GetInt(ProgressKeys.Sound, 0) != 1;
+            toggleSound.IsOn = Progress.SoundOn;
             toggleSound.AddListener(Sound);
         }
-        offVibrate = Store.GetInt(ProgressKeys.Vibrate, 0) != 1;
+        offVibrate = Progress.VibrationOn;
         if (toggleVibrate is not null)
         {
-            toggleVibrate.IsOn = Store.GetInt(ProgressKeys.Vibrate, 0) != 1;
+            toggleVibrate.IsOn = Progress.VibrationOn;
             toggleVibrate.AddListener(Vibrate);
         }
         ApplyBuyButtonLook(DinoBuyButton, coinDinos);
@@ -113,34 +106,16 @@ public sealed partial class UiManager : Component
 
     private void StartTutorial()
     {
-        if (Store.GetInt(ProgressKeys.LevelString, 1) == 1)
-        {
-            coin += FirstLevelGift;
-            start?.SetActive(false);
-            hand1?.SetActive(true);
-            hand2?.SetActive(false);
-            LockBoard();
-            hand1?.GetComponentInChildren<Button>()?.AddListener(Event);
-        }
-        else if (Store.GetInt(ProgressKeys.LevelString, 0) == 2)
-        {
-            LockBoard();
-            start?.SetActive(false);
-            hand1?.SetActive(false);
-            hand2?.SetActive(true);
-            hand2?.GetComponentInChildren<Button>()?.AddListener(Event1);
-        }
-        else
-        {
-            start?.SetActive(true);
-            hand1?.SetActive(false);
-            hand2?.SetActive(false);
-        }
-    }
-
-    private static void LockBoard()
-    {
-        if (Merge.Instance is { } board) board.offRaycast = true;
+        var level = Progress.LevelNumber;
+        var tutorial = level is 1 or 2;
+        start?.SetActive(!tutorial);
+        hand1?.SetActive(level == 1);
+        hand2?.SetActive(level == 2);
+        if (!tutorial) return;
+        // The first level's gift lives in memory only, until the level is won.
+        if (level == 1) coin += FirstLevelGift;
+        Scene.Hand.offRaycast = true;
+        (level == 1 ? hand1 : hand2)?.GetComponentInChildren<Button>()?.AddListener(level == 1 ? Event : Event1);
     }
 
     /// <summary>Writes <paramref name="amountMoney"/> into <paramref name="text"/> in the coin display format.</summary>
@@ -155,7 +130,7 @@ public sealed partial class UiManager : Component
     /// <summary>A buy button shows the pay-by-video look while the stored balance is below its price.</summary>
     private void ApplyBuyButtonLook(SceneObject? button, int price)
     {
-        if (Store.GetInt(ProgressKeys.CoinCurrent, 0) < price) ApplyLook(button, change[0], change[0].name);
+        if (Progress.StoredCoins < price) ApplyLook(button, change[0], change[0].name);
         else ApplyLook(button, change[1], CoinFormat.Plain(price));
     }
 
@@ -172,20 +147,18 @@ public sealed partial class UiManager : Component
     /// <summary>The attack button: camera to the battle view, board locked and recorded, every unit started.</summary>
     public void attack()
     {
-        MainCamera.Intance?.MoveCam();
-        LockBoard();
+        Scene.Camera?.MoveCam();
+        Scene.Hand.offRaycast = true;
         // A unit still held in a drag (a second finger on the button) goes back to its tile first:
         // left in the air it would be missing from the record and lost at the next level.
-        Merge.Instance?.CancelDrag();
-        SaveSystem.Intance?.ReadFilePlayer();
-        AudioManager.instance?.Play("Button");
-        BotsManager.instance?.attack();
+        Scene.Hand.CancelDrag();
+        Scene.Formation.ReadFilePlayer();
+        Scene.Play(ButtonSound);
+        Scene.Director.attack();
         attackbutton?.SetActive(false);
         atackButton?.SetActive(false);
-        Merge.Instance?.gridsurface?.SetActive(false);
+        Scene.Hand.gridsurface?.SetActive(false);
     }
-
-    private static int OrDefault(int stored, int fallback) => stored == 0 ? fallback : stored;
 
     private static void SetText(Label? label, string text)
     {

@@ -1,5 +1,6 @@
 using FossilFront.Board;
 using FossilFront.Core;
+using FossilFront.Engine;
 
 namespace FossilFront.Simulation;
 
@@ -9,10 +10,10 @@ public static class BoardView
     public const int Tiles = SaveSystem.TileCount;
 
     /// <summary>Index 0 is tile 1.</summary>
-    public static string?[] Kinds()
+    public static string?[] Kinds(Game game)
     {
         var kinds = new string?[Tiles];
-        var formation = SaveSystem.Intance;
+        var formation = game.Shared.Get<LevelScene>()?.Formation;
         if (formation is null) return kinds;
         for (var i = 1; i <= Tiles; i++) kinds[i - 1] = KindNames.Of(formation.Plane(i)?.GetComponent<grid>()?.have);
         return kinds;

@@ -34,8 +34,8 @@ public sealed partial class ScriptedPlayer
     /// </summary>
     private Purchase BuyOne(int videosSoFar)
     {
-        var ui = UiManager.Instance!;
-        var before = BoardView.Units(BoardView.Kinds());
+        var ui = Scene.Screen;
+        var before = BoardView.Units(BoardView.Kinds(Game));
         if (before >= BoardView.Tiles) return Purchase.None;
         var dino = ui.coinDinos < ui.coinHuman || (ui.coinDinos == ui.coinHuman && random.Next(2) == 0);
         var price = dino ? ui.coinDinos : ui.coinHuman;
@@ -46,7 +46,7 @@ public sealed partial class ScriptedPlayer
         React();
         if (!driver.PressButton(dino ? "BuyDinoButton" : "BuyHumanButton")) return Purchase.None;
         Settle();
-        return BoardView.Units(BoardView.Kinds()) > before ? kind : Purchase.None;
+        return BoardView.Units(BoardView.Kinds(Game)) > before ? kind : Purchase.None;
     }
 
     /// <summary>Merges equal units, the highest grade first, until no two equal units remain.</summary>
@@ -54,13 +54,13 @@ public sealed partial class ScriptedPlayer
     {
         for (var move = 0; move < MovesPerPass; move++)
         {
-            var kinds = BoardView.Kinds();
+            var kinds = BoardView.Kinds(Game);
             if (BestPair(kinds) is not var (from, to)) return;
             React();
             driver.Drag(from, to);
             Settle();
             CloseNewCharacterPanel();
-            if (BoardView.Kinds().SequenceEqual(kinds)) return;
+            if (BoardView.Kinds(Game).SequenceEqual(kinds)) return;
         }
     }
 
@@ -88,16 +88,16 @@ public sealed partial class ScriptedPlayer
     private void Arrange()
     {
         var mirror = random.Next(2) == 1;
-        var wanted = BoardPlan.Layout(BoardView.Kinds(), grades, mirror);
+        var wanted = BoardPlan.Layout(BoardView.Kinds(Game), grades, mirror);
         var priority = BoardPlan.DinoOrder(mirror);
         for (var move = 0; move < MovesPerPass; move++)
         {
-            var kinds = BoardView.Kinds();
+            var kinds = BoardView.Kinds(Game);
             if (NextMove(kinds, wanted, priority) is not var (from, to)) return;
             React();
             driver.Drag(from, to);
             Settle();
-            if (BoardView.Kinds().SequenceEqual(kinds)) return;
+            if (BoardView.Kinds(Game).SequenceEqual(kinds)) return;
         }
     }
 

@@ -37,20 +37,20 @@ public sealed partial class ScriptedPlayer
         Settle();
         React();
         CloseNewCharacterPanel();
-        return Shown(UiManager.Instance?.atackButton) ? (0, 0) : null;
+        return Shown(Scene.Screen.atackButton) ? (0, 0) : null;
     }
 
     /// <summary>The tile of the tutorial dinosaur and the tile of a twin of it, if both stand on tiles.</summary>
-    private static (int From, int To)? FindTutorialPair()
+    private (int From, int To)? FindTutorialPair()
     {
-        var formation = SaveSystem.Intance;
-        var taught = BotsManager.instance?.obj1;
+        var formation = Scene.Formation;
+        var taught = Scene.Director.obj1;
         if (formation is null || !taught.Exists()) return null;
         int? from = null;
         for (var i = 1; i <= BoardView.Tiles; i++)
             if (ReferenceEquals(formation.Plane(i)?.GetComponent<grid>()?.have, taught)) from = i;
         if (from is null) return null;
-        var kinds = BoardView.Kinds();
+        var kinds = BoardView.Kinds(Game);
         var kind = kinds[from.Value - 1];
         for (var i = 1; i <= BoardView.Tiles; i++)
             if (i != from && kinds[i - 1] == kind) return (from.Value, i);

@@ -23,6 +23,8 @@ public sealed partial class ScriptedPlayer(GameDriver driver, UnitGrades grades,
     private const double WaitCapSeconds = 10;
 
     private Game Game => driver.Game;
+    /// <summary>The level on the screen now: a fresh one after every scene load.</summary>
+    private LevelScene Scene => Game.Shared.Get<LevelScene>()!;
     private ProgressStore Store => Game.Store;
     private bool VideosComplete => ads == AdsMode.Complete;
 
@@ -45,8 +47,8 @@ public sealed partial class ScriptedPlayer(GameDriver driver, UnitGrades grades,
         };
         if (bought is null) return new AttemptRecord { Level = level, Won = false, Stuck = true };
 
-        var board = BoardView.Kinds();
-        var coinsAtAttack = UiManager.Instance!.coin;
+        var board = BoardView.Kinds(Game);
+        var coinsAtAttack = Scene.Screen.coin;
         var record = new AttemptRecord
         {
             Level = level, Won = false, Army = board.OfType<string>().ToList(), CoinsAtAttack = coinsAtAttack,
@@ -57,7 +59,7 @@ public sealed partial class ScriptedPlayer(GameDriver driver, UnitGrades grades,
 
         record = record with { Fought = true };
         var started = Game.Time.Frame;
-        var decided = driver.RunUntil(() => BotsManager.instance?.over == true, BattleCapSeconds);
+        var decided = driver.RunUntil(() => Scene.Director.over == true, BattleCapSeconds);
         var seconds = (Game.Time.Frame - started) / (double)GameTime.StepsPerSecond;
         if (!decided)
         {
@@ -67,7 +69,7 @@ public sealed partial class ScriptedPlayer(GameDriver driver, UnitGrades grades,
             return record with { Capped = true, Stuck = !restarted, BattleSeconds = seconds };
         }
 
-        var ui = UiManager.Instance!;
+        var ui = Scene.Screen;
         if (!driver.RunUntil(() => Shown(ui.winpanle) || Shown(ui.losspanle), WaitCapSeconds))
             return record with { Stuck = true, BattleSeconds = seconds };
         var won = Shown(ui.winpanle);
@@ -102,6 +104,6 @@ public sealed partial class ScriptedPlayer(GameDriver driver, UnitGrades grades,
     /// <summary>Closes the new-character panel if a merge opened it: it covers the board.</summary>
     private void CloseNewCharacterPanel()
     {
-        if (Shown(UiManager.Instance?.newCharacterPanel)) driver.PressButton("CloseNewCharacterButton");
+        if (Shown(Scene.Screen.newCharacterPanel)) driver.PressButton("CloseNewCharacterButton");
     }
 }

@@ -41,9 +41,11 @@ public class BattleEndTests
         Assert.Equal("X3", UiManager.Instance!.WinWheelReading.Tag);
         host.PressButton("WinBonusButton");
         Assert.Equal(220, UiManager.Instance.coin);
-        Assert.Equal(220, host.Store.GetInt(ProgressKeys.CoinCurrent, 0));
+        // What the next level will hold is stored with the bonus, so quitting before it opens loses nothing.
+        var stored = () => (host.Store.GetInt(ProgressKeys.CoinCurrent, 0), host.Store.GetInt(ProgressKeys.LevelString, 0), host.Store.GetInt(ProgressKeys.Level, 0));
+        Assert.Equal((260, 4, 3), stored());
         host.RunSeconds(1.4);
-        Assert.Equal(220, host.Store.GetInt(ProgressKeys.CoinCurrent, 0));
+        Assert.Equal((260, 4, 3), stored());
         Assert.True(host.EnterScene(GameScene.Index), "the next level did not begin 1.5 s after the bonus button");
         Assert.Equal(260, host.Store.GetInt(ProgressKeys.CoinCurrent, 0));
         Assert.Equal((4, 3), (host.Store.GetInt(ProgressKeys.LevelString, 0), host.Store.GetInt(ProgressKeys.Level, 0)));

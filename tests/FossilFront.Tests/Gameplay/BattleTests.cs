@@ -48,8 +48,8 @@ public class BattleTests
         var mine = d.playerbots[0];
         var theirs = d.enemybots[0];
         theirs.Position = mine.Position + new Vector3(0, 0, 1.2f);
-        mine.GetComponent<HealthBar>()!.blood!.FillAmount = 0;
-        theirs.GetComponent<HealthBar>()!.blood!.FillAmount = 0;
+        mine.GetComponent<Fighter>()!.SetHealth(0);
+        theirs.GetComponent<Fighter>()!.SetHealth(0);
         host.PressButton("AttackButton");
         Assert.True(host.RunUntil(Decided, 10), "the stand-off never ended");
         // The player's dinosaur strikes first, finds both bars empty and dies; the other one is left alone.
@@ -65,7 +65,7 @@ public class BattleTests
         var d = BotsManager.instance!;
         var mine = d.playerbots[0];
         var bar = mine.GetComponent<HealthBar>()!;
-        bar.blood!.FillAmount = 0;
+        mine.GetComponent<Fighter>()!.SetHealth(0);
         var before = UiManager.Instance!.coinBonus;
         host.PressButton("AttackButton");
         Assert.True(host.RunUntil(() => mine.Tag == SideTags.Dead, 20));

@@ -57,7 +57,8 @@ public class DragAndMergeTests
         var director = BotsManager.instance!;
         var before = director.playerbots.Count + director.humanbots.Count;
         host.Drag(6, 7);
-        Assert.Null(Level.KindOn(7)); // the new unit registers itself when it starts
+        // The new unit holds the tile at once, before it has started.
+        Assert.Equal(next, Level.KindOn(7));
         host.Step();
         Assert.Equal(next, Level.KindOn(7));
         Assert.Null(Level.KindOn(6));

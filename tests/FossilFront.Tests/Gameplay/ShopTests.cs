@@ -118,8 +118,8 @@ public class ShopTests
         host.PressButton("BuyDinoButton");
         var ui = UiManager.Instance!;
         var d = BotsManager.instance!;
-        Assert.Equal(-22, ui.coin);
-        Assert.Equal("-22", ui.coinCurrent!.Text);
+        // Short of the lesson's 32 coins, the dinosaur comes with a video and the balance stays as it was.
+        Assert.Equal((10, "10", 1), (ui.coin, ui.coinCurrent!.Text, host.Ads.RewardedRequests));
         // Made one to the +x side of the player's dinosaur, it settles on the tile there.
         Assert.Same(d.obj1, Level.Tile(8).have);
         Assert.Equal(Level.Tile(8).Owner.Position, d.obj1!.Position);

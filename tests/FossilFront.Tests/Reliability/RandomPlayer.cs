@@ -94,6 +94,8 @@ internal sealed class RandomPlayer(RuleWatch game, RewardCounter ads, Random ran
     {
         Release();
         game.PressButton("BuyDinoButton");
+        // Short of the lesson's 32 coins the dinosaur comes with a video: this player watches it.
+        while (ads.IsShowing) ads.Overlay.Advance(SimulatedAds.RewardedSeconds);
         game.Step(3);
         var dinos = Level.Content.Units.Dinos.Select(d => d.Name).ToHashSet();
         for (var tries = 0; tries < 15 && AttackButton() is null; tries++)

@@ -160,9 +160,11 @@ internal sealed class RuleWatch : GameDriver
     /// <summary>How many units this step may have placed: a purchase, the second level's tutorial dinosaurs, a video's gift.</summary>
     private static int Bought(State before, State now)
     {
-        var dino = now.DinoClicked ? (before.LevelString == 2 ? before.PlayerDinos : 1) : 0;
+        // On the second level the lesson's dinosaurs come one beside each of the player's, for coins or by video.
+        var lesson = before.LevelString == 2 ? Math.Max(1, before.PlayerDinos) : 1;
+        var dino = now.DinoClicked ? lesson : 0;
         var human = now.HumanClicked ? 1 : 0;
-        return dino + human + (now.Rewards - before.Rewards);
+        return dino + human + (now.Rewards - before.Rewards) * lesson;
     }
 
     /// <summary>Within a level the coins change only by a price, the tutorial's 32 or a bonus B × m.</summary>

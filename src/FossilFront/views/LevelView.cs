@@ -1,0 +1,48 @@
+using FossilFront.Core;
+using FossilFront.Engine;
+using FossilFront.Screens;
+
+namespace FossilFront.Views;
+
+/// <summary>The level being played, as the front end may see it.</summary>
+public sealed class LevelView
+{
+    private readonly LevelScene _scene;
+
+    internal LevelView(LevelScene scene) => _scene = scene;
+
+    /// <summary>The player is dragging a unit.</summary>
+    public bool Dragging => _scene.Hand.Dragging;
+    /// <summary>The attack has been pressed: the battle runs or is decided.</summary>
+    public bool BattleStarted => _scene.Director.Started;
+    public bool BattleOver => _scene.Director.over;
+
+    /// <summary>The card of the family's grade (from 1), or null when the content has none.</summary>
+    public CardView? Card(UnitFamily family, int grade)
+    {
+        var cards = family == UnitFamily.Dinosaur ? _scene.Screen.unlock : _scene.Screen.unlockHuman;
+        return grade >= 1 && grade <= cards.Count ? new CardView(cards[grade - 1].name, cards[grade - 1].health, cards[grade - 1].dame) : null;
+    }
+
+    /// <summary>The coin animations of the two result panels: coins fly to the balance while one plays.</summary>
+    public IEnumerable<CoinFlightView> CoinFlights
+    {
+        get
+        {
+            foreach (var panel in new[] { _scene.Screen.Victory, _scene.Screen.Defeat })
+                if (panel is not null) yield return new CoinFlightView(panel.Coins.Owner, panel.Coins.State == ResultPanel.CoinAnimationState, panel.Coins.StateSince);
+        }
+    }
+
+    /// <summary>The balance at the top of the screen: its panel, its coin icon and its label.</summary>
+    public CoinBarView? CoinBar => _scene.Screen.CoinBar;
+}
+
+/// <summary>The numbers of one character card.</summary>
+public sealed record CardView(string Name, int Health, int Damage);
+
+/// <summary>Where a result panel's coins start from, whether they are flying, and since when.</summary>
+public readonly record struct CoinFlightView(SceneObject From, bool Flying, double Since);
+
+/// <summary>The balance's widgets at the top of the screen.</summary>
+public sealed record CoinBarView(SceneObject Panel, SceneObject Icon, SceneObject Label);
