@@ -1,9 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
-using FossilFront.Board;
 using FossilFront.Desktop.Audio;
 using FossilFront.Desktop.Render;
 using FossilFront.Engine;
+using FossilFront.Host;
 
 namespace FossilFront.Desktop;
 
@@ -48,7 +48,7 @@ public sealed class WindowLoop(Game game, GameWindow window, FrameRenderer frame
             else _mouse.Press(at);
         }
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) _mouse.Release(at);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Right) && !game.Paused) Merge.Instance?.CancelDrag();
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right) && !game.Paused) KeyCommands.CancelDrag(game);
     }
 
     private void RunSteps(float frameSeconds, Vector2 mouse)

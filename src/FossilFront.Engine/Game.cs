@@ -53,6 +53,8 @@ public sealed class Game
     public SharedInstances Shared { get; } = new();
     public TemplateLibrary Templates { get; } = new();
     public Pointer Pointer { get; } = new();
+    /// <summary>Keys and other input that is not the pointer, applied at the next step's input phase.</summary>
+    public InputCommands Commands { get; } = new();
     public Canvas Canvas { get; } = new();
     /// <summary>The one seeded random source of the game.</summary>
     public Random Random { get; }
@@ -187,7 +189,8 @@ public sealed class Game
     /// 1. the clock advances;
     /// 2. start calls of every component that has not started yet and whose object is active (those
     ///    created by a start call start in the same pass, after the others);
-    /// 3. widget input: a pointer press on a shown button clicks it;
+    /// 3. input: the queued input commands (keys and the like), then a pointer press on a shown
+    ///    button clicks it;
     /// 4. trigger contacts that began since the last frame;
     /// 5. per-frame calls, in creation order;
     /// 6. timed sequences whose wait is over;
@@ -208,6 +211,7 @@ public sealed class Game
         }
         Time.Advance();
         RunStarts();
+        Commands.Apply();
         Canvas.HandlePointer(Pointer);
         Physics.DeliverContacts();
         for (var i = 0; i < _updaters.Count; i++)
