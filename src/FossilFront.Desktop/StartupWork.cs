@@ -1,5 +1,6 @@
 using FossilFront.Content;
 using FossilFront.Desktop.Render;
+using FossilFront.Views;
 
 namespace FossilFront.Desktop;
 
@@ -18,19 +19,20 @@ public sealed class StartupWork
     private static readonly string[] WindowNamespaces =
     [
         "FossilFront.Desktop.Render", "FossilFront.Desktop.Audio", "FossilFront.Engine", "FossilFront.Core", "FossilFront.Board",
-        "FossilFront.Battle", "FossilFront.Screens", "FossilFront.Services", "FossilFront.Content",
+        "FossilFront.Battle", "FossilFront.Screens", "FossilFront.Services", "FossilFront.Content", "FossilFront.Model",
+        "FossilFront.Views",
     ];
 
     private StartupWork(string contentDirectory)
     {
         _content = Task.Run(() => ContentPack.Load(contentDirectory));
         _models = _content.ContinueWith(
-            done => new ModelLibrary(done.Result.Arena, done.Result.Units.All.Select(u => u.Name)),
+            done => new ModelLibrary(new ArenaLayout(done.Result.Arena), GameViews.UnitKinds(done.Result)),
             CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         _font = Task.Run(() => Fonts.Bake(contentDirectory));
         // Nobody waits for this: whatever is not compiled in time is compiled on first use, as always.
         // Only what a game in the window runs: the balance simulation and its chart stay out.
-        Prejit.Start([typeof(StartupWork).Assembly, typeof(ContentPack).Assembly], WindowNamespaces);
+        Prejit.Start([typeof(StartupWork).Assembly, typeof(ContentPack).Assembly, typeof(Engine.Game).Assembly], WindowNamespaces);
     }
 
     public static StartupWork Begin(string contentDirectory) => new(contentDirectory);

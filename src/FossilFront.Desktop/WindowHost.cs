@@ -19,6 +19,7 @@ public sealed class WindowHost(Game game, GameWindow window, FrameRenderer frame
     {
         if (window.ShouldClose) throw new ScriptStoppedException("the window was closed");
         game.Step();
+        frame.Observe(game);
         adOverlay?.Advance(GameTime.Step);
         sound.Update();
         frame.Draw(game);

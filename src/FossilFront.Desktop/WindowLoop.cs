@@ -64,6 +64,7 @@ public sealed class WindowLoop(Game game, GameWindow window, FrameRenderer frame
         {
             _mouse.FeedStep(game.Pointer, mouse);
             game.Step();
+            frame.Observe(game);
         }
     }
 }

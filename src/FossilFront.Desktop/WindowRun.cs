@@ -4,6 +4,7 @@ using FossilFront.Desktop.Audio;
 using FossilFront.Desktop.Render;
 using FossilFront.Host;
 using FossilFront.Engine;
+using FossilFront.Views;
 
 namespace FossilFront.Desktop;
 
@@ -55,7 +56,7 @@ public static class WindowRun
                 Store = store, Log = log, Sound = sound, Ads = ads, Vibration = shake, Seed = options.Seed ?? ClockSeed(),
             });
             var redraw = FullRedrawAsked();
-            using var frame = new FrameRenderer(pack, work.Models(), work.Font(), shake, adOverlay,
+            using var frame = new FrameRenderer(GameViews.Of(game), work.Models(), work.Font(), shake, adOverlay,
                 keepStillWorld: !window.Multisampled && !redraw, keepWidgetPictures: !redraw) { HoverHints = script is null };
             // The icon is a rendered portrait: made once the first frame is on screen, not before it.
             frame.WhenFirstDrawn = () =>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using FossilFront.Content;
 using FossilFront.Engine;
+using FossilFront.Views;
 using Image = Raylib_cs.Image;
 
 namespace FossilFront.Desktop.Render;
@@ -19,6 +19,7 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Longer gaps (a stall, a scene load) are not played as animation time.</summary>
     private const float LongestFrame = 0.25f;
 
+    private readonly GameViews _views;
     private readonly CameraShake _shake;
     private readonly AdOverlay? _adOverlay;
     private readonly ModelLibrary _models;
@@ -36,18 +37,23 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>A renderer over models and a font prepared off the window's thread (see <see cref="StartupWork"/>); it owns both from here.</summary>
     /// <param name="keepStillWorld">Whether the world's still part may be kept as a picture from frame to frame (a window without multisampling).</param>
     /// <param name="keepWidgetPictures">Whether the widgets' pictures are kept as textures.</param>
-    public FrameRenderer(ContentPack pack, ModelLibrary models, FontAtlas? font, CameraShake shake, AdOverlay? adOverlay,
+    public FrameRenderer(GameViews views, ModelLibrary models, FontAtlas? font, CameraShake shake, AdOverlay? adOverlay,
         bool keepStillWorld, bool keepWidgetPictures)
     {
+        _views = views;
+        UnitKind.Learn(views.Kinds);
         _shake = shake;
         _adOverlay = adOverlay;
         Fonts.Use(font);
         _models = models;
-        _world = new WorldRenderer(_models, keepStillWorld);
+        _world = new WorldRenderer(views, _models, keepStillWorld);
         _portraits = new Portraits(_models.Units.Select(u => u.Kind), _world.Batch);
         _canvas = new CanvasRenderer(_portraits, keepWidgetPictures);
-        _hoverCard = new UnitHoverCard(_models, pack.Units.All.ToDictionary(u => u.Name, u => u.DisplayName, StringComparer.Ordinal));
+        _hoverCard = new UnitHoverCard(_models);
     }
+
+    /// <summary>Takes in what the game's last step did; called after every step, so that none is missed at double speed.</summary>
+    public void Observe(Game game) => _world.Observe(_views.Events.Last, game.Time.Now);
 
     /// <summary>Runs once, right after the first frame is shown.</summary>
     public Action? WhenFirstDrawn { get; set; }
@@ -83,8 +89,9 @@ public sealed class FrameRenderer : IDisposable
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, zoom));
         if (view is { } seen) _overlay.Draw(game, seen, offset, now, _canvas.Kept, zoom);
         _canvas.Draw(game, now, zoom);
-        if (HoverHints && view is { } pointed) _hoverCard.Draw(game, pointed, now);
-        _coins.Draw(game, _canvas, now);
+        var level = _views.Level;
+        if (HoverHints && view is { } pointed) _hoverCard.Draw(game, level, pointed, now);
+        _coins.Draw(level, _canvas, now);
         if (HoverHints) _tooltips.Draw(game, now);
         _adOverlay?.Draw(game.Pointer.Position);
         Raylib.EndMode2D();
@@ -155,7 +162,7 @@ public sealed class FrameRenderer : IDisposable
         var icon = Raylib.GenImageColor(size, size, new Color(0, 0, 0, 0));
         Raylib.ImageDrawCircle(ref icon, size / 2, size / 2, size / 2 - 2, new Color(20, 60, 110, 255));
         Raylib.ImageDrawCircle(ref icon, size / 2, size / 2, size / 2 - 8, new Color(0, 114, 178, 255));
-        if (_portraits.Now("m1") is { } portrait)
+        if (_portraits.Now(new UnitKind(UnitFamily.Dinosaur, 1).Name) is { } portrait)
         {
             var face = Raylib.LoadImageFromTexture(portrait);
             Raylib.ImageFlipVertical(ref face);

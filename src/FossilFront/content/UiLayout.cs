@@ -112,7 +112,7 @@ internal static class UiLayout
         Picture(game, hand, "HintBackground", 540, 960, 900, 260, "panel_hint", Dim);
         Text(game, hand, "Hint", 540, 960, 860, 240, hint, 52);
         // The hand itself is the button; the hint above says what to do.
-        Button(game, hand, buttonName, 540, 1180, 240, 240, "hand", "", null);
+        Button(game, hand, buttonName, 540, 1180, 240, 240, "hand", "", null).AddComponent<PointingHand>();
         return hand;
     }
 
@@ -186,10 +186,12 @@ internal static class UiLayout
     {
         var screen = Picture(game, root, "CardScreen", 540, 960, 1080, 1920, "panel_cards", new Rgba(0.08f, 0.1f, 0.14f, 0.97f), blocks: true).Owner;
         Text(game, screen, "CardsTitle", 540, 200, 800, 120, "MY CARDS", 90);
-        Button(game, screen, "DinoCardsTab", 300, 350, 420, 120, "button_tab", "DINOSAURS", ui.CardDino, 52);
-        Button(game, screen, "HumanCardsTab", 780, 350, 420, 120, "button_tab", "SOLDIERS", ui.CardHuman, 52);
+        var dinoTab = Button(game, screen, "DinoCardsTab", 300, 350, 420, 120, "button_tab", "DINOSAURS", ui.CardDino, 52);
+        var humanTab = Button(game, screen, "HumanCardsTab", 780, 350, 420, 120, "button_tab", "SOLDIERS", ui.CardHuman, 52);
         ui.cardDino = CardPage(game, screen, "DinoCards", ui.unlock.Count, ui.spDino);
         ui.cardHuman = CardPage(game, screen, "HumanCards", ui.unlockHuman.Count, ui.spHuman);
+        dinoTab.AddComponent<TabButton>().Page = ui.cardDino;
+        humanTab.AddComponent<TabButton>().Page = ui.cardHuman;
         ui.cardHuman.SetActive(false);
         Button(game, screen, "CloseCardsButton", 540, 1780, 400, 130, "button_plain", "CLOSE", ui.ExitMyCards, 58);
         screen.SetActive(false);

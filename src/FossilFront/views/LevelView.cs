@@ -11,6 +11,8 @@ public sealed class LevelView
 
     internal LevelView(LevelScene scene) => _scene = scene;
 
+    internal LevelScene Scene => _scene;
+
     /// <summary>The player is dragging a unit.</summary>
     public bool Dragging => _scene.Hand.Dragging;
     /// <summary>The attack has been pressed: the battle runs or is decided.</summary>

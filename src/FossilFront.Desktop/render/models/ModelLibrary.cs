@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using FossilFront.Content;
+using FossilFront.Views;
 
 namespace FossilFront.Desktop.Render;
 
@@ -13,7 +13,7 @@ namespace FossilFront.Desktop.Render;
 /// </summary>
 public sealed class ModelLibrary : IDisposable
 {
-    private readonly Dictionary<string, UnitModel> _units = new(StringComparer.Ordinal);
+    private readonly Dictionary<UnitKind, UnitModel> _units = new();
     private readonly Dictionary<(int kind, Vector3 size), MeshData> _sized = new();
     private readonly MeshData _scenery;
     private Mesh? _sceneryOnCard;
@@ -21,10 +21,9 @@ public sealed class ModelLibrary : IDisposable
     /// <summary>How finely the world's unit models are cut: they stand a few dozen pixels tall under the battle camera.</summary>
     public const float WorldDetail = 0.6f;
 
-    public ModelLibrary(ArenaDefinition arena, IEnumerable<string> unitKinds)
+    public ModelLibrary(ArenaLayout arena, IEnumerable<UnitKindView> unitKinds)
     {
-        foreach (var name in unitKinds)
-            if (UnitKind.TryParse(name, out var kind)) _units[name] = BuildUnit(kind, WorldDetail);
+        foreach (var kind in unitKinds) _units.TryAdd(UnitKind.Of(kind.Family, kind.Grade), BuildUnit(UnitKind.Of(kind.Family, kind.Grade), WorldDetail));
         Shadow = EffectMeshes.Shadow();
         PlayerRing = EffectMeshes.SideRing(player: true);
         EnemyRing = EffectMeshes.SideRing(player: false);
@@ -63,7 +62,10 @@ public sealed class ModelLibrary : IDisposable
     public static UnitModel BuildUnit(UnitKind kind, float detail) =>
         kind.Family == UnitFamily.Dinosaur ? DinoModels.Build(kind, detail) : SoldierModels.Build(kind, detail);
 
-    public UnitModel? Unit(string kindName) => _units.GetValueOrDefault(kindName);
+    /// <summary>The model of a family's grade; every grade past the models' top one looks like the top one.</summary>
+    public UnitModel? Unit(UnitKind kind) => _units.GetValueOrDefault(kind);
+
+    public UnitModel? Unit(UnitView unit) => Unit(UnitKind.Of(unit.Family, unit.Grade));
 
     public IEnumerable<UnitModel> Units => _units.Values;
 

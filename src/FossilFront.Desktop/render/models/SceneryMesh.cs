@@ -1,5 +1,5 @@
 using System.Numerics;
-using FossilFront.Content;
+using FossilFront.Views;
 using FossilFront.Engine;
 
 namespace FossilFront.Desktop.Render;
@@ -18,14 +18,14 @@ internal static class SceneryMesh
             x > MinX - margin && x < MaxX + margin && z > MinZ - margin && z < MaxZ + margin;
     }
 
-    public static MeshData Build(ArenaDefinition arena)
+    public static MeshData Build(ArenaLayout arena)
     {
         var b = new MeshBuilder();
         var random = new Random(2024);
         var half = arena.TileSize / 2;
-        var board = Bounds(arena.Tiles.Select(t => new Vector2(t[0], t[2])), half);
+        var board = Bounds(arena.Tiles.Select(t => new Vector2(t.X, t.Z)), half);
         var camp = Bounds(arena.EnemySpawns.Select(s => new Vector2(s.X, s.Z)), half);
-        var inside = Bounds(arena.Boxes.Select(box => new Vector2(box.Position[0], box.Position[2])), 0f);
+        var inside = Bounds(arena.Obstacles.Select(box => new Vector2(box.X, box.Z)), 0f);
 
         Earth(b, board, new Rgba(0.62f, 0.55f, 0.4f), random);
         Earth(b, camp, new Rgba(0.6f, 0.5f, 0.38f), random);

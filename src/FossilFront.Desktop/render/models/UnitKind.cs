@@ -4,26 +4,33 @@ namespace FossilFront.Desktop.Render;
 
 public enum UnitFamily { Dinosaur, Soldier }
 
-/// <summary>A unit's family and grade, read from its kind name: "m1".."m10" dinosaurs, "s1".."s10" soldiers.</summary>
+/// <summary>A unit's family and grade, as the renderer chooses its model, palette and portrait.</summary>
 public readonly record struct UnitKind(UnitFamily Family, int Grade)
 {
     public const int TopGrade = 10;
 
+    // The content's kind names, for the card pictures that name the kind they show.
+    private static readonly Dictionary<string, UnitKind> Named = new(StringComparer.Ordinal);
+
+    /// <summary>A family's grade; grades past the top one share its looks.</summary>
+    public static UnitKind Of(Views.UnitFamily family, int grade) =>
+        new(family == Views.UnitFamily.Dinosaur ? UnitFamily.Dinosaur : UnitFamily.Soldier, Math.Clamp(grade, 1, TopGrade));
+
+    /// <summary>Learns the content's kinds, so that a picture naming one can be drawn.</summary>
+    public static void Learn(IEnumerable<Views.UnitKindView> kinds)
+    {
+        foreach (var kind in kinds) Named[kind.Kind] = Of(kind.Family, kind.Grade);
+    }
+
+    /// <summary>The kind the content calls <paramref name="name"/>, if it is one.</summary>
     public static bool TryParse(string? name, out UnitKind kind)
     {
         kind = default;
-        if (string.IsNullOrEmpty(name) || name.Length < 2) return false;
-        UnitFamily family;
-        if (name[0] == 'm') family = UnitFamily.Dinosaur;
-        else if (name[0] == 's') family = UnitFamily.Soldier;
-        else return false;
-        if (!int.TryParse(name.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out var grade) || grade < 1) return false;
-        kind = new UnitKind(family, Math.Min(grade, TopGrade));
-        return true;
+        return name is not null && Named.TryGetValue(name, out kind);
     }
 
-    /// <summary>The kind name this stands for: "m3", "s7".</summary>
-    public string Name => (Family == UnitFamily.Dinosaur ? "m" : "s") + Grade.ToString(CultureInfo.InvariantCulture);
+    /// <summary>A key for this family's grade, unique among the kinds the renderer draws.</summary>
+    public string Name => (Family == UnitFamily.Dinosaur ? "dinosaur-" : "soldier-") + Grade.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>0 for the lowest grade, 1 for the top one.</summary>
     public float Rank => (Grade - 1) / (float)(TopGrade - 1);

@@ -104,7 +104,7 @@ public sealed class CanvasRenderer : IDisposable
     }
 
     /// <summary>Whether the widget moves on its own: a button sinking or swelling, the tutorial hand tapping.</summary>
-    private bool Motion(SceneObject node) => node.GetComponent<Button>() is not null || node.GetComponent<Image>()?.Picture == "hand";
+    private static bool Motion(SceneObject node) => node.GetComponent<Button>() is not null || node.GetComponent<PointingHand>() is not null;
 
     private void ApplyMotion(SceneObject node)
     {
@@ -113,7 +113,7 @@ public sealed class CanvasRenderer : IDisposable
         var c = rect.CanvasCentre;
         var scale = 1f;
         var lift = 0f;
-        if (node.GetComponent<Image>()?.Picture == "hand")
+        if (node.GetComponent<PointingHand>() is not null)
         {
             var tap = MathF.Abs(MathF.Sin((float)_now * 4.5f));
             lift = -28f * tap;
@@ -165,9 +165,8 @@ public sealed class CanvasRenderer : IDisposable
     private Rgba ButtonLook(SceneObject node, Button button, UiRect rect, Rgba colour)
     {
         if (!button.Interactable) return colour.Darker(0.45f).WithAlpha(colour.A * 0.7f);
-        // A card tab shows whether its page ("DinoCardsTab" opens "DinoCards") is the one open.
-        if (node.Name.EndsWith("Tab", StringComparison.Ordinal) && node.Parent?.FindChild(node.Name[..^3]) is { } page)
-            colour = page.ActiveSelf ? colour.Lighter(0.35f) : colour.Darker(0.25f);
+        // A card tab shows whether its page is the one open.
+        if (node.GetComponent<TabButton>() is { } tab) colour = tab.PageOpen ? colour.Lighter(0.35f) : colour.Darker(0.25f);
         if (Pressed(button, rect)) return colour.Darker(0.2f);
         return rect.Contains(_pointer.Position) ? colour.Lighter(0.14f) : colour;
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using FossilFront.Engine;
-using FossilFront.Screens;
+using FossilFront.Views;
 
 namespace FossilFront.Desktop.Render;
 
@@ -16,25 +16,27 @@ public sealed class CoinFlight
     private const float FlightSeconds = 0.6f;
     private static readonly float Duration = FlightSeconds + Stagger * Coins + 0.3f;
 
-    public void Draw(Game game, CanvasRenderer canvas, double now)
+    public void Draw(LevelView? level, CanvasRenderer canvas, double now)
     {
-        if (game.Shared.Get<UiManager>() is not { } ui) return;
-        Fly(ui.coinAnimWin, ui, canvas, now);
-        Fly(ui.coinAnimFail, ui, canvas, now);
+        if (level is null) return;
+        foreach (var flight in level.CoinFlights) Fly(flight, level.CoinBar, canvas, now);
     }
 
-    private static void Fly(Animator? coins, UiManager ui, CanvasRenderer canvas, double now)
+    private static void Fly(CoinFlightView coins, CoinBarView? bar, CanvasRenderer canvas, double now)
     {
-        if (coins is null || coins.State != UiManager.CoinAnimationState || !coins.Owner.ActiveInHierarchy) return;
-        var age = (float)(now - coins.StateSince);
+        if (!coins.Flying || !coins.From.ActiveInHierarchy) return;
+        var age = (float)(now - coins.Since);
         if (age < 0 || age > Duration) return;
-        var from = coins.Owner.GetComponent<UiRect>()?.CanvasCentre ?? new Vector2(540, 600);
-        var bar = ui.coinCurrent?.Owner.Parent;
-        var icon = bar?.FindChild("CoinIcon")?.GetComponent<UiRect>()?.CanvasCentre ?? new Vector2(110, 90);
+        var from = coins.From.GetComponent<UiRect>()?.CanvasCentre ?? new Vector2(540, 600);
+        var icon = bar?.Icon.GetComponent<UiRect>()?.CanvasCentre ?? new Vector2(110, 90);
         var fade = MotionStates.Smooth(MathF.Min(age / 0.15f, (Duration - age) / 0.3f));
         // The balance shows above the panel's dimming while the coins fly to it.
-        foreach (var part in (ReadOnlySpan<string>)["CoinPanel", "CoinIcon", "CoinLabel"])
-            if (bar?.FindChild(part) is { } shown) canvas.DrawAgain(shown, fade);
+        if (bar is not null)
+        {
+            canvas.DrawAgain(bar.Panel, fade);
+            canvas.DrawAgain(bar.Icon, fade);
+            canvas.DrawAgain(bar.Label, fade);
+        }
         var landed = 0;
         for (var i = 0; i < Coins; i++)
         {

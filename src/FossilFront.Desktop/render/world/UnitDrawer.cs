@@ -1,23 +1,20 @@
 using System.Numerics;
-using FossilFront.Battle;
-using FossilFront.Board;
 using FossilFront.Engine;
+using FossilFront.Views;
 
 namespace FossilFront.Desktop.Render;
 
 /// <summary>
 /// Draws the units: each kind's model, posed from its animation flags with the states blended,
 /// turned smoothly towards where it faces, with its side ring on the ground (round for the player,
-/// a notched square for the enemy, in the side's colour). It also notices what the effects show:
-/// a drop in a bar (sparks), a new projectile (a muzzle flash), the end of a fall (dust) and a merged
-/// unit appearing (a golden burst).
+/// a notched square for the enemy, in the side's colour). The game's events of each step start the
+/// effects: a hit (sparks), a shot (a muzzle flash and a recoil), a merge (a golden burst); the end
+/// of a fall raises dust.
 /// </summary>
 public sealed class UnitDrawer(ModelLibrary models, WorldBatch batch, Effects effects)
 {
     private static readonly Rgba HitSparks = new(1f, 0.85f, 0.45f);
     private static readonly Rgba DeadTint = new(0.6f, 0.58f, 0.56f);
-    /// <summary>Units that appear this many game frames after a level starts at most were put there by the level, not made by a merge.</summary>
-    private const long LevelStartFrames = 30;
     public const float GroundLift = 0.012f;
 
     /// <summary>
@@ -31,25 +28,20 @@ public sealed class UnitDrawer(ModelLibrary models, WorldBatch batch, Effects ef
     private readonly Dictionary<SceneObject, UnitMotion> _motions = new();
     private readonly List<SceneObject> _gone = new();
 
-    public void Draw(Game game, SkinnedMesh skinned, in FrameClock clock)
+    public void Draw(UnitView unit, SceneObject model3d, in FrameClock clock)
     {
-        var obj = skinned.Owner;
-        var root = obj.Parent ?? obj;
-        var model = models.Unit(skinned.Model);
-        if (model is null)
-        {
-            batch.Solid(models.Placeholder, Matrix4x4.CreateScale(0.6f, 1f, 0.6f) * Matrix4x4.CreateTranslation(root.Position + new Vector3(0, 1f, 0)), new Rgba(0.8f, 0.2f, 0.8f));
-            return;
-        }
+        var obj = model3d;
+        var root = unit.Owner;
+        if (models.Unit(unit) is not { } model) return;
         var dinosaur = model.Kind.Family == UnitFamily.Dinosaur;
         var scale = DrawnScale(dinosaur, root.Scale);
-        var motion = MotionOf(game, root, model, scale, clock);
-        var state = StateOf(obj.GetComponent<Animator>(), root, game);
+        var motion = MotionOf(root, clock);
+        var state = StateOf(unit.Pose);
         if (dinosaur) motion.NoteAttacking(state == MotionState.Attack, clock.Now);
         motion.Advance(state, root.Rotation, clock.Delta, clock.Now);
 
         // Each unit moves a little out of step with the others.
-        var pose = Blend(motion, dinosaur, clock.Now + obj.Id % 17 * 0.37, clock.Now - motion.StrikesSince, root.GetComponent<Bots>()?.power ?? 1f);
+        var pose = Blend(motion, dinosaur, clock.Now + obj.Id % 17 * 0.37, clock.Now - motion.StrikesSince, unit.StrikeInterval);
         var recoil = motion.Recoil(clock.Now);
         pose.ArmPitch -= 0.3f * recoil;
         pose.Pitch -= 0.05f * recoil;
@@ -65,31 +57,50 @@ public sealed class UnitDrawer(ModelLibrary models, WorldBatch batch, Effects ef
         var ground = new Vector3(root.Position.X, GroundLift, root.Position.Z);
         var footprint = dinosaur ? new Vector3(0.5f, 1f, 0.95f) : new Vector3(0.42f, 1f, 0.42f);
         batch.SeeThrough(models.Shadow, Matrix4x4.CreateScale(footprint * scale) * Matrix4x4.CreateFromQuaternion(motion.Facing) * Matrix4x4.CreateTranslation(ground), Rgba.White);
-        if (state != MotionState.Die) SideRing(root, (dinosaur ? 0.5f : 0.4f) * scale, motion.Facing, ground);
+        if (state != MotionState.Die) SideRing(unit, (dinosaur ? 0.5f : 0.4f) * scale, motion.Facing, ground);
     }
 
-    /// <summary>The unit's motion, made when it is first drawn; a player's unit of grade 2 or more that appears after the level began came from a merge.</summary>
-    private UnitMotion MotionOf(Game game, SceneObject root, UnitModel model, float scale, in FrameClock clock)
+    /// <summary>What the game's last step did that the units show: hits, shots and merges.</summary>
+    public void Observe(IReadOnlyList<GameEvent> events, double now)
+    {
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            if (e.Unit is not { } unit) continue;
+            switch (e.Kind)
+            {
+                case GameEventKind.BiteLanded or GameEventKind.ProjectileHit when _motions.TryGetValue(unit, out var hit):
+                    hit.HitPending = true;
+                    break;
+                case GameEventKind.ShotFired when _motions.TryGetValue(unit, out var shooter):
+                    shooter.NoteShot(e.Other, now);
+                    shooter.MuzzlePending = true;
+                    break;
+                case GameEventKind.UnitsMerged when e.UnitView is { } merged:
+                    effects.MergeBurst(e.Position, DrawnScale(merged.Family == Views.UnitFamily.Dinosaur, unit.Scale));
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The unit's motion, made when it is first drawn.</summary>
+    private UnitMotion MotionOf(SceneObject root, in FrameClock clock)
     {
         if (!_motions.TryGetValue(root, out var motion))
         {
             motion = new UnitMotion(clock.Now, root.Rotation);
             _motions[root] = motion;
-            if (root.Tag == SideTags.Player && model.Kind.Grade >= 2 && game.Time.Frame - game.SceneLoadedAtFrame > LevelStartFrames)
-                effects.MergeBurst(root.Position, scale);
         }
         motion.SeenFrame = clock.Frame;
         return motion;
     }
 
     /// <summary>The ring on the ground in the side's colour: round for the player, a toothed square for the enemy.</summary>
-    private void SideRing(SceneObject root, float size, Quaternion facing, Vector3 ground)
+    private void SideRing(UnitView unit, float size, Quaternion facing, Vector3 ground)
     {
-        var player = root.Tag == SideTags.Player;
-        if (!player && root.Tag != SideTags.Enemy) return;
-        if (root.GetComponent<HealthBar>()?.blood is not { } bar) return;
+        if (!unit.Alive) return;
         var place = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(facing) * Matrix4x4.CreateTranslation(ground + new Vector3(0, 0.004f, 0));
-        batch.Shining(player ? models.PlayerRing : models.EnemyRing, place, bar.Color.WithAlpha(1f));
+        batch.Shining(unit.IsPlayer ? models.PlayerRing : models.EnemyRing, place, unit.SideColour.WithAlpha(1f));
     }
 
     /// <summary>Forgets the units that were not drawn this frame.</summary>
@@ -101,16 +112,15 @@ public sealed class UnitDrawer(ModelLibrary models, WorldBatch batch, Effects ef
         _gone.Clear();
     }
 
-    private static MotionState StateOf(Animator? animator, SceneObject root, Game game)
+    private static MotionState StateOf(UnitPose pose) => pose switch
     {
-        if (animator is null) return MotionState.Idle;
-        if (animator.GetBool("Die")) return MotionState.Die;
-        if (ReferenceEquals(game.Shared.Get<Merge>()?.presentlift, root)) return MotionState.Carried;
-        if (animator.GetBool("Win")) return MotionState.Win;
-        if (animator.GetBool("Attack")) return MotionState.Attack;
-        if (animator.GetBool("Run")) return MotionState.Run;
-        return MotionState.Idle;
-    }
+        UnitPose.Die => MotionState.Die,
+        UnitPose.Carried => MotionState.Carried,
+        UnitPose.Win => MotionState.Win,
+        UnitPose.Attack => MotionState.Attack,
+        UnitPose.Run => MotionState.Run,
+        _ => MotionState.Idle,
+    };
 
     private static BodyPose Blend(UnitMotion motion, bool dinosaur, double time, double sinceStrikes, float power)
     {
@@ -132,12 +142,14 @@ public sealed class UnitDrawer(ModelLibrary models, WorldBatch batch, Effects ef
 
     private void Notice(SceneObject root, UnitModel model, UnitMotion motion, in FrameClock clock, float fall, in Matrix4x4 rootMatrix, float scale)
     {
-        var fill = root.GetComponent<HealthBar>()?.Fill ?? 1f;
-        if (motion.Fill >= 0 && fill < motion.Fill - 1e-5f)
-            effects.Sparks(root.Position + new Vector3(0, 0.8f * scale, 0), HitSparks);
-        motion.Fill = fill;
-        if (root.GetComponent<Human>() is { } shooter && motion.NoteShot(shooter.pos, clock.Now))
+        if (motion.HitPending)
         {
+            motion.HitPending = false;
+            effects.Sparks(root.Position + new Vector3(0, 0.8f * scale, 0), HitSparks);
+        }
+        if (motion.MuzzlePending)
+        {
+            motion.MuzzlePending = false;
             var muzzle = Vector3.Transform(model.Muzzle, rootMatrix);
             effects.Muzzle(muzzle, Vector3.Transform(Vector3.UnitZ, motion.Facing), HitSparks);
         }

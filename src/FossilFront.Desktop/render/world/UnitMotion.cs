@@ -30,7 +30,9 @@ public sealed class UnitMotion
     public double ShotAt { get; private set; } = double.NegativeInfinity;
     public double DiedAt { get; private set; } = double.NegativeInfinity;
     public bool Landed { get; set; }
-    public float Fill { get; set; } = -1f;
+    /// <summary>A hit or a shot that the game's last step reported, to be shown at the unit's next drawing.</summary>
+    public bool HitPending { get; set; }
+    public bool MuzzlePending { get; set; }
     public SceneObject? LastShot { get; private set; }
     private bool _wasAttacking;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using FossilFront.Battle;
 using FossilFront.Engine;
-using Image = FossilFront.Engine.Image;
+using FossilFront.Views;
 
 namespace FossilFront.Desktop.Render;
 
@@ -13,7 +12,6 @@ namespace FossilFront.Desktop.Render;
 /// </summary>
 public sealed class WorldOverlay
 {
-    public const string HealthBarName = "HealthBar";
     private static readonly Vector2 BarSize = new(104, 15);
     private static readonly Rgba BarBack = new(0.05f, 0.05f, 0.08f, 0.75f);
     private const float Rise = 110f;
@@ -34,7 +32,7 @@ public sealed class WorldOverlay
         {
             var obj = objects[i];
             if (!obj.ActiveInHierarchy || obj.GetComponent<UiRect>() is not null) continue;
-            if (obj.Name == HealthBarName && obj.GetComponent<Image>() is { } bar) Bar(view, obj, bar, shake);
+            if (obj.GetComponent<UnitView>() is { BarShown: true } unit) Bar(view, unit, shake);
             else if (obj.GetComponent<Label>() is { } label) FloatingText(view, obj, label, shake, now, pictures, zoom);
         }
         foreach (var obj in _bornAt.Keys)
@@ -53,18 +51,18 @@ public sealed class WorldOverlay
         return (new Vector2(p.X, p.Y), Math.Clamp(ReferenceDepth / p.Z, 0.6f, 1.6f));
     }
 
-    private static void Bar(in ViewPoint view, SceneObject obj, Image bar, Vector3 shake)
+    private static void Bar(in ViewPoint view, UnitView unit, Vector3 shake)
     {
-        if (Project(view, obj.Position, shake) is not { } projected) return;
+        if (Project(view, unit.BarPosition, shake) is not { } projected) return;
         var (at, scale) = projected;
         var size = BarSize * scale;
         var back = PictureDraw.Rect(at, size + new Vector2(8, 8) * scale);
         // Few segments to a corner: a bar stands only a few pixels tall.
         Raylib.DrawRectangleRounded(back, 1f, 3, BarBack.ToColor());
         var fill = PictureDraw.Rect(at, size);
-        fill.Width *= bar.FillAmount;
+        fill.Width *= unit.Health;
         if (fill.Width <= 0.5f) return;
-        var colour = bar.Color.WithAlpha(1f);
+        var colour = unit.SideColour.WithAlpha(1f);
         Raylib.DrawRectangleRounded(fill, 1f, 3, colour.ToColor());
         var shine = fill;
         shine.Height *= 0.4f;
@@ -84,7 +82,7 @@ public sealed class WorldOverlay
         }
         if (Project(view, obj.Position, shake) is not { } projected) return;
         var (at, scale) = projected;
-        var age = (float)Math.Clamp((now - born) / BotsManager.PopupSeconds, 0, 1);
+        var age = (float)Math.Clamp((now - born) / GameViews.RewardTextSeconds, 0, 1);
         // A quick pop to full size, then a steady rise and fade.
         var pop = age < 0.15f ? 0.6f + 0.4f * (age / 0.15f) * (2 - age / 0.15f) + 0.15f * MathF.Sin(age / 0.15f * MathF.PI) : 1f;
         var fade = 1f - MathF.Pow(age, 3);

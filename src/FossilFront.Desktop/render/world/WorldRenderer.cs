@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using FossilFront.Battle;
 using FossilFront.Engine;
+using FossilFront.Views;
 
 namespace FossilFront.Desktop.Render;
 
@@ -13,10 +13,10 @@ namespace FossilFront.Desktop.Render;
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
-    private const string LitTileLook = "greengrid";
     private static readonly Rgba TileGlow = new(0.45f, 1f, 0.75f);
 
     private readonly ModelLibrary _models;
+    private readonly GameViews _views;
     private readonly WorldShader _shader = new();
     private readonly WorldBatch _batch;
     private readonly Effects _effects = new();
@@ -29,8 +29,9 @@ public sealed class WorldRenderer : IDisposable
     private int _scene = -1;
 
     /// <param name="keepBackdrop">Whether the still part may be kept as a picture (the window has no multisampling).</param>
-    public WorldRenderer(ModelLibrary models, bool keepBackdrop)
+    public WorldRenderer(GameViews views, ModelLibrary models, bool keepBackdrop)
     {
+        _views = views;
         _models = models;
         _batch = new WorldBatch(_shader);
         _units = new UnitDrawer(models, _batch, _effects);
@@ -61,7 +62,6 @@ public sealed class WorldRenderer : IDisposable
         _backdrop.Draw(box.X, windowHeight - box.Y - box.Height, eye);
         _batch.CullFrom(eye);
         var arrowForward = Vector3.UnitZ;
-        var director = game.Shared.Get<BotsManager>();
         var objects = game.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
@@ -70,9 +70,9 @@ public sealed class WorldRenderer : IDisposable
             if (obj.GetComponent<MeshRenderer>() is { } mesh)
             {
                 if (mesh.Shape == MeshShape.Arrow) arrowForward = obj.Forward;
-                DrawMesh(mesh, clock, arrowForward, director);
+                DrawMesh(mesh, clock, arrowForward);
             }
-            if (obj.GetComponent<SkinnedMesh>() is { } model) _units.Draw(game, model, clock);
+            if (obj.GetComponent<SkinnedMesh>() is not null && (obj.Parent ?? obj).GetComponent<UnitView>() is { } unit) _units.Draw(unit, obj, clock);
             if (obj.GetComponent<ParticleEffect>() is { } effect) NotePlays(effect, clock);
         }
         _effects.Draw(_batch, _models);
@@ -84,19 +84,22 @@ public sealed class WorldRenderer : IDisposable
         ViewPoint.End();
     }
 
-    private void DrawMesh(MeshRenderer mesh, in FrameClock clock, Vector3 arrowForward, BotsManager? director)
+    /// <summary>What the game's last step did that the world shows.</summary>
+    public void Observe(IReadOnlyList<GameEvent> events, double now) => _units.Observe(events, now);
+
+    private void DrawMesh(MeshRenderer mesh, in FrameClock clock, Vector3 arrowForward)
     {
         var owner = mesh.Owner;
         var place = Matrix4x4.CreateFromQuaternion(owner.Rotation) * Matrix4x4.CreateTranslation(owner.Position);
         switch (mesh.Shape)
         {
-            case MeshShape.Box when mesh.Material?.Name == LitTileLook:
+            case MeshShape.Box when owner.GetComponent<TileView>() is { Lit: true }:
                 TileFrame(mesh, clock);
                 break;
             case var still when Backdrop.Holds(still):
                 break;
             case MeshShape.Sphere:
-                Projectile(mesh, clock, director);
+                Projectile(mesh, clock);
                 break;
             case MeshShape.Arrow:
                 var nudge = 0.1f * MathF.Sin((float)clock.Now * 6f);
@@ -121,11 +124,11 @@ public sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>A shot: a bright core in a soft glow of its side's colour, with a trail.</summary>
-    private void Projectile(MeshRenderer projectile, in FrameClock clock, BotsManager? director)
+    private void Projectile(MeshRenderer projectile, in FrameClock clock)
     {
         var owner = projectile.Owner;
-        var side = owner.Layer == UnitLayers.EnemyHuman ? director?.BotColor : director?.PlayerColor;
-        var colour = (side ?? new Rgba(1f, 0.85f, 0.3f)).WithAlpha(1f).Lighter(0.45f);
+        var side = owner.GetComponent<ProjectileView>() is { } shot ? shot.FiredByEnemy ? _views.EnemyColour : _views.PlayerColour : new Rgba(1f, 0.85f, 0.3f);
+        var colour = side.WithAlpha(1f).Lighter(0.45f);
         var radius = projectile.Size.X / 2;
         var place = Matrix4x4.CreateFromQuaternion(owner.Rotation) * Matrix4x4.CreateTranslation(owner.Position);
         _batch.Glowing(_models.Tracer, Matrix4x4.CreateScale(radius * 1.1f) * place, colour.Lighter(0.5f));

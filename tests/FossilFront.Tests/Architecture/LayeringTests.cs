@@ -1,0 +1,117 @@
+using System.Reflection;
+using System.Reflection.Emit;
+using FossilFront.Engine;
+using FossilFront.Views;
+
+namespace FossilFront.Tests.Architecture;
+
+/// <summary>
+/// The direction of the dependencies: the engine knows nothing of the game, and the window's
+/// renderer and sound see the game only through its events and views.
+/// </summary>
+public class LayeringTests
+{
+    private static readonly Assembly EngineAssembly = typeof(Game).Assembly;
+    private static readonly Assembly GameAssembly = typeof(GameViews).Assembly;
+    private static readonly Assembly DesktopAssembly = typeof(FossilFront.Desktop.Render.FrameRenderer).Assembly;
+
+    [Fact]
+    public void The_engine_references_no_other_project()
+    {
+        var ours = EngineAssembly.GetReferencedAssemblies().Where(a => a.Name!.StartsWith("FossilFront", StringComparison.Ordinal) || a.Name.StartsWith("fossil-front", StringComparison.Ordinal));
+        Assert.Empty(ours);
+    }
+
+    [Fact]
+    public void The_renderer_and_the_sound_use_nothing_of_the_game_but_its_events_and_views()
+    {
+        var front = DesktopAssembly.GetTypes().Where(t => t.Namespace is { } ns
+            && (ns.StartsWith("FossilFront.Desktop.Render", StringComparison.Ordinal) || ns.StartsWith("FossilFront.Desktop.Audio", StringComparison.Ordinal)));
+        var used = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var type in front)
+            foreach (var reference in TypesUsedBy(type))
+                if (reference.Assembly == GameAssembly && reference.Namespace != typeof(GameViews).Namespace) used.Add($"{type.Name} uses {reference.FullName}");
+        Assert.Empty(used);
+    }
+
+    [Fact]
+    public void The_check_sees_the_game_types_a_method_body_uses()
+    {
+        // The scan must find what only a method's instructions name, or it proves nothing.
+        var seen = TypesUsedBy(typeof(LayeringTests)).ToList();
+        Assert.Contains(typeof(GameViews), seen);
+        Assert.Contains(typeof(Game), seen);
+    }
+
+    /// <summary>Every type a type names: in its fields, its members' signatures and its methods' instructions.</summary>
+    private static IEnumerable<Type> TypesUsedBy(Type type)
+    {
+        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        if (type.BaseType is { } baseType) yield return baseType;
+        foreach (var i in type.GetInterfaces()) yield return i;
+        foreach (var field in type.GetFields(all)) foreach (var t in Expand(field.FieldType)) yield return t;
+        foreach (var method in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
+        {
+            if (method is MethodInfo info) foreach (var t in Expand(info.ReturnType)) yield return t;
+            foreach (var parameter in method.GetParameters()) foreach (var t in Expand(parameter.ParameterType)) yield return t;
+            foreach (var t in InstructionTypes(method)) foreach (var e in Expand(t)) yield return e;
+        }
+    }
+
+    private static IEnumerable<Type> Expand(Type type)
+    {
+        if (type.HasElementType) { foreach (var t in Expand(type.GetElementType()!)) yield return t; yield break; }
+        yield return type;
+        if (type.IsGenericType && !type.IsGenericTypeDefinition)
+            foreach (var argument in type.GetGenericArguments()) foreach (var t in Expand(argument)) yield return t;
+    }
+
+    private static readonly Dictionary<short, OpCode> OpCodesByValue = typeof(OpCodes).GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Select(f => (OpCode)f.GetValue(null)!).ToDictionary(o => o.Value);
+
+    /// <summary>The types that the method's instructions name: through the members they call, read and make.</summary>
+    private static IEnumerable<Type> InstructionTypes(MethodBase method)
+    {
+        var il = method.GetMethodBody()?.GetILAsByteArray();
+        if (il is null) yield break;
+        var module = method.Module;
+        var typeArgs = method.DeclaringType?.IsGenericType == true ? method.DeclaringType.GetGenericArguments() : null;
+        var methodArgs = method.IsGenericMethod ? method.GetGenericArguments() : null;
+        for (var at = 0; at < il.Length;)
+        {
+            var value = (short)il[at++];
+            if (value == 0xFE) value = (short)(0xFE00 | il[at++]);
+            var op = OpCodesByValue[value];
+            switch (op.OperandType)
+            {
+                case OperandType.InlineMethod or OperandType.InlineField or OperandType.InlineType or OperandType.InlineTok:
+                    var token = BitConverter.ToInt32(il, at);
+                    var member = module.ResolveMember(token, typeArgs, methodArgs);
+                    if (member is Type t) yield return t;
+                    else if (member?.DeclaringType is { } declaring) yield return declaring;
+                    if (member is FieldInfo f) yield return f.FieldType;
+                    if (member is MethodInfo m) yield return m.ReturnType;
+                    at += 4;
+                    break;
+                case OperandType.InlineSwitch:
+                    at += 4 + 4 * BitConverter.ToInt32(il, at);
+                    break;
+                default:
+                    at += OperandSize(op.OperandType);
+                    break;
+            }
+        }
+    }
+
+    private static int OperandSize(OperandType type) => type switch
+    {
+        OperandType.InlineNone => 0,
+        OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
+        OperandType.InlineVar => 2,
+        OperandType.InlineI8 or OperandType.InlineR => 8,
+        _ => 4,
+    };
+
+    // Used only so that the check above has a method body that names game and engine types.
+    private static object Sample() => (GameViews.RewardTextSeconds, typeof(Game), new GameEvents(null!));
+}
