@@ -76,10 +76,11 @@ public sealed class Battle : IDisposable
         var template = Game.Templates.Get(ExtraKind);
         var random = new Random(1234);
         var facePlayer = Rotations.Yaw(180);
+        var scene = Game.Shared.Get<LevelScene>() ?? throw new InvalidOperationException("no level in this scene");
         for (var i = 0; i < count; i++)
         {
-            Game.Instantiate(template, PlayerSpot(random), Quaternion.Identity).Tag = SideTags.Player;
-            Game.Instantiate(template, EnemySpot(random), facePlayer).Tag = SideTags.Enemy;
+            scene.CreateUnit(template, PlayerSpot(random), Quaternion.Identity).Tag = SideTags.Player;
+            scene.CreateUnit(template, EnemySpot(random), facePlayer).Tag = SideTags.Enemy;
         }
         // Their first frame: they start and join the rosters by their tag.
         Host.Step();
