@@ -87,23 +87,22 @@ internal static class UiLayout
     {
         var shop = Box(game, root, "Shop", 540, 1700, 1080, 300);
         Picture(game, shop, "ShopBackground", 540, 1720, 1080, 400, "panel_shop", new Rgba(0.1f, 0.08f, 0.05f, 0.75f), blocks: true);
-        BuyButton(game, shop, "BuyDinoButton", 290, "DINO", ui.addadino);
-        BuyButton(game, shop, "BuyHumanButton", 790, "SOLDIER", ui.addHuman);
-        ui.coinBuyDinos = shop.GetChild(1).GetChild(0).GetComponent<Label>();
-        ui.coinBuyHuman = shop.GetChild(2).GetChild(0).GetComponent<Label>();
+        ui.coinBuyDinos = BuyButton(game, shop, "BuyDinoButton", 290, "DINO", ui.addadino);
+        ui.coinBuyHuman = BuyButton(game, shop, "BuyHumanButton", 790, "SOLDIER", ui.addHuman);
     }
 
     /// <summary>
     /// A buy button: child 0 the price label, child 1 the label its look writes (the price, or the
-    /// video offer), child 2 the look's icon, child 3 the caption.
+    /// video offer), child 2 the look's icon, child 3 the caption. Returns the price label.
     /// </summary>
-    private static void BuyButton(Game game, SceneObject shop, string name, float x, string caption, Action onClick)
+    private static Label BuyButton(Game game, SceneObject shop, string name, float x, string caption, Action onClick)
     {
         var button = Button(game, shop, name, x, 1720, 440, 250, "button_coin", "", onClick);
-        Text(game, button, "Price", x, 1815, 400, 50, "160", 40, new Rgba(1f, 1f, 1f, 0.8f));
+        var price = Text(game, button, "Price", x, 1815, 400, 50, "160", 40, new Rgba(1f, 1f, 1f, 0.8f));
         Text(game, button, "Label", x + 40, 1745, 300, 90, "160", 72, Gold);
         Picture(game, button, "Icon", x - 140, 1745, 80, 80, "icon_coin");
         Text(game, button, "Caption", x, 1650, 400, 70, caption, 54);
+        return price;
     }
 
     private static SceneObject Hand(Game game, SceneObject root, string name, string buttonName, string hint)
