@@ -42,6 +42,9 @@ public sealed partial class BotsManager
             ui.buy = false;
             var unit = Scene.CreateUnit(template, tile.Position + new Vector3(0, DropHeight, 0), Quaternion.Identity);
             unit.SetActive(true);
+            // The new unit holds its tile from now on: a second purchase in the same frame takes the
+            // next one, and the board recorded with the coins holds it. Its set-up registers it again.
+            tile.GetComponent<grid>()!.have = unit;
             return;
         }
     }

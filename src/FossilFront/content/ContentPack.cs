@@ -25,7 +25,7 @@ public sealed class ContentPack
     }
 
     public string Directory { get; }
-    /// <summary>The level file as text: the game parses it afresh at every level start.</summary>
+    /// <summary>The level file as text, as the level formation component holds it.</summary>
     public string LevelText { get; }
     /// <summary>The level file as parsed when the pack was loaded.</summary>
     public ObjectList Levels { get; }

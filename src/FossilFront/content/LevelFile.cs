@@ -5,7 +5,7 @@ namespace FossilFront.Content;
 
 /// <summary>
 /// The level file: every level's enemy formation, in play order (entry 0 is the first level).
-/// The game parses the file's text afresh at every level start.
+/// The game parses the file once, when the content is loaded, and every level start reads that.
 /// </summary>
 public sealed record ObjectList
 {

@@ -91,7 +91,8 @@ public sealed class SaveSystem : Component
     /// <summary>Creates the enemy formation of level <see cref="saveLevel"/>.</summary>
     public void ReadFile()
     {
-        objectList = ObjectList.Parse(textJson);
+        // The scene hands the level file parsed once for the whole run; parse the text only without it.
+        if (objectList.level.Count == 0) objectList = ObjectList.Parse(textJson);
         foreach (var enemy in objectList.level[saveLevel].enemys)
             GenEnemy(botString.IndexOf(enemy.id), enemy.pos, EnemyTag);
     }

@@ -70,6 +70,16 @@ public class LevelStartTests
     }
 
     [Fact]
+    public void Every_level_start_reads_the_level_file_parsed_once_with_the_content()
+    {
+        using var host = Level.StartPastTutorial();
+        Assert.Same(Level.Content.Levels, SaveSystem.Intance!.objectList);
+        host.Game.LoadScene(0);
+        Assert.True(host.EnterScene(FossilFront.Content.GameScene.Index));
+        Assert.Same(Level.Content.Levels, SaveSystem.Intance!.objectList);
+    }
+
+    [Fact]
     public void Player_units_stand_unrotated_on_their_tiles_and_enemies_take_their_spawn_points_rotation()
     {
         using var host = Level.StartPastTutorial(Level.Board((5, "m3")));

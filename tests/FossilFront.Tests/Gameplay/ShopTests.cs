@@ -23,6 +23,33 @@ public class ShopTests
         Assert.False(host.Store.HasKey(ProgressKeys.CoinCurrent));
         host.RunSeconds(1);
         Assert.Equal("", host.Store.GetString(ProgressKeys.Plane(1)));
+        // The gift spent, the next soldier is offered by video: the balance never goes below nothing.
+        Assert.True(host.PressButton("BuyHumanButton"));
+        Assert.Equal((0, 1, "s1"), (ui.coin, host.Ads.RewardedRequests, Level.KindOn(2)));
+    }
+
+    [Fact]
+    public void A_purchase_stores_its_coins_and_its_unit_in_the_same_write()
+    {
+        var data = Directory.CreateTempSubdirectory("ff-shop-").FullName;
+        try
+        {
+            using var host = HeadlessGame.Start(new HostOptions { DataDirectory = data }, Level.Content);
+            host.Store.SetInt(ProgressKeys.LevelString, 3);
+            host.Store.SetInt(ProgressKeys.Level, 2);
+            host.Store.SetInt(ProgressKeys.CoinCurrent, 500);
+            Assert.True(host.EnterScene(FossilFront.Content.GameScene.Index));
+            // The press's own frame: what a kill right after it would leave on disk.
+            var button = host.Game.Canvas.FindShownControl("BuyDinoButton")!.GetComponent<UiRect>()!.CanvasCentre;
+            host.Game.Pointer.Press(button);
+            host.Step();
+            var file = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(data, DataDirectory.ProgressFileName)))!;
+            Assert.Equal((340, "m1"), (file["ints"]![ProgressKeys.CoinCurrent]!.GetValue<int>(), file["texts"]![ProgressKeys.Plane(1)]!.GetValue<string>()));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
     }
 
     [Fact]
