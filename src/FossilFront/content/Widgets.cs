@@ -45,6 +45,7 @@ internal static class Widgets
         var obj = image.Owner;
         var button = obj.AddComponent<Engine.Button>();
         if (onClick is not null) button.AddListener(onClick);
+        if (ButtonNotes.ByButton.TryGetValue(name, out var note)) obj.AddComponent<Tooltip>().Text = note;
         if (caption.Length > 0) Text(game, obj, "Caption", x, y, w - 20, h - 10, caption, textSize);
         return obj;
     }

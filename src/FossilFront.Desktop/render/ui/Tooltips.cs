@@ -4,30 +4,12 @@ using FossilFront.Engine;
 namespace FossilFront.Desktop.Render;
 
 /// <summary>
-/// A short note beside a button the pointer rests on, naming what it does and its shortcut key:
-/// the desktop's way of showing that Space attacks and Esc opens the settings.
+/// A short note beside a button the pointer rests on (its <see cref="Tooltip"/>), naming what it
+/// does and its shortcut key: the desktop's way of showing that Space attacks and Esc opens the settings.
 /// </summary>
 public sealed class Tooltips
 {
     private const float Delay = 0.45f;
-
-    private static readonly Dictionary<string, string> Notes = new(StringComparer.Ordinal)
-    {
-        ["AttackButton"] = "Start the battle   [Space]",
-        ["TutorialAttackButton"] = "Start the battle   [Space]",
-        ["SettingsButton"] = "Settings   [Esc]\nFull screen   [F11]",
-        ["CloseSettingsButton"] = "Close   [Esc]",
-        ["CardsButton"] = "Your character cards",
-        ["CloseCardsButton"] = "Close   [Esc]",
-        ["CloseNewCharacterButton"] = "Close   [Esc]",
-        ["SpeedButton"] = "Battle speed: x1 or x2",
-        ["BuyDinoButton"] = "Buy a dinosaur",
-        ["BuyHumanButton"] = "Buy a soldier",
-        ["WinBonusButton"] = "Watch a video: the wheel\nmultiplies your reward",
-        ["LoseBonusButton"] = "Watch a video: the wheel\nmultiplies your reward",
-        ["WinNextButton"] = "On to the next level",
-        ["LoseRetryButton"] = "Try this level again",
-    };
 
     private SceneObject? _under;
     private double _since;
@@ -42,7 +24,7 @@ public sealed class Tooltips
             _under = under;
             _since = now;
         }
-        if (under is null || pointer.Held || !Notes.TryGetValue(under.Name, out var note)) return;
+        if (under is null || pointer.Held || under.GetComponent<Tooltip>() is not { Text: var note }) return;
         var age = (float)(now - _since) - Delay;
         if (age <= 0) return;
         Note(note, pointer.Position, MotionStates.Smooth(age / 0.15f));
