@@ -23,9 +23,14 @@ public static class HeadlessRun
             // There is no overlay to show a simulated advert on: it completes at once.
             Ads = options.Ads == AdsMode.Skip ? AdsMode.Skip : AdsMode.Complete,
         });
-        if (options.Script is not null) return ScriptOutcome.Report(new ScriptRunner(host).RunFile(options.Script));
+        using var signals = ExitSignals.Listen(host);
+        if (options.Script is not null)
+        {
+            var outcome = ScriptOutcome.Report(new ScriptRunner(host).RunFile(options.Script));
+            return signals.Requested ? signals.ExitCode : outcome;
+        }
         host.RunSeconds(UnscriptedSeconds);
         Console.Out.WriteLine(host.Dump().ToString());
-        return 0;
+        return signals.Requested ? signals.ExitCode : 0;
     }
 }

@@ -18,9 +18,11 @@ public sealed class WindowLoop(Game game, GameWindow window, FrameRenderer frame
     private readonly FixedStepClock _clock = new();
     private readonly MouseFeed _mouse = new();
 
-    public void Run()
+    /// <summary>Plays until the window is closed or a signal asks the game to end; the exit status.</summary>
+    public int Run()
     {
-        while (!window.ShouldClose)
+        using var signals = ExitSignals.Listen();
+        while (!window.ShouldClose && !signals.Requested)
         {
             var frameSeconds = Raylib.GetFrameTime();
             var capture = keys.Handle();
@@ -33,6 +35,7 @@ public sealed class WindowLoop(Game game, GameWindow window, FrameRenderer frame
             var error = frame.Draw(game, capture);
             if (error is not null) game.Log.Warning(error);
         }
+        return signals.Requested ? signals.ExitCode : 0;
     }
 
     /// <summary>The first touch where the machine has a touch screen, else the mouse (the window library presses both as the left button).</summary>

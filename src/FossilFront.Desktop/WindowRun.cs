@@ -33,6 +33,7 @@ public static class WindowRun
         using var fileLog = new FileLog(Path.Combine(dataDirectory, DataDirectory.LogFileName));
         var log = new TeeLog(fileLog, new ConsoleLog());
         early.Attach(log);
+        Game? closing = null;
         try
         {
             IReadOnlyList<string>? script = null;
@@ -64,13 +65,15 @@ public static class WindowRun
                 window.SetIcon(frame.IconImage());
                 if (!window.Multisampled) NativeHeap.KeepFreedMemory();
             };
+            closing = game;
             if (script is not null) return RunScript(script, new WindowHost(game, window, frame, sound, adOverlay));
-            new WindowLoop(game, window, frame, sound, adOverlay, new HotKeys(game, dataDirectory)).Run();
-            return 0;
+            return new WindowLoop(game, window, frame, sound, adOverlay, new HotKeys(game, dataDirectory)).Run();
         }
         finally
         {
-            store.Close();
+            // Closing the game keeps a decided battle and writes the progress; before the game exists, the store alone.
+            if (closing is not null) closing.Close();
+            else store.Close();
             Environment.CurrentDirectory = launchDirectory;
         }
     }
@@ -93,7 +96,9 @@ public static class WindowRun
     {
         try
         {
-            return ScriptOutcome.Report(new ScriptRunner(host, host.Screenshot).Run(script));
+            using var signals = ExitSignals.Listen(host);
+            var outcome = ScriptOutcome.Report(new ScriptRunner(host, host.Screenshot).Run(script));
+            return signals.Requested ? signals.ExitCode : outcome;
         }
         catch (ScriptStoppedException e)
         {

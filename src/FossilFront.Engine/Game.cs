@@ -87,6 +87,23 @@ public sealed class Game
     /// <summary>The world is paused: an advert covers it, or the host holds it.</summary>
     public bool Paused => HeldByHost || Ads.IsShowing;
 
+    /// <summary>Runs when the game is closed, before its progress is put on disk for the last time.</summary>
+    public event Action? Closing;
+
+    /// <summary>
+    /// The end of the run, however it ends (the window closed, the script's end, a signal): the
+    /// game's last words, then the progress store written and its lock let go. Only the first call counts.
+    /// </summary>
+    public void Close()
+    {
+        if (_closed) return;
+        _closed = true;
+        try { Closing?.Invoke(); }
+        finally { Store.Close(); }
+    }
+
+    private bool _closed;
+
     // ---- scenes ----
 
     /// <summary>Adds a scene; its index is the number of scenes added before it.</summary>

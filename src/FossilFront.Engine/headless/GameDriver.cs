@@ -14,9 +14,21 @@ public abstract class GameDriver
     /// <summary>One frame.</summary>
     public abstract void Step();
 
+    /// <summary>
+    /// Set, from any thread, when the run must end (a signal): the driver's runs of frames stop at
+    /// the end of the step under way, and a script stops before its next command.
+    /// </summary>
+    public bool StopRequested
+    {
+        get => Volatile.Read(ref _stopRequested);
+        set => Volatile.Write(ref _stopRequested, value);
+    }
+
+    private bool _stopRequested;
+
     public void Step(int frames)
     {
-        for (var i = 0; i < frames; i++) Step();
+        for (var i = 0; i < frames && !StopRequested; i++) Step();
     }
 
     /// <summary>Runs whole frames until <paramref name="seconds"/> of game time have passed.</summary>
@@ -33,7 +45,7 @@ public abstract class GameDriver
     public bool RunUntil(Func<bool> done, double maxSeconds)
     {
         var frames = (int)(maxSeconds * GameTime.StepsPerSecond);
-        for (var i = 0; i < frames; i++)
+        for (var i = 0; i < frames && !StopRequested; i++)
         {
             if (done()) return true;
             Step();

@@ -63,7 +63,7 @@ public sealed class HeadlessHost : GameDriver, IDisposable
 
     public void Dispose()
     {
-        Game.Store.Close();
+        Game.Close();
         _fileLog?.Dispose();
     }
 }

@@ -13,6 +13,11 @@ public static class FossilFrontGame
         game.Shared.Set(views);
         GameScene.RegisterTemplates(game, pack);
         foreach (var pair in pack.Arena.Contacts) game.Physics.Layers.SetTouch(pair[0], pair[1]);
+        // A battle decided before the game closes is kept, as leaving its panel would keep it.
+        game.Closing += () =>
+        {
+            if (game.Shared.Get<Core.LevelScene>()?.Screen is { } screen && screen.Exists()) screen.KeepDecidedBattle();
+        };
         game.AddScene(StartScene.Build);
         game.AddScene(g => GameScene.Build(g, pack, views.Events));
         game.LoadScene(StartScene.Index);

@@ -31,10 +31,12 @@ public sealed class ScriptRunner(GameDriver host, Action<string>? screenshot = n
     {
         for (var i = 0; i < lines.Count; i++)
         {
+            // A signal ends the script between two lines (a long wait ends at once; see ExitSignals).
+            if (host.StopRequested) return Stopped(i + 1);
             var error = RunLine(lines[i].Trim());
             if (error is not null) return new Result(false, $"line {i + 1}: {error}");
         }
-        return new Result(true, null);
+        return host.StopRequested ? Stopped(lines.Count) : new Result(true, null);
     }
 
     /// <summary>Runs one command; the reason it failed, or null.</summary>
@@ -77,6 +79,8 @@ public sealed class ScriptRunner(GameDriver host, Action<string>? screenshot = n
                 return $"unknown command '{words[0]}'";
         }
     }
+
+    private static Result Stopped(int line) => new(false, $"line {line}: the game was asked to end");
 
     private static string? Write(string path, string text)
     {

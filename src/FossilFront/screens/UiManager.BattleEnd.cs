@@ -16,6 +16,8 @@ public sealed partial class UiManager
     private ResultPanel? _defeat;
     private bool _leaving;
     private bool _levelEndStored;
+    // The panel whose sequence the battle's decision started.
+    private ResultPanel? _decided;
 
     /// <summary>The win and the lose panel; handed by the layout.</summary>
     public ResultPanel? Victory { get => _victory; internal set => (_victory = value)?.AttachTo(this); }
@@ -36,8 +38,25 @@ public sealed partial class UiManager
     public RayHit WinWheelReading => Victory?.Reading ?? RayHit.None;
     public RayHit LoseWheelReading => Defeat?.Reading ?? RayHit.None;
 
-    public IEnumerator<Wait> won() => Victory!.Show();
-    public IEnumerator<Wait> fail() => Defeat!.Show();
+    public IEnumerator<Wait> won() => Decide(Victory!);
+    public IEnumerator<Wait> fail() => Decide(Defeat!);
+
+    private IEnumerator<Wait> Decide(ResultPanel panel)
+    {
+        _decided = panel;
+        return panel.Show();
+    }
+
+    /// <summary>
+    /// When the game closes: a decided battle stores what its panel's next or retry button would
+    /// store (without the bonus), so that quitting on the panel loses neither the reward nor the level.
+    /// </summary>
+    public bool? KeepDecidedBattle()
+    {
+        if (_decided is null) return null;
+        StoreLevelEnd(_decided.Win);
+        return _decided.Win;
+    }
 
     /// <summary>The win panel's bonus button.</summary>
     public void Win() => Victory?.Bonus();

@@ -42,9 +42,10 @@ internal static class ChildGame
                 ContentDirectory = Value("--content"),
                 Seed = int.Parse(Value("--seed") ?? "1", CultureInfo.InvariantCulture),
             });
+            using var signals = ExitSignals.Listen(host);
             var result = new ScriptRunner(host).RunFile(script);
             if (!result.Ok) Console.Error.WriteLine(result.Error);
-            return result.ExitCode;
+            return signals.Requested ? signals.ExitCode : result.ExitCode;
         }
         catch (DataDirectoryInUseException e)
         {

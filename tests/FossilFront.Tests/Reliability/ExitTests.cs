@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using FossilFront.Core;
+using FossilFront.Engine;
+using FossilFront.Host;
+using FossilFront.Tests.Platform;
+
+namespace FossilFront.Tests.Reliability;
+
+/// <summary>However the game ends, what the player did stays: a decided battle, a purchase, the progress.</summary>
+public sealed class ExitTests : IDisposable
+{
+    private const int SigTerm = 15;
+    private readonly TempDirectory _dir = new();
+
+    private static int Kill(int pid, int signal)
+    {
+        using var kill = Process.Start("kill", ["-" + signal, pid.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+        return kill.ExitCode;
+    }
+
+    public static TheoryData<string, string[], int, int, int, string> Ended() => new()
+    {
+        // The first level won, its panel up: the win is kept as NEXT would keep it.
+        { "a won battle", ["wait 0.5", "press Hand1Button", "press BuyHumanButton", "press TutorialAttackButton", "wait 30"], 2, 1, -1, "s1" },
+        // A purchase on level 5, beside a raptor kept from the last level: its coins and its unit.
+        { "a purchase", ["wait 0.5", "press BuyDinoButton"], 5, 4, 340, "m1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Ended))]
+    public async Task Sigterm_keeps_what_the_player_did_and_exits_cleanly(string what, string[] lines, int level, int index, int coins, string tile1)
+    {
+        var data = Directory.CreateDirectory(_dir.File("data")).FullName;
+        if (level > 2)
+            File.WriteAllText(Path.Combine(data, DataDirectory.ProgressFileName),
+                "{\"ints\": {\"LevelString\": " + level + ", \"Level\": " + index + ", \"coinCurrent\": 500}, \"texts\": {\"Plane2\": \"m1\"}}");
+        var marker = _dir.File("reached.json");
+        var script = _dir.File("script.txt");
+        File.WriteAllLines(script, [.. lines, $"dump {marker}", "wait 86400"]);
+        using var process = Process.Start(ChildGame.StartInfo("--data-dir", data, "--script", script))!;
+        var error = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEndAsync();
+        JsonNode? shown = null;
+        var reached = SpinWait.SpinUntil(() => (shown = Written(marker)) is not null || process.HasExited, TimeSpan.FromSeconds(60));
+        Assert.True(reached && shown is not null && !process.HasExited, $"{what}: the child never reached the end of its moves: {(process.HasExited ? await error : "")}");
+        Assert.Equal(0, Kill(process.Id, SigTerm));
+        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), $"{what}: the child did not end after SIGTERM");
+        await output;
+        Assert.Equal(128 + SigTerm, process.ExitCode);
+
+        var file = JsonNode.Parse(File.ReadAllText(Path.Combine(data, DataDirectory.ProgressFileName)))!;
+        int Int(string key) => file["ints"]![key]!.GetValue<int>();
+        var expectedCoins = coins >= 0 ? coins : shown!["coins"]!.GetValue<int>() + shown["coinBonus"]!.GetValue<int>();
+        Assert.Equal((level, index, expectedCoins), (Int(ProgressKeys.LevelString), Int(ProgressKeys.Level), Int(ProgressKeys.CoinCurrent)));
+        Assert.Equal(tile1, file["texts"]![ProgressKeys.Plane(1)]?.GetValue<string>() ?? "");
+    }
+
+    /// <summary>The dump at <paramref name="path"/> once it is written whole, or null.</summary>
+    private static JsonNode? Written(string path)
+    {
+        try { return JsonNode.Parse(File.ReadAllText(path)); }
+        catch (Exception e) when (e is IOException or System.Text.Json.JsonException) { return null; }
+    }
+
+    [Fact]
+    public void A_script_that_ends_on_the_lose_panel_keeps_the_reward_and_the_level()
+    {
+        var data = Directory.CreateDirectory(_dir.File("data")).FullName;
+        using (var host = HeadlessGame.Start(new HostOptions { DataDirectory = data }, Gameplay.Level.Content))
+        {
+            host.Store.SetInt(ProgressKeys.LevelString, 40);
+            host.Store.SetInt(ProgressKeys.Level, 39);
+            host.Store.SetString(ProgressKeys.Plane(8), "m1");
+            var result = new ScriptRunner(host).Run(["wait 0.5", "press AttackButton", "wait 40"]);
+            Assert.True(result.Ok, result.Error);
+            Assert.True(host.Dump().Json["shown"]!["losspanle"]!.GetValue<bool>());
+        }
+        using var reopened = HeadlessGame.Start(new HostOptions { DataDirectory = data }, Gameplay.Level.Content);
+        Assert.Equal((40, 39), (reopened.Store.GetInt(ProgressKeys.LevelString, 0), reopened.Store.GetInt(ProgressKeys.Level, 0)));
+        Assert.True(reopened.Store.GetInt(ProgressKeys.CoinCurrent, 0) >= 40, "the loss's reward was not kept");
+    }
+
+    public void Dispose() => _dir.Dispose();
+}
