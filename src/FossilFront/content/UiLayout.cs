@@ -39,6 +39,8 @@ internal static class UiLayout
         TopBar(game, root, ui);
         StartPanel(game, root, ui);
         Shop(game, root, ui);
+        // After the shop: the shop group stays the canvas's child 2.
+        ScreenNotice(game, root, ui);
         ui.atackButton = Button(game, root, "TutorialAttackButton", 540, 1330, 520, 170, "button_attack", "ATTACK", ui.attack, 80);
         ui.atackButton.SetActive(false);
         SpeedButton(game, root, scene);
@@ -55,13 +57,23 @@ internal static class UiLayout
     private static void TopBar(Game game, SceneObject root, UiManager ui)
     {
         var bar = Box(game, root, "TopBar", 540, 90, 1080, 180);
-        var panel = Picture(game, bar, "CoinPanel", 250, 90, 380, 110, "panel_coin", new Rgba(0, 0, 0, 0.45f));
+        // The panel takes the pointer so that resting on it shows the exact balance.
+        var panel = Picture(game, bar, "CoinPanel", 250, 90, 380, 110, "panel_coin", new Rgba(0, 0, 0, 0.45f), blocks: true);
+        panel.Owner.AddComponent<Tooltip>();
         var icon = Picture(game, bar, "CoinIcon", 110, 90, 90, 90, "icon_coin");
         ui.coinCurrent = Text(game, bar, "CoinLabel", 280, 90, 260, 100, "0", 68, Gold);
         ui.CoinBar = new CoinBarView(panel.Owner, icon.Owner, ui.coinCurrent.Owner);
         ui.levelnumber = Text(game, bar, "LevelLabel", 640, 90, 300, 100, "Level-1", 60);
         Button(game, bar, "CardsButton", 870, 90, 120, 120, "button_cards", "", ui.MyCards);
         Button(game, bar, "SettingsButton", 1000, 90, 120, 120, "button_settings", "", ui.Setting);
+    }
+
+    /// <summary>A short notice under the top bar, for what happened away from any button (a video closed early).</summary>
+    private static void ScreenNotice(Game game, SceneObject root, UiManager ui)
+    {
+        var notice = Picture(game, root, "Notice", 540, 260, 900, 90, "panel_hint", new Rgba(0.1f, 0.05f, 0.05f, 0.85f));
+        ui.ScreenNotice = Text(game, notice.Owner, "Text", 540, 260, 880, 80, "", 44, new Rgba(1f, 0.9f, 0.8f));
+        notice.Owner.SetActive(false);
     }
 
     private static void StartPanel(Game game, SceneObject root, UiManager ui)
@@ -87,22 +99,28 @@ internal static class UiLayout
     {
         var shop = Box(game, root, "Shop", 540, 1700, 1080, 300);
         Picture(game, shop, "ShopBackground", 540, 1720, 1080, 400, "panel_shop", new Rgba(0.1f, 0.08f, 0.05f, 0.75f), blocks: true);
-        ui.coinBuyDinos = BuyButton(game, shop, "BuyDinoButton", 290, "DINO", ui.addadino);
-        ui.coinBuyHuman = BuyButton(game, shop, "BuyHumanButton", 790, "SOLDIER", ui.addHuman);
+        (ui.coinBuyDinos, ui.DinoNotice) = BuyButton(game, shop, "BuyDinoButton", 290, "DINO", ui.addadino);
+        (ui.coinBuyHuman, ui.HumanNotice) = BuyButton(game, shop, "BuyHumanButton", 790, "SOLDIER", ui.addHuman);
     }
 
     /// <summary>
-    /// A buy button: child 0 the price label, child 1 the label its look writes (the price, or the
-    /// video offer), child 2 the look's icon, child 3 the caption. Returns the price label.
+    /// A buy button: child 0 the price label (kept for the rules, not shown: the look's label shows
+    /// the price once), child 1 the label its look writes (the price, or the video offer), child 2
+    /// the look's icon, child 3 the caption, child 4 the notice that a refused press shows. Returns
+    /// the price label and the notice's text.
     /// </summary>
-    private static Label BuyButton(Game game, SceneObject shop, string name, float x, string caption, Action onClick)
+    private static (Label price, Label notice) BuyButton(Game game, SceneObject shop, string name, float x, string caption, Action onClick)
     {
         var button = Button(game, shop, name, x, 1720, 440, 250, "button_coin", "", onClick);
         var price = Text(game, button, "Price", x, 1815, 400, 50, "160", 40, new Rgba(1f, 1f, 1f, 0.8f));
+        price.Owner.SetActive(false);
         Text(game, button, "Label", x + 40, 1745, 300, 90, "160", 72, Gold);
         Picture(game, button, "Icon", x - 140, 1745, 80, 80, "icon_coin");
         Text(game, button, "Caption", x, 1650, 400, 70, caption, 54);
-        return price;
+        var notice = Picture(game, button, "Notice", x, 1560, 430, 80, "panel_hint", new Rgba(0.1f, 0.05f, 0.05f, 0.85f));
+        var text = Text(game, notice.Owner, "Text", x, 1560, 420, 70, "", 40, new Rgba(1f, 0.9f, 0.8f));
+        notice.Owner.SetActive(false);
+        return (price, text);
     }
 
     private static SceneObject Hand(Game game, SceneObject root, string name, string buttonName, string hint)

@@ -96,6 +96,7 @@ public sealed class ResultPanel
     {
         _screen.LogRewardedClosed(advertiser, completed);
         if (completed) _screen.CoinBonus(Reading);
+        else _screen.Tell(UiManager.VideoClosedNotice);
         // The bonus and the end of the level are stored together, in this frame: quitting during
         // the 1.5 s before the next scene can neither lose the reward nor replay the level for
         // another bonus.

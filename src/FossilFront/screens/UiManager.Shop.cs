@@ -14,6 +14,11 @@ public sealed partial class UiManager
     public const int TutorialPrice = 32;
     public const int PriceStepCoins = Wallet.PriceStepCoins;
     public const string NewCharacterSound = "NewCharacter";
+    public const string BoardFullNotice = "Board full";
+    public const string BattleOnNotice = "Battle on";
+    public const string VideoNotice = "Not enough coins: a video pays";
+    public const string VideoClosedNotice = "Video closed early: no reward";
+    private static readonly Rgba ClosedShopTint = new(0.55f, 0.55f, 0.55f);
 
     public void addadino() => Press(UnitFamily.Dinosaur);
     public void addHuman() => Press(UnitFamily.Soldier);
@@ -28,18 +33,23 @@ public sealed partial class UiManager
     private void Press(UnitFamily family)
     {
         Scene.Play(ButtonSound);
-        if (BoardIsFull()) return;
-        var level = Progress.LevelNumber;
-        var tutorialPrice = family == UnitFamily.Dinosaur ? level == 2 : level < 2;
+        if (BoardIsFull())
+        {
+            Refuse(family, Scene.Director.Started ? BattleOnNotice : BoardFullNotice);
+            return;
+        }
+        var tutorialPrice = SellsAtTutorialPrice(family);
         if (tutorialPrice && coin >= TutorialPrice)
         {
             BuyAtTutorialPrice(family);
+            RefreshBuyButtons();
             return;
         }
         // A tutorial purchase the balance cannot cover is offered by video like any other.
-        var price = tutorialPrice ? TutorialPrice : Wallet.Price(family);
+        var price = PriceNow(family);
         if (coin < price)
         {
+            Refuse(family, VideoNotice);
             // The video runs beside the press: the button looks below are set at once, not when it ends.
             var scene = Game.SceneGeneration;
             Game.Ads.ShowRewarded((completed, advertiser) => OnlyInScene(scene, () => VideoAnswer(family, completed, advertiser)));
@@ -56,9 +66,18 @@ public sealed partial class UiManager
             Scene.Events.Post(GameEventKind.CoinsSpent, null, price);
             Scene.Play(NewCharacterSound);
         }
-        if (tutorialPrice) return;
-        RefreshBuyButtons(family);
+        RefreshBuyButtons();
     }
+
+    /// <summary>The dinosaur sells at the tutorial price on the second level, the soldier on the first.</summary>
+    private bool SellsAtTutorialPrice(UnitFamily family)
+    {
+        var level = Progress.LevelNumber;
+        return family == UnitFamily.Dinosaur ? level == 2 : level < 2;
+    }
+
+    /// <summary>What a press on the family's button costs now.</summary>
+    private int PriceNow(UnitFamily family) => SellsAtTutorialPrice(family) ? TutorialPrice : Wallet.Price(family);
 
     /// <summary>A tutorial purchase: 32 coins from the balance in memory, not stored.</summary>
     private void BuyAtTutorialPrice(UnitFamily family)
@@ -103,17 +122,34 @@ public sealed partial class UiManager
     private void VideoAnswer(UnitFamily family, bool completed, string advertiser)
     {
         LogRewardedClosed(advertiser, completed);
-        if (!completed) return;
+        if (!completed)
+        {
+            Tell(VideoClosedNotice);
+            return;
+        }
         Place(family);
         Scene.Formation.ReadFilePlayer();
     }
 
-    /// <summary>The pressed button takes its look from the stored balance; the other only drops to the video look.</summary>
-    private void RefreshBuyButtons(UnitFamily pressed)
+    /// <summary>
+    /// Each button says what a press costs now: its price with the coin look while the balance
+    /// covers it (the tutorial's 32 on the first two levels), else the video look, "FREE".
+    /// </summary>
+    private void RefreshBuyButtons()
     {
-        var other = pressed == UnitFamily.Dinosaur ? UnitFamily.Soldier : UnitFamily.Dinosaur;
-        ApplyBuyButtonLook(BuyButton(pressed), Wallet.Price(pressed));
-        if (Progress.StoredCoins < Wallet.Price(other)) ApplyLook(BuyButton(other), change[0], change[0].name);
+        foreach (var family in Wallet.Families)
+        {
+            var price = PriceNow(family);
+            if (coin < price) ApplyLook(BuyButton(family), change[0], change[0].name);
+            else ApplyLook(BuyButton(family), change[1], CoinFormat.Plain(price));
+        }
+    }
+
+    /// <summary>Once the battle has begun the shop sells nothing: both buttons are greyed.</summary>
+    private void CloseShop()
+    {
+        foreach (var family in Wallet.Families)
+            if (BuyButton(family)?.GetComponent<Image>() is { } look) look.Color = ClosedShopTint;
     }
 
     private SceneObject? BuyButton(UnitFamily family) => family == UnitFamily.Dinosaur ? DinoBuyButton : HumanBuyButton;

@@ -100,8 +100,7 @@ public sealed partial class UiManager : Component
             toggleVibrate.IsOn = Progress.VibrationOn;
             toggleVibrate.AddListener(Vibrate);
         }
-        ApplyBuyButtonLook(DinoBuyButton, coinDinos);
-        ApplyBuyButtonLook(HumanBuyButton, coinHuman);
+        RefreshBuyButtons();
     }
 
     private void StartTutorial()
@@ -118,8 +117,16 @@ public sealed partial class UiManager : Component
         (level == 1 ? hand1 : hand2)?.GetComponentInChildren<Button>()?.AddListener(level == 1 ? Event : Event1);
     }
 
-    /// <summary>Writes <paramref name="amountMoney"/> into <paramref name="text"/> in the coin display format.</summary>
-    public void ConvertCoin(Label? text, int amountMoney) => SetText(text, CoinFormat.Format(amountMoney));
+    /// <summary>
+    /// Writes <paramref name="amountMoney"/> into <paramref name="text"/> in the coin display format;
+    /// the balance's panel keeps the exact number for the pointer resting on it.
+    /// </summary>
+    public void ConvertCoin(Label? text, int amountMoney)
+    {
+        SetText(text, CoinFormat.Format(amountMoney));
+        if (ReferenceEquals(text, coinCurrent) && CoinBar?.Panel.GetComponent<Tooltip>() is { } exact)
+            exact.Text = amountMoney.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " coins";
+    }
 
     // The shop group is child 2 of the controller's object; its children 1 and 2 are the buy buttons,
     // each with the label its look writes as child 1 and the look's icon as child 2.
@@ -127,12 +134,6 @@ public sealed partial class UiManager : Component
     private SceneObject? DinoBuyButton => ShopGroup is { ChildCount: > 1 } g ? g.GetChild(1) : null;
     private SceneObject? HumanBuyButton => ShopGroup is { ChildCount: > 2 } g ? g.GetChild(2) : null;
 
-    /// <summary>A buy button shows the pay-by-video look while the stored balance is below its price.</summary>
-    private void ApplyBuyButtonLook(SceneObject? button, int price)
-    {
-        if (Progress.StoredCoins < price) ApplyLook(button, change[0], change[0].name);
-        else ApplyLook(button, change[1], CoinFormat.Plain(price));
-    }
 
     /// <summary>The button's own image takes the background, child 1 the label, child 2 the icon.</summary>
     private static void ApplyLook(SceneObject? button, Ads look, string label)
@@ -158,6 +159,7 @@ public sealed partial class UiManager : Component
         attackbutton?.SetActive(false);
         atackButton?.SetActive(false);
         Scene.Hand.gridsurface?.SetActive(false);
+        CloseShop();
     }
 
     private static void SetText(Label? label, string text)

@@ -26,6 +26,8 @@ public enum GameEventKind
     CardUnlocked,
     /// <summary>The battle was decided; see <see cref="GameEvent.Decision"/>.</summary>
     BattleDecided,
+    /// <summary>A press did not do what it asks (a full board, a battle on, coins short); the unit is the button.</summary>
+    ActionRefused,
 }
 
 /// <summary>Why a battle ended.</summary>

@@ -28,15 +28,24 @@ public class ScreenStartTests
     }
 
     [Fact]
+    public void The_balance_label_rounds_and_its_panel_holds_the_exact_balance()
+    {
+        using var host = Level.StartPastTutorial(s => s.SetInt(ProgressKeys.CoinCurrent, 1408));
+        var ui = UiManager.Instance!;
+        Assert.Equal(("1K", "1,408 coins"), (ui.coinCurrent!.Text, ui.CoinBar!.Panel.GetComponent<Tooltip>()!.Text));
+    }
+
+    [Fact]
     public void A_fresh_install_gives_32_coins_in_memory_the_first_hand_and_a_locked_board()
     {
         using var host = Level.Start();
         var ui = UiManager.Instance!;
         Assert.Equal("32", ui.coinCurrent!.Text);
         Assert.Equal(("160", "160", "Level-1"), (ui.coinBuyDinos!.Text, ui.coinBuyHuman!.Text, ui.levelnumber!.Text));
-        var video = ui.change[0];
+        // The gift does not cover a dinosaur, which comes by video; the soldier shows the 32 it costs.
+        var (video, coins) = (ui.change[0], ui.change[1]);
         Assert.Equal((video.background, video.name, video.icon), Look("BuyDinoButton"));
-        Assert.Equal((video.background, video.name, video.icon), Look("BuyHumanButton"));
+        Assert.Equal((coins.background, "32", coins.icon), Look("BuyHumanButton"));
         Assert.True(ui.hand1!.ActiveSelf);
         Assert.False(ui.hand2!.ActiveSelf);
         Assert.False(ui.start!.ActiveSelf);

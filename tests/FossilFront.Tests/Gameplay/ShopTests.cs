@@ -130,6 +130,28 @@ public class ShopTests
         Assert.True(ui.buy);
         Assert.Equal(10_000, ui.coin);
         Assert.Equal(rewarded, host.Ads.RewardedRequests);
+        Assert.Equal((true, UiManager.BoardFullNotice), (ui.HumanNotice!.Owner.Parent!.ActiveInHierarchy, ui.HumanNotice.Text));
+        host.RunSeconds(UiManager.NoticeSeconds);
+        Assert.False(ui.HumanNotice.Owner.Parent.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_press_that_cannot_buy_says_why_and_a_video_closed_early_says_so()
+    {
+        using var host = Level.Start(s =>
+        {
+            s.SetInt(ProgressKeys.LevelString, 3);
+            s.SetInt(ProgressKeys.Level, 2);
+            Level.Board((1, "m1"))(s);
+        }, ads: AdsMode.Skip);
+        var ui = UiManager.Instance!;
+        bool Shown(Label? notice) => notice!.Owner.Parent!.ActiveInHierarchy;
+        host.PressButton("BuyDinoButton");
+        Assert.Equal((true, UiManager.VideoNotice), (Shown(ui.DinoNotice), ui.DinoNotice!.Text));
+        Assert.Equal((true, UiManager.VideoClosedNotice), (Shown(ui.ScreenNotice), ui.ScreenNotice!.Text));
+        host.PressButton("AttackButton");
+        host.PressButton("BuyHumanButton");
+        Assert.Equal((true, UiManager.BattleOnNotice), (Shown(ui.HumanNotice), ui.HumanNotice!.Text));
     }
 
     [Fact]
