@@ -3,7 +3,6 @@ using System.Diagnostics;
 using FossilFront.Host;
 using FossilFront.Engine;
 using FossilFront.Tests.Platform;
-using Xunit.Abstractions;
 
 namespace FossilFront.Tests.Reliability;
 
