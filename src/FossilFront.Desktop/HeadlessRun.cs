@@ -15,16 +15,20 @@ public static class HeadlessRun
 
     public static int Run(LaunchOptions options)
     {
+        var dataDirectory = UsableDataDirectory.Prepare(options.DataDirectory);
+        var seed = options.Seed ?? DefaultSeed;
         using var host = HeadlessGame.Start(new HostOptions
         {
             ContentDirectory = options.ContentDirectory,
-            DataDirectory = DataDirectory.Prepare(options.DataDirectory),
-            Seed = options.Seed ?? DefaultSeed,
+            DataDirectory = dataDirectory,
+            Seed = seed,
             // There is no overlay to show a simulated advert on: it completes at once.
             Ads = options.Ads == AdsMode.Skip ? AdsMode.Skip : AdsMode.Complete,
         });
-        if (options.Script is not null) return ScriptOutcome.Report(new ScriptRunner(host).RunFile(options.Script));
-        host.RunSeconds(UnscriptedSeconds);
+        RunningGame.Playing(dataDirectory, seed, host.Game);
+        var driver = DeliberateCrash.Around(host);
+        if (options.Script is not null) return ScriptOutcome.Report(new ScriptRunner(driver).RunFile(options.Script));
+        driver.RunSeconds(UnscriptedSeconds);
         Console.Out.WriteLine(host.Dump().ToString());
         return 0;
     }
