@@ -34,7 +34,7 @@ public class FrameBenchmarks
     [IterationSetup]
     public void StartBattle()
     {
-        _battle = Size == "15v15 mixed" ? Battle.Mixed15(_mixed) : Battle.Dinos(_dinos, int.Parse(Size.Split(' ')[0]));
+        _battle = Size == "15v15 mixed" ? Battle.Mixed15(_mixed) : Battle.Dinos(_dinos, int.Parse(Size.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture));
         _battle.Attack();
         _battle.Host.RunSeconds(1);
     }

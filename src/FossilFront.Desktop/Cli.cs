@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using FossilFront.Content;
 using FossilFront.Engine;
 using FossilFront.Host;
@@ -64,18 +65,18 @@ public static class Cli
     {
         var text = new System.Text.StringBuilder();
         text.AppendLine("Without a window:");
-        text.AppendLine($"  --headless --script FILE  runs the script at the game's fixed step, as fast as the machine allows");
-        text.AppendLine($"  --headless alone          plays {HeadlessRun.UnscriptedSeconds:0} game seconds from the saved progress and prints the game's state as JSON");
+        text.AppendLine(CultureInfo.InvariantCulture, $"  --headless --script FILE  runs the script at the game's fixed step, as fast as the machine allows");
+        text.AppendLine(CultureInfo.InvariantCulture, $"  --headless alone          plays {HeadlessRun.UnscriptedSeconds:0} game seconds from the saved progress and prints the game's state as JSON");
         text.AppendLine();
         text.AppendLine("Script commands (one a line; lines starting with # are comments):");
-        foreach (var (usage, meaning) in ScriptRunner.Commands) text.AppendLine($"  {usage,-17} {meaning}");
+        foreach (var (usage, meaning) in ScriptRunner.Commands) text.AppendLine(CultureInfo.InvariantCulture, $"  {usage,-17} {meaning}");
         text.AppendLine();
         text.AppendLine("Exit codes:");
-        text.AppendLine($"  {Done}  done");
-        text.AppendLine($"  {Failed}  the game could not do what was asked: a script line failed, the content is broken, the data directory");
+        text.AppendLine(CultureInfo.InvariantCulture, $"  {Done}  done");
+        text.AppendLine(CultureInfo.InvariantCulture, $"  {Failed}  the game could not do what was asked: a script line failed, the content is broken, the data directory");
         text.AppendLine("     cannot be used or is in use, or there is no display (the reason is on standard error)");
-        text.AppendLine($"  {UsageError.ExitCode}  the command line was wrong (an unknown option, or a value the option does not take)");
-        text.AppendLine($"  {Crashed}  the game crashed; a crash report was written to the data directory");
+        text.AppendLine(CultureInfo.InvariantCulture, $"  {UsageError.ExitCode}  the command line was wrong (an unknown option, or a value the option does not take)");
+        text.AppendLine(CultureInfo.InvariantCulture, $"  {Crashed}  the game crashed; a crash report was written to the data directory");
         return text.ToString();
     }
 

@@ -75,14 +75,14 @@ public static class CrashReport
         else
         {
             text.AppendLine("seed: " + running.Seed.ToString(CultureInfo.InvariantCulture));
-            text.AppendLine($"frame: {running.Game.Time.Frame.ToString(CultureInfo.InvariantCulture)} ({running.Game.Time.Now.ToString("0.00", CultureInfo.InvariantCulture)} s of game time), scene {running.Game.SceneIndex}");
+            text.AppendLine(CultureInfo.InvariantCulture, $"frame: {running.Game.Time.Frame.ToString(CultureInfo.InvariantCulture)} ({running.Game.Time.Now.ToString("0.00", CultureInfo.InvariantCulture)} s of game time), scene {running.Game.SceneIndex}");
             text.AppendLine(flushProblem is null ? "progress: saved" : "progress: could not be saved (" + flushProblem + ")");
         }
         text.AppendLine();
         text.AppendLine(crash.ToString());
         text.AppendLine();
         var lines = LastLogLines(Path.Combine(directory, DataDirectory.LogFileName));
-        text.AppendLine($"the last {lines.Count} lines of {DataDirectory.LogFileName}:");
+        text.AppendLine(CultureInfo.InvariantCulture, $"the last {lines.Count} lines of {DataDirectory.LogFileName}:");
         foreach (var line in lines) text.AppendLine(line);
         return text.ToString();
     }
