@@ -4,9 +4,9 @@ using FossilFront.Engine;
 namespace FossilFront.Desktop;
 
 /// <summary>
-/// Turns the expected ways a start can fail into one message on standard error and exit code 1, and
-/// anything unexpected into a crash report in the data directory, one line saying where it is, and
-/// exit code 3.
+/// Turns the expected ways a start can fail into one message on standard error (in a message box on
+/// Windows when there is no console) and exit code 1, and anything unexpected into a crash report in
+/// the data directory, one line saying where it is, and exit code 3.
 /// </summary>
 public static class StartupGuard
 {
@@ -23,22 +23,22 @@ public static class StartupGuard
         }
         catch (DataDirectoryInUseException e)
         {
-            Console.Error.WriteLine("the game is already running with the data directory " + e.Directory);
+            ParentConsole.Tell("the game is already running with the data directory " + e.Directory);
             return Cli.Failed;
         }
         catch (DataDirectoryUnusableException e)
         {
-            Console.Error.WriteLine(e.Message);
+            ParentConsole.Tell(e.Message);
             return Cli.Failed;
         }
         catch (WindowUnavailableException e)
         {
-            Console.Error.WriteLine(e.Message);
+            ParentConsole.Tell(e.Message);
             return Cli.Failed;
         }
         catch (ContentException e)
         {
-            foreach (var error in e.Errors) Console.Error.WriteLine(error);
+            ParentConsole.Tell(string.Join(Environment.NewLine, e.Errors));
             return Cli.Failed;
         }
         catch (Exception e)
@@ -52,7 +52,7 @@ public static class StartupGuard
     {
         var fallback = string.IsNullOrWhiteSpace(options.DataDirectory) ? DataDirectory.Default() : options.DataDirectory;
         var (path, problem) = CrashReport.Write(crash, RunningGame.Current, fallback);
-        Console.Error.WriteLine(path is not null
+        ParentConsole.Tell(path is not null
             ? $"the game crashed; a report for a bug report was written to {path}"
             : $"the game crashed and no report could be written ({problem}): {crash}");
     }
