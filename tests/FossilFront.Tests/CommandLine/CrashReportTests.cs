@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using FossilFront.Tests.Platform;
 using FossilFront.Tests.Window;
 
@@ -21,13 +22,14 @@ public sealed class CrashReportTests : IDisposable
         Assert.True(program is not null, "the desktop game did not build:\n" + buildOutput);
         var data = _dir.File("data");
         Directory.CreateDirectory(data);
-        // Level 4 with coins to spend: a purchase is saved, and the crash comes 10 frames after it.
+        // Level 4 with coins to spend: a purchase at frame 31, the board recorded half a second later,
+        // and the crash a little after that.
         File.WriteAllText(Path.Combine(data, "progress.json"), """{ "ints": { "Level": 4, "LevelString": 5, "coinCurrent": 5000 }, "texts": {} }""");
         var script = _dir.File("buy.txt");
         File.WriteAllLines(script, ["wait 0.5", "press BuyDinoButton", "wait 10"]);
 
         var (exit, output) = DesktopGame.RunProgram(program!, ["--headless", "--seed", "7", "--data-dir", data, "--script", script],
-            TimeSpan.FromSeconds(60), new Dictionary<string, string> { ["FOSSILFRONT_CRASH_AT_FRAME"] = "40" });
+            TimeSpan.FromSeconds(60), new Dictionary<string, string> { ["FOSSILFRONT_CRASH_AT_FRAME"] = "75" });
 
         Assert.Equal(3, exit);
         var reports = Directory.GetFiles(data, "crash-*.txt");
@@ -36,13 +38,15 @@ public sealed class CrashReportTests : IDisposable
         var text = File.ReadAllText(report);
         Assert.Contains("version: ", text);
         Assert.Contains("seed: 7", text);
-        Assert.Contains("frame: 40 ", text);
+        Assert.Contains("frame: 75 ", text);
         Assert.Contains("progress: saved", text);
         Assert.Contains("System.InvalidOperationException: a crash asked for by FOSSILFRONT_CRASH_AT_FRAME", text);
         Assert.Contains("lines of fossilfront.log:", text);
 
-        var progress = File.ReadAllText(Path.Combine(data, "progress.json"));
-        Assert.DoesNotContain("\"coinCurrent\": 5000", progress);
+        // The purchase cost coins and put a dinosaur on the board: both are in the file the crash left.
+        var progress = JsonNode.Parse(File.ReadAllText(Path.Combine(data, "progress.json")))!;
+        Assert.True(progress["ints"]!["coinCurrent"]!.GetValue<int>() < 5000, progress.ToJsonString());
+        Assert.NotEmpty(progress["texts"]!.AsObject());
     }
 
     [Fact]
