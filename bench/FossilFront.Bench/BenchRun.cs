@@ -28,7 +28,7 @@ public static class BenchRun
         // First, while nothing of the game has run in this process: the cold level start.
         var start = LevelStartProbe.Measure(settings.LevelStartRepeats);
         Say($"level start: {start.WarmMs:F2} ms warm (median of {start.Repeats}: content read {start.WarmContentMs:F2} ms, then start scene, game scene, first frame); " +
-            $"cold, the first in the process: {start.ColdMs:F1} ms (content read {start.ColdContentMs:F1} ms); the next level inside a running game: {start.WarmNextLevelMs:F2} ms; target at most 50 ms");
+            $"cold, the first in the process: {start.ColdMs:F1} ms (content read {start.ColdContentMs:F1} ms); the next level inside a running game: {start.WarmNextLevelMs:F2} ms; {Targets.Verdict("level_start_ms", start.WarmMs)}");
         figures.Set("level_start_ms", start.WarmMs, 2);
 
         var mixed = Battle.MixedContent();
@@ -50,12 +50,14 @@ public static class BenchRun
         using (var b = Battle.Dinos(dinos, 50)) allocation.Add(ReportAllocation(AllocationProbe.MeasureSecond(b, settings.LargeCapSeconds)));
         if (!SequenceWatch.SeesStarts) Say("  (the engine's list of running sequences was not found: frames are told apart by the sequence count only)");
         var quietFrames = allocation.Sum(a => a.QuietFrames);
-        figures.Set("alloc_bytes_per_frame", quietFrames == 0 ? null : allocation.Sum(a => a.QuietBytes) / (double)quietFrames, 2, "no frame qualified");
+        double? perQuietFrame = quietFrames == 0 ? null : allocation.Sum(a => a.QuietBytes) / (double)quietFrames;
+        if (perQuietFrame is { } q) Say($"bytes per quiet frame: {q:F2}; {Targets.Verdict("alloc_bytes_per_frame", q)}. {AllocationNote}");
+        figures.Set("alloc_bytes_per_frame", perQuietFrame, 2, "no frame qualified");
 
         var scriptPath = Path.Combine(Path.GetTempPath(), "ff-bench-campaign-" + Guid.NewGuid().ToString("N") + ".txt");
         var memory = HeadlessMemory.Measure(settings.CampaignLevels, scriptPath);
         if (memory.PeakMb is { } peak)
-            Say($"headless peak working set: {peak:F1} MB through {memory.LevelsWon} levels won ({memory.Frames} frames) by the scripted player; a process that only starts the runtime peaks at {memory.IdlePeakMb:F1} MB; target at most 100 MB");
+            Say($"headless peak working set: {peak:F1} MB through {memory.LevelsWon} levels won ({memory.Frames} frames) by the scripted player; a process that only starts the runtime peaks at {memory.IdlePeakMb:F1} MB; {Targets.Verdict("peak_ws_mb_headless", peak)}");
         figures.Set("peak_ws_mb_headless", memory.PeakMb, 1, memory.Reason);
 
         Window(figures, settings, mixed, memory);
@@ -90,7 +92,7 @@ public static class BenchRun
             Say($"  {r.Name,-14} {2 * r.PerSide,6} {r.Frames,7} {r.MicrosecondsPerFrame,10:F1} {r.TimesRealTime,12:F0}  {(r.Decided ? "" : "(capped) ")}{growth}");
             previous = r;
         }
-        Say("  targets: at least 1000 x for 15 against 15, at least 1 x for 500 a side");
+        Say($"  15 against 15: {Targets.Verdict("battle_15v15_x_realtime", runs[0].TimesRealTime)}; 500 a side: {Targets.Verdict("battle_500_x_realtime", runs[^1].TimesRealTime)}");
     }
 
     private static AllocationRun ReportAllocation((AllocationRun first, AllocationRun second) runs)
@@ -102,6 +104,12 @@ public static class BenchRun
         return second;
     }
 
+    /// <summary>Why this figure and BenchmarkDotNet's Allocated column (--frames) differ.</summary>
+    public const string AllocationNote =
+        "This counts only the quiet frames of a battle (no object made, no timed sequence started); BenchmarkDotNet's Allocated column " +
+        "(--frames) divides everything the timed frames allocated, shots, deaths and effects included, by all of those frames, so it is above 0 " +
+        "by design and the two are not the same measure.";
+
     private static readonly string[] WindowFigureNames = ["frame_time_ratio_vs_bare", "startup_ratio_vs_bare", "peak_ws_mb_window"];
 
     private static void Window(Figures figures, RunSettings settings, ContentPack mixed, HeadlessMemory.Result? memory)
@@ -112,32 +120,40 @@ public static class BenchRun
             foreach (var name in WindowFigureNames) figures.Set(name, null, 2, reason);
             return;
         }
-        var (gameStart, bareStart, startReason) = probe.Startup(settings.StartupRepeats);
-        if (gameStart is { } g && bareStart is { } b)
-            Say($"window start to first drawn frame: game {g:F0} ms, bare Raylib program {b:F0} ms (medians of {settings.StartupRepeats}, taken in turns); target at most 1.5 x");
-        figures.Set("startup_ratio_vs_bare", gameStart / bareStart, 2, startReason);
+        var (startPairs, gameStart, bareStart, startReason) = probe.Startup(Math.Max(PairedRatio.LeastPairs, settings.StartupRepeats));
+        if (startPairs is { } sp)
+            Say($"window start to first drawn frame: {sp}, each the game's start against the bare Raylib program's right after it " +
+                $"(medians: game {gameStart:F0} ms, bare {bareStart:F0} ms); {Targets.Verdict("startup_ratio_vs_bare", sp.Median)}");
+        figures.Set("startup_ratio_vs_bare", startPairs, startReason);
 
         var (layout, meshes) = WindowBattle.Layout(mixed);
         var ratios = new List<double>();
+        var peaks = new List<double>();
         WindowProbe.FrameRun? frames = null;
-        for (var i = 0; i < settings.WindowBattles; i++)
+        var battles = Math.Max(PairedRatio.LeastPairs, settings.WindowBattles);
+        for (var i = 0; i < battles; i++)
         {
             frames = probe.Frames(layout);
             if (frames.Reason is not null) break;
             const int n = WindowBattle.TimedFrames;
             ratios.Add(frames.Game.CpuSeconds / frames.Bare.CpuSeconds);
-            Say($"window frame, 15 against 15 ({meshes} meshes), the second battle: game {Ms(frames.Game.CpuSeconds, n)} ms of processor time ({Ms(frames.Game.WallSeconds, n)} ms wall), " +
-                $"bare loop over the same meshes {Ms(frames.Bare.CpuSeconds, n)} ms ({Ms(frames.Bare.WallSeconds, n)} ms wall), over {n} frames: {ratios[^1]:F2} x; target at most 1.3 x");
+            if (frames.GamePeakMb is { } pk) peaks.Add(pk);
+            Say($"window frame, pair {i + 1} of {battles}, 15 against 15 ({meshes} meshes), the second battle: game {Ms(frames.Game.CpuSeconds, n)} ms of processor time ({Ms(frames.Game.WallSeconds, n)} ms wall), " +
+                $"bare loop over the same meshes right after it {Ms(frames.Bare.CpuSeconds, n)} ms ({Ms(frames.Bare.WallSeconds, n)} ms wall), over {n} frames: {ratios[^1]:F2} x");
             Say($"  the same frames of the process's first battle, while the runtime compiles its code: {Ms(frames.ColdGame.CpuSeconds, n)} ms " +
                 $"({frames.ColdGame.CpuSeconds / frames.Bare.CpuSeconds:F2} x the bare loop)");
         }
-        if (ratios.Count > 1) Say($"window frame: median of {ratios.Count} runs, each against the bare loop run after it: {Median.Of(ratios):F2} x");
-        figures.Set("frame_time_ratio_vs_bare", frames?.Reason is null && ratios.Count > 0 ? Median.Of(ratios) : null, 2, frames?.Reason);
+        var framePairs = frames?.Reason is null && ratios.Count > 0 ? new PairedRatio(ratios) : null;
+        if (framePairs is not null) Say($"window frame: {framePairs}; {Targets.Verdict("frame_time_ratio_vs_bare", framePairs.Median)}");
+        figures.Set("frame_time_ratio_vs_bare", framePairs, frames?.Reason);
 
         if (!settings.WindowCampaign)
         {
-            Say($"window peak working set: {frames?.GamePeakMb:F1} MB over the timed battles (the quick run plays two levels in the window; the full run replays the whole scripted campaign); target at most 200 MB");
-            figures.Set("peak_ws_mb_window", frames?.GamePeakMb, 1, frames?.Reason);
+            double? battlesPeak = peaks.Count > 0 ? Median.Of(peaks) : null;
+            if (battlesPeak is { } pm)
+                Say($"window peak working set: {pm:F1} MB, the median of the {peaks.Count} processes' peaks over their two battles ({peaks.Min():F1} to {peaks.Max():F1} MB; " +
+                    $"the full run replays the whole scripted campaign instead); {Targets.Verdict("peak_ws_mb_window", pm)}");
+            figures.Set("peak_ws_mb_window", battlesPeak, 1, frames?.Reason);
             return;
         }
         if (memory?.ScriptPath is null)
@@ -151,7 +167,8 @@ public static class BenchRun
         var same = level == memory.LevelsWon + 1;
         if (peak is { } p)
             Say($"window peak working set: {p:F1} MB through the scripted campaign, " +
-                (same ? $"the same {memory.LevelsWon} levels as headless" : $"which ended on level {level} instead of {memory.LevelsWon + 1}: the replay went its own way") + "; target at most 200 MB");
+                (same ? $"the same {memory.LevelsWon} levels as headless" : $"which ended on level {level} instead of {memory.LevelsWon + 1}: the replay went its own way") +
+                $" (one run: the campaign takes minutes); {Targets.Verdict("peak_ws_mb_window", p)}");
         figures.Set("peak_ws_mb_window", peak, 1, peakReason);
     }
 

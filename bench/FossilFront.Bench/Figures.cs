@@ -17,12 +17,35 @@ public sealed class Figures
 
     private readonly Dictionary<string, double?> _values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _reasons = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _spreads = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _digits = new(StringComparer.Ordinal);
 
     public void Set(string name, double? value, int digits, string? reasonIfNull = null)
     {
         if (!Names.Contains(name)) throw new ArgumentException("not a figure of the issue: " + name, nameof(name));
         _values[name] = value is { } v && double.IsFinite(v) ? Math.Round(v, digits) : null;
+        _digits[name] = digits;
         if (_values[name] is null) _reasons[name] = reasonIfNull ?? "not measured";
+    }
+
+    /// <summary>A figure taken as pairs: its median, with the spread of the pairs kept for the summary.</summary>
+    public void Set(string name, PairedRatio? pairs, string? reasonIfNull)
+    {
+        Set(name, pairs?.Median, 2, reasonIfNull);
+        if (pairs is not null) _spreads[name] = $"{Targets.Number(pairs.Lowest, 2)} to {Targets.Number(pairs.Highest, 2)} over {pairs.Ratios.Count} pairs";
+    }
+
+    /// <summary>Every figure with its target, its spread where it was taken as pairs, and "met" or "MISSED".</summary>
+    public IEnumerable<string> Summary()
+    {
+        yield return $"{"figure",-26} {"measured",9}  {"target",-17} {"mark",-7} spread";
+        foreach (var name in Names)
+        {
+            var value = _values.TryGetValue(name, out var v) ? v : null;
+            var shown = value is { } x ? Targets.Number(x, _digits.GetValueOrDefault(name, 2)) : "null";
+            var mark = value is { } y ? Targets.Mark(name, y) ?? "" : "";
+            yield return $"{name,-26} {shown,9}  {Targets.Words(name),-17} {mark,-7} {_spreads.GetValueOrDefault(name, "")}".TrimEnd();
+        }
     }
 
     public IEnumerable<(string name, string reason)> Missing =>

@@ -13,7 +13,7 @@ public sealed record RunSettings
     public required int LevelStartRepeats { get; init; }
     public required int CampaignLevels { get; init; }
     public required int StartupRepeats { get; init; }
-    /// <summary>Window processes whose battles are timed, each against a bare loop run right after it; the figure is the median.</summary>
+    /// <summary>Window processes whose battles are timed, each against a bare loop run right after it (at least five); the figure is the median of the pairs.</summary>
     public required int WindowBattles { get; init; }
     /// <summary>The window's peak working set through the whole scripted campaign (minutes of real time), not one battle.</summary>
     public required bool WindowCampaign { get; init; }
@@ -23,12 +23,12 @@ public sealed record RunSettings
     public static RunSettings QuickRun => new()
     {
         Quick = true, WarmupSeconds = 3, MixedRepeats = 5, LargeRepeats = 1, LargeCapSeconds = 30, LevelStartRepeats = 10,
-        CampaignLevels = 20, StartupRepeats = 3, WindowBattles = 1, WindowCampaign = false,
+        CampaignLevels = 20, StartupRepeats = 5, WindowBattles = 5, WindowCampaign = false,
     };
 
     public static RunSettings FullRun => new()
     {
         Quick = false, WarmupSeconds = 8, MixedRepeats = 15, LargeRepeats = 3, LargeCapSeconds = 60, LevelStartRepeats = 30,
-        CampaignLevels = 20, StartupRepeats = 7, WindowBattles = 3, WindowCampaign = true,
+        CampaignLevels = 20, StartupRepeats = 7, WindowBattles = 7, WindowCampaign = true,
     };
 }

@@ -86,12 +86,16 @@ public sealed class WindowProbe : IDisposable
 
     // ---- start to first frame ----
 
-    /// <summary>Medians of <paramref name="repeats"/> starts of each, taken in turns.</summary>
-    public (double? gameMs, double? bareMs, string? reason) Startup(int repeats)
+    /// <summary>
+    /// <paramref name="repeats"/> pairs of starts, the game's then the bare program's right after it:
+    /// the pairs' ratios, and the medians of each side's starts.
+    /// </summary>
+    public (PairedRatio? pairs, double? gameMs, double? bareMs, string? reason) Startup(int repeats)
     {
         var (width, height) = VirtualDisplay.GameWindowSize();
         var game = new List<double>();
         var bare = new List<double>();
+        var ratios = new List<double>();
         for (var i = 0; i < repeats; i++)
         {
             var run = NewRun();
@@ -100,15 +104,16 @@ public sealed class WindowProbe : IDisposable
             // One step is one drawn frame; the dump marks the moment after it.
             File.WriteAllLines(script, ["wait 0.0167", $"dump {marker}"]);
             var g = Watch(_game, GameArgs(run, script, content: null), [marker]);
-            if (g.Error is not null) return (null, null, "the game's start: " + g.Error);
+            if (g.Error is not null) return (null, null, null, "the game's start: " + g.Error);
             game.Add(g.Samples[0].WallSeconds * 1000);
 
             var bareMarker = Path.Combine(run, "bare-first.json");
             var b = Watch(_bare, ["first", bareMarker, Num(width), Num(height)], [bareMarker]);
-            if (b.Error is not null) return (null, null, "the bare program's start: " + b.Error);
+            if (b.Error is not null) return (null, null, null, "the bare program's start: " + b.Error);
             bare.Add(b.Samples[0].WallSeconds * 1000);
+            ratios.Add(game[^1] / bare[^1]);
         }
-        return (Median.Of(game), Median.Of(bare), null);
+        return (new PairedRatio(ratios), Median.Of(game), Median.Of(bare), null);
     }
 
     // ---- a battle's frames ----

@@ -15,21 +15,25 @@ public static class HeadlessRun
 
     public static int Run(LaunchOptions options)
     {
+        var dataDirectory = UsableDataDirectory.Prepare(options.DataDirectory);
+        var seed = options.Seed ?? DefaultSeed;
         using var host = HeadlessGame.Start(new HostOptions
         {
             ContentDirectory = options.ContentDirectory,
-            DataDirectory = DataDirectory.Prepare(options.DataDirectory),
-            Seed = options.Seed ?? DefaultSeed,
+            DataDirectory = dataDirectory,
+            Seed = seed,
             // There is no overlay to show a simulated advert on: it completes at once.
             Ads = options.Ads == AdsMode.Skip ? AdsMode.Skip : AdsMode.Complete,
         });
-        using var signals = ExitSignals.Listen(host);
+        RunningGame.Playing(dataDirectory, seed, host.Game);
+        var driver = DeliberateCrash.Around(host);
+        using var signals = ExitSignals.Listen(driver);
         if (options.Script is not null)
         {
-            var outcome = ScriptOutcome.Report(new ScriptRunner(host).RunFile(options.Script));
+            var outcome = ScriptOutcome.Report(new ScriptRunner(driver).RunFile(options.Script));
             return signals.Requested ? signals.ExitCode : outcome;
         }
-        host.RunSeconds(UnscriptedSeconds);
+        driver.RunSeconds(UnscriptedSeconds);
         Console.Out.WriteLine(host.Dump().ToString());
         return signals.Requested ? signals.ExitCode : 0;
     }

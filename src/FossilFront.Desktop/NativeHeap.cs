@@ -30,7 +30,8 @@ internal static class NativeHeap
         if (!OperatingSystem.IsLinux()) return;
         try
         {
-            mallopt(TrimThreshold, KeptFree);
+            // mallopt answers 0 when the C library refuses the setting: its own default then stands, as below.
+            _ = mallopt(TrimThreshold, KeptFree);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

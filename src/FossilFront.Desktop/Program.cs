@@ -1,3 +1,4 @@
 using FossilFront.Desktop;
 
-return Cli.Build().Parse(args).Invoke();
+ParentConsole.Attach();
+return Cli.Run(args);

@@ -25,7 +25,7 @@ public static class WindowRun
         var work = StartupWork.Begin(Path.GetFullPath(options.ContentDirectory ?? ContentPack.DefaultDirectory()));
         using var window = OpenHidden(work);
         var pack = work.Content();
-        var dataDirectory = DataDirectory.Prepare(options.DataDirectory);
+        var dataDirectory = UsableDataDirectory.Prepare(options.DataDirectory);
         // The store takes the data directory's lock before anything else, and before the window shows,
         // so a second copy of the game says so without showing a window or touching the first one's log.
         var early = new DeferredLog();
@@ -52,13 +52,16 @@ public static class WindowRun
             var mode = options.Ads ?? AdsMode.Simulated;
             IAds ads = mode == AdsMode.Simulated ? new SimulatedAds() : new InstantAds(mode);
             var adOverlay = ads is SimulatedAds simulated ? new AdOverlay(simulated) : null;
+            var seed = options.Seed ?? ClockSeed();
             var game = FossilFrontGame.Create(pack, new GameServices
             {
-                Store = store, Log = log, Sound = sound, Ads = ads, Vibration = shake, Seed = options.Seed ?? ClockSeed(),
+                Store = store, Log = log, Sound = sound, Ads = ads, Vibration = shake, Seed = seed,
             });
+            RunningGame.Playing(dataDirectory, seed, game);
             var redraw = FullRedrawAsked();
             using var frame = new FrameRenderer(GameViews.Of(game), work.Models(), work.Font(), shake, adOverlay,
-                keepStillWorld: !window.Multisampled && !redraw, keepWidgetPictures: !redraw) { HoverHints = script is null };
+                keepStillWorld: !window.Multisampled && !redraw, keepWidgetPictures: !redraw)
+            { HoverHints = script is null };
             // The icon is a rendered portrait: made once the first frame is on screen, not before it.
             frame.WhenFirstDrawn = () =>
             {

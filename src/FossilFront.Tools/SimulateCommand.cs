@@ -1,6 +1,7 @@
 using System.CommandLine;
 using FossilFront.Content;
 using FossilFront.Engine;
+using FossilFront.Host;
 using FossilFront.Simulation;
 
 namespace FossilFront.Tools;
@@ -14,29 +15,27 @@ public static class SimulateCommand
 {
     public static Command Build()
     {
-        var levels = new Option<string>("--levels") { Description = "The levels to report, A-B (the levels before A are played, not reported)", Required = true };
-        var runs = new Option<int>("--runs") { Description = "Independent campaigns, each from an empty store", DefaultValueFactory = _ => 1 };
-        var seed = new Option<int>("--seed") { Description = "Campaign r plays with seed S + r", DefaultValueFactory = _ => 1 };
-        var output = new Option<string>("--out") { Description = "Folder for levels.csv and levels.png", Required = true };
-        var content = new Option<string?>("--content") { Description = "Folder of the content files (default: the one next to the program)" };
-        var ads = new Option<string>("--ads")
-        {
-            Description = "Rewarded videos: complete (watched to the end) or skip (closed at once, so the player asks for none)",
-            DefaultValueFactory = _ => "complete",
-        };
-        ads.AcceptOnlyFromAmong("complete", "skip");
+        var levels = CommandLineValues.Custom<LevelRange?>("--levels", "A-B", "two level numbers A-B from 1, for example 1-59",
+            "The levels to report (the levels before A are played, not reported)",
+            text => LevelRange.TryParse(text, out var range) is { } problem ? (null, problem) : (range, null));
+        levels.Required = true;
+        var runs = CommandLineValues.WholeNumber("--runs", "Independent campaigns, each from an empty store (default: 1)", least: 1);
+        var seed = CommandLineValues.WholeNumber("--seed", "Campaign r plays with seed N + r (default: 1)");
+        var output = CommandLineValues.Folder("--out", "Folder for levels.csv and levels.png");
+        output.Required = true;
+        var content = CommandLineValues.Folder("--content", "Folder of the content files (default: the one next to the program)");
+        var ads = CommandLineValues.Choice("--ads", "Rewarded videos: watched to the end, or closed at once so the player asks for none (default: complete)",
+            "complete", "skip");
 
         var command = new Command("simulate", "Play whole campaigns with a scripted player and report the difficulty of every level");
         foreach (var option in new Option[] { levels, runs, seed, output, content, ads }) command.Options.Add(option);
-        command.SetAction(parse => Run(parse.GetValue(levels), parse.GetValue(runs), parse.GetValue(seed), parse.GetValue(output)!,
+        command.SetAction(parse => Run(parse.GetValue(levels)!.Value, parse.GetValue(runs) ?? 1, parse.GetValue(seed) ?? 1, parse.GetValue(output)!,
             parse.GetValue(content), parse.GetValue(ads) == "skip" ? AdsMode.Skip : AdsMode.Complete));
         return command;
     }
 
-    private static int Run(string? levels, int runs, int seed, string output, string? contentDirectory, AdsMode ads)
+    private static int Run(LevelRange range, int runs, int seed, string output, string? contentDirectory, AdsMode ads)
     {
-        if (LevelRange.TryParse(levels, out var range) is { } problem) return Fail(problem);
-        if (runs < 1) return Fail("--runs must be at least 1");
         ContentPack content;
         try
         {

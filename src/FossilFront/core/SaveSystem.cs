@@ -51,9 +51,21 @@ public sealed class SaveSystem : Component
     /// <summary>The tile field numbered <paramref name="i"/> (1 to 15).</summary>
     public SceneObject? Plane(int i) => i switch
     {
-        1 => plane1, 2 => plane2, 3 => plane3, 4 => plane4, 5 => plane5,
-        6 => plane6, 7 => plane7, 8 => plane8, 9 => plane9, 10 => plane10,
-        11 => plane11, 12 => plane12, 13 => plane13, 14 => plane14, 15 => plane15,
+        1 => plane1,
+        2 => plane2,
+        3 => plane3,
+        4 => plane4,
+        5 => plane5,
+        6 => plane6,
+        7 => plane7,
+        8 => plane8,
+        9 => plane9,
+        10 => plane10,
+        11 => plane11,
+        12 => plane12,
+        13 => plane13,
+        14 => plane14,
+        15 => plane15,
         _ => null,
     };
 

@@ -16,6 +16,20 @@ public sealed class ScriptRunner(GameDriver host, Action<string>? screenshot = n
         public int ExitCode => Ok ? 0 : 1;
     }
 
+    /// <summary>The longest single wait: a day of game time.</summary>
+    public const double MaxWaitSeconds = 86_400;
+
+    /// <summary>Every command with what it takes and does, for the help and the errors alike.</summary>
+    public static readonly IReadOnlyList<(string usage, string meaning)> Commands =
+    [
+        ("wait SECONDS", "let the game run, 0 to 86400 seconds"),
+        ("tap X Y", "tap the canvas (1080 x 1920) at X Y"),
+        ("drag FROM TO", "drag the unit on tile FROM to tile TO (tiles 1 to 15)"),
+        ("press NAME", "click the shown button NAME (AttackButton, BuyDinoButton, Hand1Button, ...)"),
+        ("dump FILE", "write the game's state as JSON"),
+        ("screenshot FILE", "save the window as a PNG (window only)"),
+    ];
+
     public Result RunFile(string path)
     {
         string[] lines;
@@ -48,30 +62,30 @@ public sealed class ScriptRunner(GameDriver host, Action<string>? screenshot = n
         switch (words[0])
         {
             case "wait":
-                if (args.Length != 1) return "usage: wait SECONDS";
-                if (!TryNumber(args[0], out var seconds) || seconds < 0 || seconds > 86_400) return $"'{args[0]}' is not a number of seconds";
+                if (args.Length != 1 || !TryNumber(args[0], out var seconds) || seconds < 0 || seconds > MaxWaitSeconds)
+                    return Refused("wait takes 0 to 86400 seconds", args);
                 host.RunSeconds(seconds);
                 return null;
             case "tap":
-                if (args.Length != 2) return "usage: tap X Y";
-                if (!TryNumber(args[0], out var x) || !TryNumber(args[1], out var y)) return $"'{string.Join(' ', args.ToArray())}' is not a point";
+                if (args.Length != 2 || !TryNumber(args[0], out var x) || !TryNumber(args[1], out var y))
+                    return Refused("tap takes two numbers X Y, a point of the 1080 x 1920 canvas", args);
                 host.Tap(new Vector2((float)x, (float)y));
                 return null;
             case "drag":
-                if (args.Length != 2) return "usage: drag FROM TO";
-                if (!TryTile(args[0], out var from) || !TryTile(args[1], out var to)) return "tiles are numbered 1 to 15";
+                if (args.Length != 2 || !TryTile(args[0], out var from) || !TryTile(args[1], out var to))
+                    return Refused("drag takes two tile numbers FROM TO, each 1 to 15", args);
                 // Before the game scene has opened there is neither a camera nor a board to drag on.
                 if (host.Game.MainCamera is null || !BoardGeometry.Tile(host.Game, from).Exists()) return "there is no board to drag on yet";
                 host.Drag(from, to);
                 return null;
             case "press":
-                if (args.Length != 1) return "usage: press NAME";
+                if (args.Length != 1) return Refused("press takes one button NAME", args);
                 return host.PressButton(args[0]) ? null : $"no shown button named '{args[0]}'";
             case "dump":
-                if (args.Length != 1) return "usage: dump FILE";
+                if (args.Length != 1) return Refused("dump takes one FILE", args);
                 return Write(args[0], host.Dump().ToString());
             case "screenshot":
-                if (args.Length != 1) return "usage: screenshot FILE";
+                if (args.Length != 1) return Refused("screenshot takes one FILE", args);
                 if (screenshot is null) return "screenshot needs the window";
                 screenshot(args[0]);
                 return null;
@@ -81,6 +95,10 @@ public sealed class ScriptRunner(GameDriver host, Action<string>? screenshot = n
     }
 
     private static Result Stopped(int line) => new(false, $"line {line}: the game was asked to end");
+
+    /// <summary>What a command takes, and what it was given instead (nothing, or the words after it).</summary>
+    private static string Refused(string takes, ReadOnlySpan<string> args) =>
+        args.Length == 0 ? takes : $"{takes}, not '{string.Join(' ', args.ToArray())}'";
 
     private static string? Write(string path, string text)
     {

@@ -79,7 +79,9 @@ public sealed partial class ScriptedPlayer(GameDriver driver, UnitGrades grades,
         var opened = AwaitNextScene(() => driver.PressButton(button));
         return record with
         {
-            Won = won, Stuck = !opened, BattleSeconds = seconds,
+            Won = won,
+            Stuck = !opened,
+            BattleSeconds = seconds,
             CoinsEarned = Store.GetInt(ProgressKeys.CoinCurrent, 0) - coinsAtAttack,
         };
     }

@@ -43,7 +43,8 @@ public sealed class Simulator(SimulationOptions options, ContentPack content)
             {
                 Interlocked.CompareExchange(ref failure, e, null);
             }
-        }) { IsBackground = true, Name = "campaign" }).ToList();
+        })
+        { IsBackground = true, Name = "campaign" }).ToList();
         foreach (var worker in workers) worker.Start();
         foreach (var worker in workers) worker.Join();
         if (failure is not null) throw new InvalidOperationException("a campaign failed: " + failure.Message, failure);

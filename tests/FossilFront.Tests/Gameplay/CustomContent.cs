@@ -23,7 +23,7 @@ internal static class CustomContent
             foreach (var entry in formation)
             {
                 var parts = entry.Split('@');
-                enemys.Add(new JsonObject { ["pos"] = int.Parse(parts[1]), ["id"] = parts[0] });
+                enemys.Add(new JsonObject { ["pos"] = int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture), ["id"] = parts[0] });
             }
             levels.Add(new JsonObject { ["stage"] = i + 1, ["enemys"] = enemys });
         }

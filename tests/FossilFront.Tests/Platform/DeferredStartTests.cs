@@ -20,7 +20,7 @@ public class DeferredStartTests
         game.Create("later").AddComponent<Probe>();
         game.Step();
         game.Step();
-        Assert.DoesNotContain(waiting.Calls, c => c.StartsWith("start"));
+        Assert.DoesNotContain(waiting.Calls, c => c.StartsWith("start", StringComparison.Ordinal));
         return (game, panel, waiting);
     }
 
@@ -53,7 +53,7 @@ public class DeferredStartTests
         panel.SetActive(true);
         game.Step();
         Assert.Contains($"start:Untagged@{game.Time.Frame}", waiting.Calls);
-        Assert.DoesNotContain(doomed.Calls, c => c.StartsWith("start"));
+        Assert.DoesNotContain(doomed.Calls, c => c.StartsWith("start", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public class DeferredStartTests
         game.Create("opener").AddComponent<Probe>().OnStartDo = _ => panel.SetActive(true);
         game.Step();
         var shownAt = game.Time.Frame;
-        Assert.DoesNotContain(waiting.Calls, c => c.StartsWith("start"));
+        Assert.DoesNotContain(waiting.Calls, c => c.StartsWith("start", StringComparison.Ordinal));
         game.Step();
         Assert.Contains($"start:Untagged@{shownAt + 1}", waiting.Calls);
     }

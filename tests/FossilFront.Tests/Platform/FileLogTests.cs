@@ -48,7 +48,7 @@ public sealed class FileLogTests : IDisposable
                 Assert.InRange(new FileInfo(path).Length, suffix == "" ? 1 : FileLog.MaxBytes - 2000, FileLog.MaxBytes);
                 return File.ReadAllLines(path);
             })
-            .Select(line => int.Parse(line.Split(' ')[3]))
+            .Select(line => int.Parse(line.Split(' ')[3], System.Globalization.CultureInfo.InvariantCulture))
             .ToArray();
         Assert.True(numbers[0] > 0, "the oldest lines are dropped");
         Assert.Equal(Enumerable.Range(numbers[0], written - numbers[0]), numbers);

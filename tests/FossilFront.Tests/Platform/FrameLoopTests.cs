@@ -25,7 +25,7 @@ public class FrameLoopTests
         off.Enabled = false;
         hidden.Owner.SetActive(false);
         game.Step();
-        Assert.DoesNotContain(off.Calls, c => c.StartsWith("update"));
+        Assert.DoesNotContain(off.Calls, c => c.StartsWith("update", StringComparison.Ordinal));
         Assert.Equal(new[] { "create:Untagged@0" }, hidden.Calls);
         hidden.Owner.SetActive(true);
         game.Step();

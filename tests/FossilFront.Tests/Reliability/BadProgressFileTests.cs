@@ -115,7 +115,7 @@ public sealed class BadProgressFileTests : IDisposable
         Assert.True(host.EnterScene(GameScene.Index), "the game scene did not open");
         var warnings = host.Log.Lines.Where(l => l.level == LogLevel.Warning).Select(l => l.line).ToList();
         // Only a board record naming no unit is worth a word: that tile stays empty.
-        Assert.Equal(key.StartsWith("Plane") ? 1 : 0, warnings.Count);
+        Assert.Equal(key.StartsWith("Plane", StringComparison.Ordinal) ? 1 : 0, warnings.Count);
         new ScriptedCampaign(host).PlayLevels(levels: 1, purchasesPerLevel: 4);
         if (key == "Count")
         {

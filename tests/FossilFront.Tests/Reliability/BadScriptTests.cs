@@ -14,14 +14,17 @@ public sealed class BadScriptTests : IDisposable
     // Before the game scene has opened (the first frame) there is nothing to drag.
     [InlineData("drag 1 2", "line 1: there is no board to drag on yet")]
     [InlineData("# a note\n\n  fly 3", "line 3: unknown command 'fly'")]
-    [InlineData("wait -1", "line 1: '-1' is not a number of seconds")]
-    [InlineData("wait 1e999", "line 1: '1e999' is not a number of seconds")]
-    [InlineData("wait 86401", "line 1: '86401' is not a number of seconds")]
-    [InlineData("wait 0.5\ntap 1 2 3", "line 2: usage: tap X Y")]
-    [InlineData("wait 0.5\ntap 1,5 2", "line 2: '1,5 2' is not a point")]
-    [InlineData("wait 0.5\ndrag 3 +4", "line 2: tiles are numbered 1 to 15")]
-    [InlineData("press", "line 1: usage: press NAME")]
-    [InlineData("dump", "line 1: usage: dump FILE")]
+    [InlineData("wait -1", "line 1: wait takes 0 to 86400 seconds, not '-1'")]
+    [InlineData("wait 1e999", "line 1: wait takes 0 to 86400 seconds, not '1e999'")]
+    [InlineData("wait 200000", "line 1: wait takes 0 to 86400 seconds, not '200000'")]
+    [InlineData("wait 86401", "line 1: wait takes 0 to 86400 seconds, not '86401'")]
+    [InlineData("wait", "line 1: wait takes 0 to 86400 seconds")]
+    [InlineData("wait 0.5\ntap 1 2 3", "line 2: tap takes two numbers X Y, a point of the 1080 x 1920 canvas, not '1 2 3'")]
+    [InlineData("wait 0.5\ntap 1,5 2", "line 2: tap takes two numbers X Y, a point of the 1080 x 1920 canvas, not '1,5 2'")]
+    [InlineData("wait 0.5\ndrag 3 +4", "line 2: drag takes two tile numbers FROM TO, each 1 to 15, not '3 +4'")]
+    [InlineData("wait 0.5\ndrag 16 1", "line 2: drag takes two tile numbers FROM TO, each 1 to 15, not '16 1'")]
+    [InlineData("press", "line 1: press takes one button NAME")]
+    [InlineData("dump", "line 1: dump takes one FILE")]
     public void A_bad_line_stops_the_script_with_its_number_and_the_reason(string script, string error)
     {
         using var host = HeadlessGame.Start(new HostOptions(), Level.Content);

@@ -40,8 +40,8 @@ public sealed class ExitTests : IDisposable
         var script = _dir.File("script.txt");
         File.WriteAllLines(script, [.. lines, $"dump {marker}", "wait 86400"]);
         using var process = Process.Start(ChildGame.StartInfo("--data-dir", data, "--script", script))!;
-        var error = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
+        var output = process.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
         JsonNode? shown = null;
         var reached = SpinWait.SpinUntil(() => (shown = Written(marker)) is not null || process.HasExited, TimeSpan.FromSeconds(60));
         Assert.True(reached && shown is not null && !process.HasExited, $"{what}: the child never reached the end of its moves: {(process.HasExited ? await error : "")}");

@@ -3,7 +3,6 @@ using System.Diagnostics;
 using FossilFront.Host;
 using FossilFront.Engine;
 using FossilFront.Tests.Platform;
-using Xunit.Abstractions;
 
 namespace FossilFront.Tests.Reliability;
 
@@ -104,7 +103,7 @@ public sealed class KilledGameTests(ITestOutputHelper output) : IDisposable
     /// <summary>Runs the campaign script in a child process, killed after <paramref name="killAfter"/> unless it ends first.</summary>
     private static (bool killed, int exitCode, string error) RunChild(string script, string dataDir, TimeSpan? killAfter)
     {
-        using var process = Process.Start(ChildGame.StartInfo("--data-dir", dataDir, "--script", script, "--seed", Seed.ToString()))!;
+        using var process = Process.Start(ChildGame.StartInfo("--data-dir", dataDir, "--script", script, "--seed", Seed.ToString(System.Globalization.CultureInfo.InvariantCulture)))!;
         var error = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEndAsync();
         var killed = false;

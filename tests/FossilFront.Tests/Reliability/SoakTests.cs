@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using FossilFront.Content;
 using FossilFront.Host;
 using FossilFront.Engine;
-using Xunit.Abstractions;
 using Level = FossilFront.Tests.Gameplay.Level;
 
 namespace FossilFront.Tests.Reliability;

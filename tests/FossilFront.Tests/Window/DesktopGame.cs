@@ -45,6 +45,11 @@ internal static class DesktopGame
         IReadOnlyDictionary<string, string>? environment = null) =>
         Run(xvfbRun, ["-a", "-s", "-screen 0 1280x1024x24", Dotnet(), program, .. args], timeout, environment);
 
+    /// <summary>Runs the game's program with <paramref name="args"/> and no display; its exit code and what it printed.</summary>
+    public static (int exit, string output) RunProgram(string program, IEnumerable<string> args, TimeSpan timeout,
+        IReadOnlyDictionary<string, string>? environment = null) =>
+        Run(Dotnet(), [program, .. args], timeout, environment);
+
     private static (int exit, string output) Run(string file, IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

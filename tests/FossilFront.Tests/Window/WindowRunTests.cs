@@ -1,13 +1,11 @@
-using Xunit.Abstractions;
-
 namespace FossilFront.Tests.Window;
 
 /// <summary>
 /// The real window, under a virtual display: a script plays the first level and takes screenshots
 /// of the board, the battle and the result panel. Each must show a picture, not an empty frame, and
 /// the three must differ; and a frame drawn with what the window keeps from frame to frame must look
-/// as the same frame drawn afresh. Where the virtual display is not installed the tests say so and
-/// pass; CI always has it.
+/// as the same frame drawn afresh. Where the virtual display is not installed the tests are reported
+/// as skipped; CI always has it.
 /// </summary>
 public sealed class WindowRunTests(ITestOutputHelper output) : IDisposable
 {
@@ -16,8 +14,7 @@ public sealed class WindowRunTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void The_first_level_in_the_window_shows_the_board_a_battle_and_the_result()
     {
-        if (Prepare() is not { } game) return;
-        var (xvfbRun, program) = game;
+        var (xvfbRun, program) = Prepare();
         string Shot(string name) => Path.Combine(_dir, name + ".png");
         var script = Path.Combine(_dir, "level1.txt");
         File.WriteAllLines(script,
@@ -50,8 +47,7 @@ public sealed class WindowRunTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void What_the_window_keeps_from_frame_to_frame_looks_as_a_frame_drawn_afresh()
     {
-        if (Prepare() is not { } game) return;
-        var (xvfbRun, program) = game;
+        var (xvfbRun, program) = Prepare();
         // The board after the first purchase: the still world and the shop's pictures are kept by
         // then, the soldier and the tutorial's hand move in front of them. Game time drives every
         // animation, so both runs draw the same moment.
@@ -74,15 +70,15 @@ public sealed class WindowRunTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>
-    /// xvfb-run and the desktop game, built, with the test's folder made; null, said in the output,
-    /// where xvfb-run is not installed.
+    /// xvfb-run and the desktop game, built, with the test's folder made; the test is skipped where
+    /// xvfb-run is not installed.
     /// </summary>
-    private (string xvfbRun, string program)? Prepare()
+    private (string xvfbRun, string program) Prepare()
     {
         if (DesktopGame.OnPath("xvfb-run") is not { } xvfbRun)
         {
-            output.WriteLine("xvfb-run is not installed, so the window test did not run (CI installs it: xvfb, xauth and Mesa).");
-            return null;
+            Assert.Skip("xvfb-run is not installed (CI installs it: xvfb, xauth and Mesa)");
+            return default;
         }
         var (program, buildOutput) = DesktopGame.Build();
         Assert.True(program is not null, "the desktop game did not build:\n" + buildOutput);

@@ -1,0 +1,37 @@
+namespace FossilFront.Build;
+
+/// <summary>
+/// What a published game must and must not hold: the program, the window library's native file for
+/// its platform and the content; no chart library (that is fossil-front-tools' alone), no .pdb, no
+/// folders of translated framework messages.
+/// </summary>
+public static class LayoutCheck
+{
+    /// <summary>The files of the libraries only the balance chart uses.</summary>
+    private static readonly string[] ChartLibraries = ["ScottPlot", "SkiaSharp", "HarfBuzz", "libSkiaSharp", "libHarfBuzzSharp", "Spectre.Console"];
+
+    /// <summary>Every problem of the layout in <paramref name="folder"/>; none when it is fit to ship.</summary>
+    public static IReadOnlyList<string> Problems(string folder, Platform platform)
+    {
+        var problems = new List<string>();
+        foreach (var needed in new[] { platform.Program, platform.NativeLibrary, "fossil-front.dll", Path.Combine("content", "levels.json") })
+        {
+            if (!File.Exists(Path.Combine(folder, needed))) problems.Add($"{platform.Runtime}: {needed} is missing");
+        }
+        foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
+        {
+            var name = Path.GetFileName(file);
+            if (ChartLibraries.Any(chart => name.StartsWith(chart, StringComparison.OrdinalIgnoreCase)))
+                problems.Add($"{platform.Runtime}: the chart library {name} is in the game");
+            if (name.EndsWith(".pdb", StringComparison.OrdinalIgnoreCase)) problems.Add($"{platform.Runtime}: {name} is a debug file");
+        }
+        foreach (var dir in Directory.EnumerateDirectories(folder))
+        {
+            var name = Path.GetFileName(dir);
+            if (name != "content") problems.Add($"{platform.Runtime}: the folder {name} does not belong in the game (language resources?)");
+        }
+        if (!File.Exists(Path.Combine(folder, platform.Kind == PackageKind.WindowsZip ? "coreclr.dll" : platform.Kind == PackageKind.MacBundle ? "libcoreclr.dylib" : "libcoreclr.so")))
+            problems.Add($"{platform.Runtime}: the .NET runtime is not in the layout (not self-contained)");
+        return problems;
+    }
+}

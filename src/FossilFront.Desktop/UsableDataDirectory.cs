@@ -1,0 +1,46 @@
+using FossilFront.Engine;
+
+namespace FossilFront.Desktop;
+
+/// <summary>The data directory a run asks for, made ready, or refused in words a player can act on.</summary>
+public static class UsableDataDirectory
+{
+    /// <summary>The full path of the directory, created if missing; throws <see cref="DataDirectoryUnusableException"/> when it cannot be.</summary>
+    public static string Prepare(string? given)
+    {
+        var named = string.IsNullOrWhiteSpace(given) ? DataDirectory.Default() : given;
+        try
+        {
+            return DataDirectory.Prepare(given);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new DataDirectoryUnusableException(named, Reason(named, e));
+        }
+    }
+
+    private static string Reason(string named, Exception e)
+    {
+        if (File.Exists(named)) return "it is a file, not a folder";
+        if (FileAbove(named) is { } file) return $"{file} is a file, not a folder";
+        return e switch
+        {
+            UnauthorizedAccessException => "permission denied",
+            ArgumentException or NotSupportedException => "not a valid folder name",
+            _ => $"it cannot be made there ({e.Message.TrimEnd('.')})",
+        };
+    }
+
+    private static string? FileAbove(string named)
+    {
+        try
+        {
+            for (var dir = Path.GetDirectoryName(Path.GetFullPath(named)); dir is not null; dir = Path.GetDirectoryName(dir))
+                if (File.Exists(dir)) return dir;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+        }
+        return null;
+    }
+}
