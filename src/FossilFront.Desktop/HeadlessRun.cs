@@ -5,7 +5,8 @@ namespace FossilFront.Desktop;
 
 /// <summary>
 /// <c>--headless</c>: the game without a window. Nothing here may reach the window library, so that
-/// it runs on machines without a display.
+/// it runs on machines without a display. Warnings (a failed save among them) go to standard error
+/// as well as to the log; standard output carries only the dump.
 /// </summary>
 public static class HeadlessRun
 {
@@ -15,17 +16,30 @@ public static class HeadlessRun
 
     public static int Run(LaunchOptions options)
     {
-        using var host = HeadlessGame.Start(new HostOptions
+        var dataDirectory = DataDirectory.Prepare(options.DataDirectory, out var note);
+        if (note is not null) SafeConsole.WriteLine(Console.Error, note);
+        int code;
+        ProgressStore store;
+        using (var host = HeadlessGame.Start(new HostOptions
         {
             ContentDirectory = options.ContentDirectory,
-            DataDirectory = DataDirectory.Prepare(options.DataDirectory),
+            DataDirectory = dataDirectory,
             Seed = options.Seed ?? DefaultSeed,
             // There is no overlay to show a simulated advert on: it completes at once.
             Ads = options.Ads == AdsMode.Skip ? AdsMode.Skip : AdsMode.Complete,
-        });
-        if (options.Script is not null) return ScriptOutcome.Report(new ScriptRunner(host).RunFile(options.Script));
-        host.RunSeconds(UnscriptedSeconds);
-        Console.Out.WriteLine(host.Dump().ToString());
-        return 0;
+            WarningsToConsole = true,
+        }))
+        {
+            store = host.Store;
+            if (options.Script is not null) code = ScriptOutcome.Report(new ScriptRunner(host).RunFile(options.Script));
+            else
+            {
+                host.RunSeconds(UnscriptedSeconds);
+                SafeConsole.WriteLine(Console.Out, host.Dump().ToString());
+                code = 0;
+            }
+        }
+        // Disposing the host closed the store, which wrote what was still unsaved.
+        return SaveOutcome.ExitCode(code, store);
     }
 }

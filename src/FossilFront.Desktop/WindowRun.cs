@@ -24,54 +24,64 @@ public static class WindowRun
         var work = StartupWork.Begin(Path.GetFullPath(options.ContentDirectory ?? ContentPack.DefaultDirectory()));
         using var window = OpenHidden(work);
         var pack = work.Content();
-        var dataDirectory = DataDirectory.Prepare(options.DataDirectory);
+        var dataDirectory = DataDirectory.Prepare(options.DataDirectory, out var note);
         // The store takes the data directory's lock before anything else, and before the window shows,
         // so a second copy of the game says so without showing a window or touching the first one's log.
         var early = new DeferredLog();
+        if (note is not null) early.Warning(note);
         var store = ProgressStore.Open(Path.Combine(dataDirectory, DataDirectory.ProgressFileName), early);
         using var fileLog = new FileLog(Path.Combine(dataDirectory, DataDirectory.LogFileName));
         var log = new TeeLog(fileLog, new ConsoleLog());
         early.Attach(log);
+        if (fileLog.Problem is { } problem) log.Warning("log: " + problem + "; the log file is not written");
+        int code;
         try
         {
-            IReadOnlyList<string>? script = null;
-            if (options.Script is not null)
-            {
-                var (lines, error) = ScriptFile.Read(options.Script, launchDirectory);
-                if (lines is null) return ScriptOutcome.Report(ScriptFile.Failed(error!));
-                script = lines;
-            }
-            Environment.CurrentDirectory = dataDirectory;
-            window.Show();
-            using var sound = RaylibSoundDevice.Open(log, pack.Sounds.Sounds.Select(s => s.Clip));
-            // The sound switch's stored state holds from the first frame on, not only once it is flipped.
-            sound.MasterVolume = store.GetInt(ProgressKeys.Sound, 0) == 1 ? 0f : 1f;
-            var shake = new CameraShake();
-            var mode = options.Ads ?? AdsMode.Simulated;
-            IAds ads = mode == AdsMode.Simulated ? new SimulatedAds() : new InstantAds(mode);
-            var adOverlay = ads is SimulatedAds simulated ? new AdOverlay(simulated) : null;
-            var game = FossilFrontGame.Create(pack, new GameServices
-            {
-                Store = store, Log = log, Sound = sound, Ads = ads, Vibration = shake, Seed = options.Seed ?? ClockSeed(),
-            });
-            var redraw = FullRedrawAsked();
-            using var frame = new FrameRenderer(pack, work.Models(), work.Font(), shake, adOverlay,
-                keepStillWorld: !window.Multisampled && !redraw, keepWidgetPictures: !redraw) { HoverHints = script is null };
-            // The icon is a rendered portrait: made once the first frame is on screen, not before it.
-            frame.WhenFirstDrawn = () =>
-            {
-                window.SetIcon(frame.IconImage());
-                if (!window.Multisampled) NativeHeap.KeepFreedMemory();
-            };
-            if (script is not null) return RunScript(script, new WindowHost(game, window, frame, sound, adOverlay));
-            new WindowLoop(game, window, frame, sound, adOverlay, new HotKeys(game, dataDirectory)).Run();
-            return 0;
+            code = Play(options, launchDirectory, window, work, pack, dataDirectory, store, log);
         }
         finally
         {
             store.Close();
             Environment.CurrentDirectory = launchDirectory;
         }
+        return SaveOutcome.ExitCode(code, store);
+    }
+
+    private static int Play(LaunchOptions options, string launchDirectory, GameWindow window, StartupWork work, ContentPack pack,
+        string dataDirectory, ProgressStore store, ILog log)
+    {
+        IReadOnlyList<string>? script = null;
+        if (options.Script is not null)
+        {
+            var (lines, error) = ScriptFile.Read(options.Script, launchDirectory);
+            if (lines is null) return ScriptOutcome.Report(ScriptFile.Failed(error!));
+            script = lines;
+        }
+        Environment.CurrentDirectory = dataDirectory;
+        window.Show();
+        using var sound = RaylibSoundDevice.Open(log, pack.Sounds.Sounds.Select(s => s.Clip));
+        // The sound switch's stored state holds from the first frame on, not only once it is flipped.
+        sound.MasterVolume = store.GetInt(ProgressKeys.Sound, 0) == 1 ? 0f : 1f;
+        var shake = new CameraShake();
+        var mode = options.Ads ?? AdsMode.Simulated;
+        IAds ads = mode == AdsMode.Simulated ? new SimulatedAds() : new InstantAds(mode);
+        var adOverlay = ads is SimulatedAds simulated ? new AdOverlay(simulated) : null;
+        var game = FossilFrontGame.Create(pack, new GameServices
+        {
+            Store = store, Log = log, Sound = sound, Ads = ads, Vibration = shake, Seed = options.Seed ?? ClockSeed(),
+        });
+        var redraw = FullRedrawAsked();
+        using var frame = new FrameRenderer(pack, work.Models(), work.Font(), shake, adOverlay,
+            keepStillWorld: !window.Multisampled && !redraw, keepWidgetPictures: !redraw) { HoverHints = script is null };
+        // The icon is a rendered portrait: made once the first frame is on screen, not before it.
+        frame.WhenFirstDrawn = () =>
+        {
+            window.SetIcon(frame.IconImage());
+            if (!window.Multisampled) NativeHeap.KeepFreedMemory();
+        };
+        if (script is not null) return RunScript(script, new WindowHost(game, window, frame, sound, adOverlay));
+        new WindowLoop(game, window, frame, sound, adOverlay, new HotKeys(game, dataDirectory)).Run();
+        return 0;
     }
 
     /// <summary>The hidden window; where there is no display, broken content is still reported first, as it is elsewhere.</summary>

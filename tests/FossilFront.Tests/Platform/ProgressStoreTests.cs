@@ -220,8 +220,8 @@ public sealed class ProgressStoreTests : IDisposable
     public void A_failed_write_warns_once_keeps_the_values_and_succeeds_after_the_next_change()
     {
         var store = Open();
-        // A directory where the temporary file must go makes every write fail, on any system and for any user.
-        var blocker = Directory.CreateDirectory(ProgressPath + ".tmp");
+        // A directory where the file must be renamed to makes every write fail, on any system and for any user.
+        var blocker = Directory.CreateDirectory(ProgressPath);
         store.SetInt("coinCurrent", 1);
         store.Flush();
         store.SetInt("coinCurrent", 2);
@@ -266,7 +266,9 @@ internal sealed class TempDirectory : IDisposable
     public TempDirectory()
     {
         Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "fossilfront-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path);
+        // The player's own, as the game makes a data directory: whatever the umask, nobody else may write into it.
+        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(Path);
+        else Directory.CreateDirectory(Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
     public string Path { get; }

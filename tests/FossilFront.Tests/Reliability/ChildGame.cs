@@ -46,7 +46,7 @@ internal static class ChildGame
             if (!result.Ok) Console.Error.WriteLine(result.Error);
             return result.ExitCode;
         }
-        catch (DataDirectoryInUseException e)
+        catch (DataDirectoryException e)
         {
             Console.Error.WriteLine(e.Message);
             return 1;
