@@ -10,8 +10,9 @@ namespace FossilFront.Tests.Reliability;
 /// The headless game as a process of its own, for the tests that kill it or start it twice: this test
 /// assembly run as a program with <c>--headless --data-dir DIR --script FILE [--content DIR] [--seed N]</c>.
 /// It answers as the game's command line does: exit 0 when the script ran to its end; exit 1 with the
-/// script's "line N: reason", the content's problems or the refusal of a data directory in use on
-/// standard error. The test SDK gives the assembly an empty Main of its own, so the child is entered
+/// script's "line N: reason", the content's problems or the refusal of a data directory (in use,
+/// another user's, a progress file that cannot be read) on standard error; the log's warnings on
+/// standard error too. The test SDK gives the assembly an empty Main of its own, so the child is entered
 /// through a startup hook (<see cref="StartupHook"/>), named only in the child's environment.
 /// </summary>
 internal static class ChildGame
@@ -41,6 +42,7 @@ internal static class ChildGame
                 DataDirectory = dataDir,
                 ContentDirectory = Value("--content"),
                 Seed = int.Parse(Value("--seed") ?? "1", CultureInfo.InvariantCulture),
+                WarningsToConsole = true,
             });
             var result = new ScriptRunner(host).RunFile(script);
             if (!result.Ok) Console.Error.WriteLine(result.Error);
@@ -77,12 +79,25 @@ internal static class ChildGame
     }
 
     /// <summary>Runs the child to its end; its exit code and standard error.</summary>
-    public static (int exitCode, string error) RunToEnd(params string[] args)
+    public static (int exitCode, string error) RunToEnd(params string[] args) => RunToEnd(StartInfo(args));
+
+    /// <summary>
+    /// Runs a prepared child to its end, or kills it after <paramref name="timeout"/> (a game hanging on
+    /// a named pipe); its exit code (-1 when it was killed) and standard error.
+    /// </summary>
+    public static (int exitCode, string error) RunToEnd(ProcessStartInfo info, TimeSpan? timeout = null)
     {
-        using var process = Process.Start(StartInfo(args))!;
+        using var process = Process.Start(info)!;
         var error = process.StandardError.ReadToEndAsync();
-        process.StandardOutput.ReadToEnd();
+        var output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(timeout ?? TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            return (-1, $"still running after {(timeout ?? TimeSpan.FromMinutes(2)).TotalSeconds} s; killed. {error.Result}");
+        }
         process.WaitForExit();
+        _ = output.Result;
         return (process.ExitCode, error.Result);
     }
 
