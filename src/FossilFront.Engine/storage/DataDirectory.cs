@@ -78,13 +78,24 @@ public static class DataDirectory
         return dir;
     }
 
-    /// <summary>Makes the folder (and any missing parent) readable by the player alone.</summary>
+    /// <summary>Makes the folder (and any missing parent) the player's alone; folders that exist are left as they are.</summary>
     internal static void Create(string dir)
     {
         try
         {
-            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(dir);
-            else Directory.CreateDirectory(dir, OwnerOnly);
+            if (OperatingSystem.IsWindows())
+            {
+                Directory.CreateDirectory(dir);
+                return;
+            }
+            var missing = new List<string>();
+            for (var d = dir; !string.IsNullOrEmpty(d) && !Directory.Exists(d); d = Path.GetDirectoryName(d)) missing.Add(d);
+            // Made from the top down, each one private before anything goes into it.
+            for (var i = missing.Count - 1; i >= 0; i--)
+            {
+                Directory.CreateDirectory(missing[i]);
+                File.SetUnixFileMode(missing[i], OwnerOnly);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -14,6 +14,7 @@ namespace FossilFront.Tests.Reliability;
 /// another user's, a progress file that cannot be read) on standard error; the log's warnings on
 /// standard error too. The test SDK gives the assembly an empty Main of its own, so the child is entered
 /// through a startup hook (<see cref="StartupHook"/>), named only in the child's environment.
+/// <c>--locate</c> only writes where the default data directory is, and the note of a stand-in place.
 /// </summary>
 internal static class ChildGame
 {
@@ -28,6 +29,14 @@ internal static class ChildGame
             return null;
         }
 
+        if (args.Count == 1 && args[0] == "--locate")
+        {
+            // Where the default data directory is, and why (on standard error, as the game's start says it).
+            var (path, note) = DataDirectory.Locate();
+            Console.Error.WriteLine(path);
+            Console.Error.WriteLine(note ?? "");
+            return 0;
+        }
         var script = Value("--script");
         var dataDir = Value("--data-dir");
         if (script is null || dataDir is null)
