@@ -45,6 +45,17 @@ internal static class DesktopGame
         IReadOnlyDictionary<string, string>? environment = null) =>
         Run(xvfbRun, ["-a", "-s", "-screen 0 1280x1024x24", Dotnet(), program, .. args], timeout, environment);
 
+    /// <summary>Runs the game's program without a display (<c>--headless</c> and <c>validate</c> need none).</summary>
+    public static (int exit, string output) RunPlain(string program, IEnumerable<string> args, TimeSpan timeout) =>
+        Run(Dotnet(), [program, .. args], timeout);
+
+    /// <summary>
+    /// Runs the game's program through the shell with its standard output sent where
+    /// <paramref name="stdout"/> says (">/dev/full", ">&amp;-"); its exit code and standard error.
+    /// </summary>
+    public static (int exit, string output) RunWithOutput(string program, string stdout, IEnumerable<string> args, TimeSpan timeout) =>
+        Run("/bin/sh", ["-c", $"exec \"$0\" \"$@\" {stdout}", Dotnet(), program, .. args], timeout);
+
     private static (int exit, string output) Run(string file, IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
