@@ -70,7 +70,10 @@ internal static class ChildGame
     }
 
     /// <summary>How to start the child with <paramref name="args"/>: the same dotnet host that runs the tests, on this assembly.</summary>
-    public static ProcessStartInfo StartInfo(params string[] args)
+    public static ProcessStartInfo StartInfo(params string[] args) => StartInfo(HeadlessFlag, args);
+
+    /// <summary>The child in another of its modes (<see cref="LongPlay.Flag"/>).</summary>
+    public static ProcessStartInfo StartInfo(string mode, params string[] args)
     {
         var assembly = typeof(ChildGame).Assembly.Location;
         var info = new ProcessStartInfo(DotnetHost())
@@ -81,7 +84,7 @@ internal static class ChildGame
         };
         info.ArgumentList.Add("exec");
         info.ArgumentList.Add(assembly);
-        info.ArgumentList.Add(HeadlessFlag);
+        info.ArgumentList.Add(mode);
         foreach (var arg in args) info.ArgumentList.Add(arg);
         info.Environment["DOTNET_STARTUP_HOOKS"] = assembly;
         return info;
@@ -96,6 +99,13 @@ internal static class ChildGame
     /// </summary>
     public static (int exitCode, string error) RunToEnd(ProcessStartInfo info, TimeSpan? timeout = null)
     {
+        var (exitCode, _, error) = RunForOutput(info, timeout);
+        return (exitCode, error);
+    }
+
+    /// <summary>As <see cref="RunToEnd(ProcessStartInfo, TimeSpan?)"/>, with standard output too.</summary>
+    public static (int exitCode, string output, string error) RunForOutput(ProcessStartInfo info, TimeSpan? timeout = null)
+    {
         using var process = Process.Start(info)!;
         var error = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEndAsync();
@@ -103,11 +113,10 @@ internal static class ChildGame
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
-            return (-1, $"still running after {(timeout ?? TimeSpan.FromMinutes(2)).TotalSeconds} s; killed. {error.Result}");
+            return (-1, output.Result, $"still running after {(timeout ?? TimeSpan.FromMinutes(2)).TotalSeconds} s; killed. {error.Result}");
         }
         process.WaitForExit();
-        _ = output.Result;
-        return (process.ExitCode, error.Result);
+        return (process.ExitCode, output.Result, error.Result);
     }
 
     private static string DotnetHost()
