@@ -44,9 +44,9 @@ public sealed class SoakTests(ITestOutputHelper output)
         Assert.True(decided >= target, $"only {decided} battles were decided");
     }
 
-    /// <summary>Game time of the memory soak: an hour with FOSSILFRONT_SOAK=full, half an hour in the default suite.</summary>
-    private const double FullSoakSeconds = 3600;
-    private const double QuickSoakSeconds = 1800;
+    /// <summary>Game time of the memory soak: four hours with FOSSILFRONT_SOAK=full, an hour in the default suite (a quarter of a minute at full speed).</summary>
+    private const double FullSoakSeconds = 4 * 3600;
+    private const double QuickSoakSeconds = 3600;
     /// <summary>The levels of the long run that FOSSILFRONT_SOAK=full adds.</summary>
     private const int FullSoakLevels = 20_000;
     /// <summary>What the managed heap may grow from the first quarter of the run to its end.</summary>
@@ -54,9 +54,9 @@ public sealed class SoakTests(ITestOutputHelper output)
 
     /// <summary>
     /// One game on a data directory, in a process of its own, under random input for an hour of game
-    /// time (half an hour in the default suite), and with FOSSILFRONT_SOAK=full also for 20,000 levels
-    /// attacked at once: the managed heap after a full collection stays flat from the first quarter to
-    /// the end, and the recording devices and the log keep their windows.
+    /// time (four with FOSSILFRONT_SOAK=full, which also plays 20,000 levels attacked at once): the
+    /// managed heap after a full collection stays flat from the first quarter to the end, and the
+    /// recording devices and the log keep their windows, though the run plays more sounds than fit.
     /// </summary>
     [Theory]
     [InlineData("game time")]
@@ -84,6 +84,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         Assert.True(heap[^1] - heap[0] < HeapGrowthAllowedMb, $"the managed heap grew from {heap[0]} MB to {heap[^1]} MB");
         if (run == "levels") Assert.True(result["levels"]!.GetValue<int>() >= FullSoakLevels);
         else Assert.True(result["gameSeconds"]!.GetValue<double>() >= seconds);
+        Assert.True(result["soundEventsInAll"]!.GetValue<long>() > 2 * RecordingSoundDevice.Capacity, "the run was too short to fill the sound device's window");
         Assert.InRange(result["soundEvents"]!.GetValue<int>(), 0, 2 * RecordingSoundDevice.Capacity);
         Assert.InRange(result["vibrations"]!.GetValue<int>(), 0, 2 * RecordingVibration.Capacity);
         Assert.InRange(result["logLines"]!.GetValue<int>(), 0, 2 * RecordingLog.Capacity);
