@@ -11,6 +11,8 @@ namespace FossilFront.Engine;
 internal static class PrivateFiles
 {
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    private const int LockAttempts = 10;
+    private const int LockRetryMilliseconds = 25;
 
     /// <summary>The file for reading; null when there is none. Throws <see cref="IOException"/> (a <see cref="NotARegularFileException"/> for a link, pipe or folder).</summary>
     public static FileStream? OpenRead(string path)
@@ -80,7 +82,14 @@ internal static class PrivateFiles
         var handle = NativeFiles.Open(path, NativeFiles.ReadOnly | NativeFiles.Create | NativeFiles.NoFollow, OwnerOnly, out var error);
         if (handle.IsInvalid) throw Failed(path, error);
         Checked(path, handle);
-        if (NativeFiles.TryLock(handle, out error)) return handle;
+        // A lock held for a moment elsewhere is waited for a little: a game that is just closing, or
+        // a process being started by this one that holds a copy of a lock file handle until it runs.
+        for (var attempt = 0; ; attempt++)
+        {
+            if (NativeFiles.TryLock(handle, out error)) return handle;
+            if (!error.IsWouldBlock || attempt == LockAttempts - 1) break;
+            Thread.Sleep(LockRetryMilliseconds);
+        }
         handle.Dispose();
         if (error.IsWouldBlock) return null;
         throw new IOException($"cannot lock {path}: {error.Message}", error.Number);

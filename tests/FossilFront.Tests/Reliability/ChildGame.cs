@@ -70,10 +70,10 @@ internal static class ChildGame
     }
 
     /// <summary>How to start the child with <paramref name="args"/>: the same dotnet host that runs the tests, on this assembly.</summary>
-    public static ProcessStartInfo StartInfo(params string[] args) => StartInfo(HeadlessFlag, args);
+    public static ProcessStartInfo StartInfo(params string[] args) => StartInfoOf(HeadlessFlag, args);
 
     /// <summary>The child in another of its modes (<see cref="LongPlay.Flag"/>).</summary>
-    public static ProcessStartInfo StartInfo(string mode, params string[] args)
+    public static ProcessStartInfo StartInfoOf(string mode, params string[] args)
     {
         var assembly = typeof(ChildGame).Assembly.Location;
         var info = new ProcessStartInfo(DotnetHost())

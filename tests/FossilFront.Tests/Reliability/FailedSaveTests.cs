@@ -21,6 +21,10 @@ public sealed class FailedSaveTests(ITestOutputHelper output) : IDisposable
     private static readonly string[] LevelOne =
         ["wait 0.6", "press Hand1Button", "press BuyHumanButton", "wait 0.5", "press TutorialAttackButton", "wait 30"];
 
+    /// <summary>The sound switched off in the settings: a value stored at once, so the first save comes within a second.</summary>
+    private static readonly string[] SoundSwitched =
+        ["wait 0.6", "press SettingsButton", "press SoundToggle", "press CloseSettingsButton", "wait 0.3"];
+
     private readonly TempDirectory _dir = new();
     private string? _mounted;
 
@@ -104,7 +108,7 @@ public sealed class FailedSaveTests(ITestOutputHelper output) : IDisposable
         var shot = _dir.File("board.png");
 
         var (exit, said) = DesktopGame.RunInVirtualDisplay(xvfbRun, program,
-            ["--seed", "1", "--ads", "complete", "--data-dir", data, "--script", Script([.. LevelOne, $"screenshot {shot}"])],
+            ["--seed", "1", "--ads", "complete", "--data-dir", data, "--script", Script([.. SoundSwitched, $"screenshot {shot}"])],
             Patience);
 
         output.WriteLine(said);

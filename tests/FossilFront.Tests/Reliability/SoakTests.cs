@@ -75,7 +75,7 @@ public sealed class SoakTests(ITestOutputHelper output)
             : [seconds.ToString(CultureInfo.InvariantCulture), "3", ""];
         using var dir = new TempDirectory();
         args[2] = dir.File("data");
-        var (exitCode, said, error) = ChildGame.RunForOutput(ChildGame.StartInfo(LongPlay.Flag, args), TimeSpan.FromMinutes(90));
+        var (exitCode, said, error) = ChildGame.RunForOutput(ChildGame.StartInfoOf(LongPlay.Flag, args), TimeSpan.FromMinutes(90));
         Assert.True(exitCode == 0, $"the long play ended with {exitCode}: {error}");
         var result = JsonNode.Parse(said.Trim().Split('\n')[^1])!;
         output.WriteLine(result.ToJsonString());
