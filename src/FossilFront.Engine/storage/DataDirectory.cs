@@ -99,7 +99,7 @@ public static class DataDirectory
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new DataDirectoryException(dir, "it cannot be created: " + e.Message);
+            throw DataDirectoryException.Unusable(dir, "it cannot be created: " + e.Message);
         }
     }
 }

@@ -22,9 +22,9 @@ internal static class DataDirectoryCheck
         var group = NativeFiles.EffectiveGroupId();
 
         var own = Status(dir, dir);
-        if (own.Type != NativeFiles.DirectoryType) throw new DataDirectoryException(dir, "it is not a directory");
-        if (own.Uid != user) throw new DataDirectoryException(dir, $"it is owned by another user (uid {Number(own.Uid)})");
-        if (WritableByOthers(own, group)) throw new DataDirectoryException(dir, $"other users can write into it (mode {Mode(own)})");
+        if (own.Type != NativeFiles.DirectoryType) throw DataDirectoryException.Unusable(dir, "it is not a directory");
+        if (own.Uid != user) throw DataDirectoryException.Unusable(dir, $"it is owned by another user (uid {Number(own.Uid)})");
+        if (WritableByOthers(own, group)) throw DataDirectoryException.Unusable(dir, $"other users can write into it (mode {Mode(own)})");
         CheckLink(dir, dir, user);
 
         for (var above = Path.GetDirectoryName(dir); !string.IsNullOrEmpty(above); above = Path.GetDirectoryName(above))
@@ -32,20 +32,20 @@ internal static class DataDirectoryCheck
             CheckLink(dir, above, user);
             var folder = Status(dir, above);
             if (folder.Uid != user && folder.Uid != Root)
-                throw new DataDirectoryException(dir, $"it lies inside {above}, which another user (uid {Number(folder.Uid)}) owns");
+                throw DataDirectoryException.Unusable(dir, $"it lies inside {above}, which another user (uid {Number(folder.Uid)}) owns");
             if (WritableByOthers(folder, group) && (folder.Mode & NativeFiles.StickyBit) == 0)
-                throw new DataDirectoryException(dir, $"it lies inside {above}, which other users can write into (mode {Mode(folder)})");
+                throw DataDirectoryException.Unusable(dir, $"it lies inside {above}, which other users can write into (mode {Mode(folder)})");
         }
     }
 
     private static NativeFiles.Status Status(string dir, string path) =>
-        NativeFiles.Stat(path, out var error) ?? throw new DataDirectoryException(dir, $"{path} cannot be examined: {error.Message}");
+        NativeFiles.Stat(path, out var error) ?? throw DataDirectoryException.Unusable(dir, $"{path} cannot be examined: {error.Message}");
 
     /// <summary>A link on the way is only followed when the player or the system made it.</summary>
     private static void CheckLink(string dir, string path, uint user)
     {
         if (NativeFiles.LStat(path, out _) is { Type: NativeFiles.SymbolicLink } link && link.Uid != user && link.Uid != Root)
-            throw new DataDirectoryException(dir, $"{path} is a symbolic link made by another user (uid {Number(link.Uid)})");
+            throw DataDirectoryException.Unusable(dir, $"{path} is a symbolic link made by another user (uid {Number(link.Uid)})");
     }
 
     private static bool WritableByOthers(NativeFiles.Status status, uint group) =>

@@ -173,7 +173,7 @@ public sealed class ProgressStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Not the content's fault: a fresh start here would overwrite progress that may be fine.
-            throw new DataDirectoryException(Path.GetDirectoryName(path)!,
+            throw DataDirectoryException.Unusable(Path.GetDirectoryName(path)!,
                 $"{Path.GetFileName(path)} cannot be read ({e.Message}); nothing was changed");
         }
     }
@@ -208,7 +208,7 @@ public sealed class ProgressStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Without the lock a second game could overwrite this one's progress: better not to start.
-            throw new DataDirectoryException(dir, $"its lock {DataDirectory.LockFileName} cannot be taken ({e.Message})");
+            throw DataDirectoryException.Unusable(dir, $"its lock {DataDirectory.LockFileName} cannot be taken ({e.Message})");
         }
         return held ?? throw new DataDirectoryInUseException(dir);
     }
