@@ -1,7 +1,8 @@
 using BenchmarkDotNet.Running;
 using FossilFront.Bench;
 
-// dotnet run -c Release --project bench/FossilFront.Bench [-- [--quick] [--window] | -- --frames [BenchmarkDotNet options]]
+// dotnet run -c Release --project bench/FossilFront.Bench [-- [--quick] [--window] | -- --frames [BenchmarkDotNet options] | -- --soak [LEVELS]]
+if (args.Length > 0 && args[0] == HeadlessSoak.Mode) return HeadlessSoak.Run(args);
 if (args.Length > 0 && args[0] == HeadlessMemory.CampaignMode) return HeadlessMemory.RunCampaignChild(args);
 if (args.Length > 0 && args[0] == HeadlessMemory.IdleMode) return HeadlessMemory.RunIdleChild();
 if (args.Length > 0 && args[0] == "--frames")

@@ -15,6 +15,8 @@ public static class Cli
     public const int Failed = 1;
     /// <summary>The game stopped on a fault of its own; the crash report in the data directory says which.</summary>
     public const int Crashed = 3;
+    /// <summary>The run ended, but some of its progress could not be saved.</summary>
+    public const int Unsaved = 4;
 
     /// <summary>The program's name, as the player types it.</summary>
     public const string Program = "fossil-front";
@@ -77,6 +79,8 @@ public static class Cli
         text.AppendLine("     cannot be used or is in use, or there is no display (the reason is on standard error)");
         text.AppendLine(CultureInfo.InvariantCulture, $"  {UsageError.ExitCode}  the command line was wrong (an unknown option, or a value the option does not take)");
         text.AppendLine(CultureInfo.InvariantCulture, $"  {Crashed}  the game crashed; a crash report was written to the data directory");
+        text.AppendLine(CultureInfo.InvariantCulture, $"  {Unsaved}  some progress could not be saved (the last line on standard error says where and why)");
+        text.AppendLine("  143, 130  a SIGTERM or SIGINT ended the run after the step under way; the progress was saved");
         return text.ToString();
     }
 

@@ -5,7 +5,8 @@ namespace FossilFront.Desktop;
 
 /// <summary>
 /// <c>--headless</c>: the game without a window. Nothing here may reach the window library, so that
-/// it runs on machines without a display.
+/// it runs on machines without a display. Warnings (a failed save among them) go to standard error
+/// as well as to the log; standard output carries only the dump.
 /// </summary>
 public static class HeadlessRun
 {
@@ -15,26 +16,35 @@ public static class HeadlessRun
 
     public static int Run(LaunchOptions options)
     {
-        var dataDirectory = UsableDataDirectory.Prepare(options.DataDirectory);
+        var dataDirectory = UsableDataDirectory.Prepare(options.DataDirectory, out var note);
+        if (note is not null) SafeConsole.WriteLine(Console.Error, note);
         var seed = options.Seed ?? DefaultSeed;
-        using var host = HeadlessGame.Start(new HostOptions
+        int code;
+        ProgressStore store;
+        using (var host = HeadlessGame.Start(new HostOptions
         {
             ContentDirectory = options.ContentDirectory,
             DataDirectory = dataDirectory,
             Seed = seed,
             // There is no overlay to show a simulated advert on: it completes at once.
             Ads = options.Ads == AdsMode.Skip ? AdsMode.Skip : AdsMode.Complete,
-        });
-        RunningGame.Playing(dataDirectory, seed, host.Game);
-        var driver = DeliberateCrash.Around(host);
-        using var signals = ExitSignals.Listen(driver);
-        if (options.Script is not null)
+            WarningsToConsole = true,
+        }))
         {
-            var outcome = ScriptOutcome.Report(new ScriptRunner(driver).RunFile(options.Script));
-            return signals.Requested ? signals.ExitCode : outcome;
+            store = host.Store;
+            RunningGame.Playing(dataDirectory, seed, host.Game);
+            var driver = DeliberateCrash.Around(host);
+            using var signals = ExitSignals.Listen(driver);
+            if (options.Script is not null) code = ScriptOutcome.Report(new ScriptRunner(driver).RunFile(options.Script));
+            else
+            {
+                driver.RunSeconds(UnscriptedSeconds);
+                SafeConsole.WriteLine(Console.Out, host.Dump().ToString());
+                code = 0;
+            }
+            if (signals.Requested) code = signals.ExitCode;
         }
-        driver.RunSeconds(UnscriptedSeconds);
-        Console.Out.WriteLine(host.Dump().ToString());
-        return signals.Requested ? signals.ExitCode : 0;
+        // Disposing the host closed the store, which wrote what was still unsaved.
+        return SaveOutcome.ExitCode(code, store);
     }
 }

@@ -6,12 +6,14 @@ namespace FossilFront.Desktop;
 /// <summary>
 /// Turns the expected ways a start can fail into one message on standard error (in a message box on
 /// Windows when there is no console) and exit code 1, and anything unexpected into a crash report in
-/// the data directory, one line saying where it is, and exit code 3.
+/// the data directory, one line saying where it is, and exit code 3. From here on a console that
+/// cannot be written loses its lines and never stops the game.
 /// </summary>
 public static class StartupGuard
 {
     public static int Run(LaunchOptions options, Func<int> start)
     {
+        SafeConsole.Guard();
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
             // Another thread's fault ends the process whatever is done here: the report is all that can be saved.
@@ -21,14 +23,10 @@ public static class StartupGuard
         {
             return start();
         }
-        catch (DataDirectoryInUseException e)
+        catch (DataDirectoryException e)
         {
-            ParentConsole.Tell("the game is already running with the data directory " + e.Directory);
-            return Cli.Failed;
-        }
-        catch (DataDirectoryUnusableException e)
-        {
-            ParentConsole.Tell(e.Message);
+            // Another game on the directory, another user's directory, a progress file that cannot be read.
+            ParentConsole.Tell(LogText.Escape(e.Message));
             return Cli.Failed;
         }
         catch (WindowUnavailableException e)
@@ -38,7 +36,7 @@ public static class StartupGuard
         }
         catch (ContentException e)
         {
-            ParentConsole.Tell(string.Join(Environment.NewLine, e.Errors));
+            ParentConsole.Tell(string.Join(Environment.NewLine, e.Errors.Select(error => LogText.Escape(error.ToString()))));
             return Cli.Failed;
         }
         catch (Exception e)

@@ -5,17 +5,24 @@ namespace FossilFront.Desktop;
 /// <summary>The data directory a run asks for, made ready, or refused in words a player can act on.</summary>
 public static class UsableDataDirectory
 {
-    /// <summary>The full path of the directory, created if missing; throws <see cref="DataDirectoryUnusableException"/> when it cannot be.</summary>
-    public static string Prepare(string? given)
+    /// <summary>
+    /// The full path of the directory, created if missing; <paramref name="note"/> says where the
+    /// default place went when the home folder was unusable. Throws a <see cref="DataDirectoryException"/>
+    /// naming the directory and what is wrong when it cannot be used.
+    /// </summary>
+    public static string Prepare(string? given, out string? note)
     {
         var named = string.IsNullOrWhiteSpace(given) ? DataDirectory.Default() : given;
+        // A file where the folder should be is said plainly, before anything tries to make the folder.
+        if (File.Exists(named)) throw DataDirectoryException.Unusable(named, "it is a file, not a folder");
+        if (FileAbove(named) is { } blocking) throw DataDirectoryException.Unusable(named, $"{blocking} is a file, not a folder");
         try
         {
-            return DataDirectory.Prepare(given);
+            return DataDirectory.Prepare(given, out note);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new DataDirectoryUnusableException(named, Reason(named, e));
+            throw DataDirectoryException.Unusable(named, Reason(named, e));
         }
     }
 

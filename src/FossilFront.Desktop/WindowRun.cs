@@ -25,39 +25,56 @@ public static class WindowRun
         var work = StartupWork.Begin(Path.GetFullPath(options.ContentDirectory ?? ContentPack.DefaultDirectory()));
         using var window = OpenHidden(work);
         var pack = work.Content();
-        var dataDirectory = UsableDataDirectory.Prepare(options.DataDirectory);
+        var dataDirectory = UsableDataDirectory.Prepare(options.DataDirectory, out var note);
         // The store takes the data directory's lock before anything else, and before the window shows,
         // so a second copy of the game says so without showing a window or touching the first one's log.
         var early = new DeferredLog();
+        if (note is not null) early.Warning(note);
         var store = ProgressStore.Open(Path.Combine(dataDirectory, DataDirectory.ProgressFileName), early);
         using var fileLog = new FileLog(Path.Combine(dataDirectory, DataDirectory.LogFileName));
         var log = new TeeLog(fileLog, new ConsoleLog());
         early.Attach(log);
-        Game? closing = null;
+        if (fileLog.Problem is { } problem) log.Warning("log: " + problem + "; the log file is not written");
+        int code;
         try
         {
-            IReadOnlyList<string>? script = null;
-            if (options.Script is not null)
-            {
-                var (lines, error) = ScriptFile.Read(options.Script, launchDirectory);
-                if (lines is null) return ScriptOutcome.Report(ScriptFile.Failed(error!));
-                script = lines;
-            }
-            Environment.CurrentDirectory = dataDirectory;
-            window.Show();
-            using var sound = RaylibSoundDevice.Open(log, pack.Sounds.Sounds.Select(s => s.Clip));
-            // The sound switch's stored state holds from the first frame on, not only once it is flipped.
-            sound.MasterVolume = store.GetInt(ProgressKeys.Sound, 0) == 1 ? 0f : 1f;
-            var shake = new CameraShake();
-            var mode = options.Ads ?? AdsMode.Simulated;
-            IAds ads = mode == AdsMode.Simulated ? new SimulatedAds() : new InstantAds(mode);
-            var adOverlay = ads is SimulatedAds simulated ? new AdOverlay(simulated) : null;
-            var seed = options.Seed ?? ClockSeed();
-            var game = FossilFrontGame.Create(pack, new GameServices
-            {
-                Store = store, Log = log, Sound = sound, Ads = ads, Vibration = shake, Seed = seed,
-            });
-            RunningGame.Playing(dataDirectory, seed, game);
+            code = Play(options, launchDirectory, window, work, pack, dataDirectory, store, log);
+        }
+        finally
+        {
+            store.Close();
+            Environment.CurrentDirectory = launchDirectory;
+        }
+        return SaveOutcome.ExitCode(code, store);
+    }
+
+    private static int Play(LaunchOptions options, string launchDirectory, GameWindow window, StartupWork work, ContentPack pack,
+        string dataDirectory, ProgressStore store, ILog log)
+    {
+        IReadOnlyList<string>? script = null;
+        if (options.Script is not null)
+        {
+            var (lines, error) = ScriptFile.Read(options.Script, launchDirectory);
+            if (lines is null) return ScriptOutcome.Report(ScriptFile.Failed(error!));
+            script = lines;
+        }
+        Environment.CurrentDirectory = dataDirectory;
+        window.Show();
+        using var sound = RaylibSoundDevice.Open(log, pack.Sounds.Sounds.Select(s => s.Clip));
+        // The sound switch's stored state holds from the first frame on, not only once it is flipped.
+        sound.MasterVolume = store.GetInt(ProgressKeys.Sound, 0) == 1 ? 0f : 1f;
+        var shake = new CameraShake();
+        var mode = options.Ads ?? AdsMode.Simulated;
+        IAds ads = mode == AdsMode.Simulated ? new SimulatedAds() : new InstantAds(mode);
+        var adOverlay = ads is SimulatedAds simulated ? new AdOverlay(simulated) : null;
+        var seed = options.Seed ?? ClockSeed();
+        var game = FossilFrontGame.Create(pack, new GameServices
+        {
+            Store = store, Log = log, Sound = sound, Ads = ads, Vibration = shake, Seed = seed,
+        });
+        RunningGame.Playing(dataDirectory, seed, game);
+        try
+        {
             var redraw = FullRedrawAsked();
             using var frame = new FrameRenderer(GameViews.Of(game), work.Models(), work.Font(), shake, adOverlay,
                 keepStillWorld: !window.Multisampled && !redraw, keepWidgetPictures: !redraw)
@@ -68,16 +85,13 @@ public static class WindowRun
                 window.SetIcon(frame.IconImage());
                 if (!window.Multisampled) NativeHeap.KeepFreedMemory();
             };
-            closing = game;
             if (script is not null) return RunScript(script, new WindowHost(game, window, frame, sound, adOverlay));
             return new WindowLoop(game, window, frame, sound, adOverlay, new HotKeys(game, dataDirectory)).Run();
         }
         finally
         {
-            // Closing the game keeps a decided battle and writes the progress; before the game exists, the store alone.
-            if (closing is not null) closing.Close();
-            else store.Close();
-            Environment.CurrentDirectory = launchDirectory;
+            // Closing the game keeps a decided battle and writes the progress, however the run ended.
+            game.Close();
         }
     }
 

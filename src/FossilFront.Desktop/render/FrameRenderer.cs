@@ -31,6 +31,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly CoinFlight _coins = new();
     private readonly Tooltips _tooltips = new();
     private readonly CameraFollower _camera = new();
+    private readonly SaveBanner _saveBanner = new();
     private double _lastNow = double.NaN;
     private long _drawn;
 
@@ -94,6 +95,7 @@ public sealed class FrameRenderer : IDisposable
         _coins.Draw(level, _canvas, now);
         if (HoverHints) _tooltips.Draw(game, now);
         _adOverlay?.Draw(game.Pointer.Position);
+        _saveBanner.Draw(game.Store);
         Raylib.EndMode2D();
         Leave(width, height);
         PaintBars(box, width, height);

@@ -29,9 +29,11 @@ public sealed class HeadlessHost : GameDriver, IDisposable
 
     /// <summary>
     /// Starts the game that <paramref name="create"/> puts together from the host's services. With no
-    /// data directory the progress lives in memory only.
+    /// data directory the progress lives in memory only. <paramref name="logToConsole"/> writes the log
+    /// to the console too; <paramref name="warningsToConsole"/> only its warnings, to standard error.
     /// </summary>
-    public static HeadlessHost Start(Func<GameServices, Game> create, IAds ads, int seed, string? dataDirectory = null, bool logToConsole = false)
+    public static HeadlessHost Start(Func<GameServices, Game> create, IAds ads, int seed, string? dataDirectory = null,
+        bool logToConsole = false, bool warningsToConsole = false)
     {
         var log = new RecordingLog();
         ILog sink = log;
@@ -45,9 +47,12 @@ public sealed class HeadlessHost : GameDriver, IDisposable
             var early = new DeferredLog();
             store = ProgressStore.Open(Path.Combine(dir, DataDirectory.ProgressFileName), early);
             fileLog = new FileLog(Path.Combine(dir, DataDirectory.LogFileName));
-            sink = logToConsole ? new TeeLog(log, fileLog, new ConsoleLog()) : new TeeLog(log, fileLog);
+            sink = logToConsole ? new TeeLog(log, fileLog, new ConsoleLog())
+                : warningsToConsole ? new TeeLog(log, fileLog, ConsoleLog.WarningsOnly())
+                : new TeeLog(log, fileLog);
             // What the store says while opening (a progress file set aside), and later, reaches every log.
             early.Attach(sink);
+            if (fileLog.Problem is { } problem) sink.Warning("log: " + problem + "; the log file is not written");
         }
         var sound = new RecordingSoundDevice();
         var recordingAds = new RecordingAds(ads);

@@ -5,7 +5,9 @@ namespace FossilFront.Engine;
 
 /// <summary>
 /// The log file in the data directory: one line per entry, "2026-12-22T18:00:00.123Z INFO  text" or
-/// "... WARN  text", flushed per line so the last lines before a crash are on disk. When a line would
+/// "... WARN  text", its control characters escaped (see <see cref="LogText"/>) so that no entry can
+/// add a line, flushed per line so the last lines before a crash are on disk. The file is opened as
+/// the progress is (<see cref="PrivateFiles"/>): never through a link, only as a regular file. When a line would
 /// take the file past <see cref="MaxBytes"/> the file is rotated: fossilfront.log becomes .1, .1
 /// becomes .2, .2 becomes .3, and the old .3 is dropped. The log is a diagnostic aid, so a failure to
 /// write it is swallowed rather than allowed to stop the game.
@@ -32,6 +34,9 @@ public sealed class FileLog : ILog, IDisposable
 
     public string FilePath => _path;
 
+    /// <summary>Why the file could not be opened the last time it was tried (null once it is open).</summary>
+    public string? Problem { get; private set; }
+
     public void Info(string line) => Write("INFO ", line);
     public void Warning(string line) => Write("WARN ", line);
 
@@ -47,7 +52,7 @@ public sealed class FileLog : ILog, IDisposable
     private void Write(string level, string text)
     {
         var stamp = DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
-        var bytes = Utf8.GetBytes(stamp + " " + level + " " + text + "\n");
+        var bytes = Utf8.GetBytes(stamp + " " + level + " " + LogText.Escape(text) + "\n");
         lock (_gate)
         {
             if (_disposed) return;
@@ -84,14 +89,15 @@ public sealed class FileLog : ILog, IDisposable
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            // Readers (a tail in a terminal) may look at the file while the game writes it.
-            _stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            DataDirectory.Create(Path.GetDirectoryName(_path)!);
+            _stream = PrivateFiles.OpenAppend(_path);
+            Problem = null;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or DataDirectoryException)
         {
             _stream = null;
+            Problem = e.Message;
             return false;
         }
     }

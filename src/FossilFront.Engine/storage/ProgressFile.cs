@@ -1,15 +1,16 @@
-using System.Buffers;
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace FossilFront.Engine;
 
 /// <summary>
-/// The progress file on disk: <c>{"ints": {"key": 1}, "texts": {"key": "value"}}</c>, indented, keys
-/// in ordinal order so that two saves of the same progress are byte for byte the same. Reading checks
-/// the whole file before any of it is used; writing replaces the file in one rename.
+/// The progress file on disk: <c>{"ints": {"key": 1}, "texts": {"key": "value"}}</c>, indented (compact
+/// where the indented form would pass the size limit), keys in ordinal order so that two saves of the
+/// same progress are byte for byte the same (see <see cref="ProgressText"/>). Reading checks the whole
+/// file before any of it is used; writing replaces the file in one rename. The reader and the writer
+/// share one size limit.
 /// </summary>
 internal static class ProgressFile
 {
@@ -18,46 +19,32 @@ internal static class ProgressFile
     /// <summary>The longest text value, in UTF-8 bytes (64 KiB).</summary>
     public const int MaxTextBytes = 64 << 10;
 
-    private const string IntsName = "ints";
-    private const string TextsName = "texts";
+    internal const string IntsName = "ints";
+    internal const string TextsName = "texts";
 
     // The format is two levels deep; anything deeper is refused by the parser itself.
     private static readonly JsonDocumentOptions ParseOptions = new() { MaxDepth = 8 };
-
-    // Kind names and labels stay readable ("ăn tiền", not "\u0103n ti\u1EC1n"); the file is never embedded in a page.
-    private static readonly JsonWriterOptions WriteOptions = new()
-    {
-        Indented = true,
-        // The same file on every system, whatever its line ending.
-        NewLine = "\n",
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
 
     public static bool FitsAsText(string value) => Encoding.UTF8.GetByteCount(value) <= MaxTextBytes;
 
     /// <summary>
     /// Fills the two maps from the file. Returns false when there is no file. Throws
     /// <see cref="UnreadableProgressException"/>, naming what is wrong and where, when the file is not
-    /// one this game can take in whole; the maps may then hold part of it and must be dropped.
+    /// one this game can take in whole; the maps may then hold part of it and must be dropped. Throws
+    /// <see cref="IOException"/> when the file cannot be read at all (its permissions, the disk, or
+    /// something other than a regular file standing in its place).
     /// </summary>
     public static bool Read(string path, IDictionary<string, int> ints, IDictionary<string, string> texts)
     {
+        // Failing to open or read the file is no fault of its content: that IOException reaches the caller.
         byte[] bytes;
-        try
+        using (var stream = PrivateFiles.OpenRead(path))
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream is null) return false;
             if (stream.Length > MaxFileBytes)
                 throw new UnreadableProgressException($"it is {stream.Length} bytes long, over the {MaxFileBytes} a progress file may take");
             bytes = new byte[stream.Length];
             stream.ReadExactly(bytes);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new UnreadableProgressException("it could not be read: " + e.Message);
         }
 
         // A hand edit in some editors adds a byte order mark, which the parser does not skip.
@@ -138,21 +125,24 @@ internal static class ProgressFile
 
     /// <summary>
     /// Replaces the file with one holding exactly these values. The new content goes to a temporary
-    /// file in the same directory, reaches the disk, and is then renamed over the old file, so a crash
-    /// at any moment leaves either the old file or the new one. Throws on failure, leaving the old file.
+    /// file of a fresh random name in the same directory, made for this write alone and readable by
+    /// the player alone, reaches the disk, and is then renamed over the old file, so a crash at any
+    /// moment leaves either the old file or the new one. Throws on failure, leaving the old file.
     /// </summary>
     public static void Write(string path, IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, string> texts)
     {
-        var content = Serialize(ints, texts);
+        var content = ProgressText.Indented(ints, texts);
+        // A file that loaded is never longer than its compact form, so progress that was read can always be written back.
+        if (content.Length > MaxFileBytes) content = ProgressText.Compact(ints, texts);
         // Never write a file that the next start would refuse to read.
-        if (content.WrittenCount > MaxFileBytes)
-            throw new IOException($"the progress takes {content.WrittenCount} bytes, over the {MaxFileBytes} a progress file may take");
-        var temp = path + ".tmp";
+        if (content.Length > MaxFileBytes)
+            throw new IOException($"the progress takes {content.Length} bytes, over the {MaxFileBytes} a progress file may take");
+        var temp = TemporaryName(path);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = PrivateFiles.CreateNew(temp))
             {
-                stream.Write(content.WrittenSpan);
+                stream.Write(content);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
@@ -164,23 +154,9 @@ internal static class ProgressFile
         }
     }
 
-    private static ArrayBufferWriter<byte> Serialize(IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, string> texts)
-    {
-        var buffer = new ArrayBufferWriter<byte>();
-        using (var json = new Utf8JsonWriter(buffer, WriteOptions))
-        {
-            json.WriteStartObject();
-            json.WriteStartObject(IntsName);
-            foreach (var key in ints.Keys.Order(StringComparer.Ordinal)) json.WriteNumber(key, ints[key]);
-            json.WriteEndObject();
-            json.WriteStartObject(TextsName);
-            foreach (var key in texts.Keys.Order(StringComparer.Ordinal)) json.WriteString(key, texts[key]);
-            json.WriteEndObject();
-            json.WriteEndObject();
-        }
-        buffer.Write("\n"u8);
-        return buffer;
-    }
+    /// <summary>"progress.json.1f3a….tmp": nobody can have prepared a file or a link under that name.</summary>
+    internal static string TemporaryName(string path) =>
+        path + "." + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8)) + ".tmp";
 
     /// <summary>
     /// Moves an unreadable file out of the way, to "progress.json.bad-yyyyMMdd-HHmmss" (UTC) with

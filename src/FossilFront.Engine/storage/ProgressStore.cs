@@ -6,8 +6,10 @@ namespace FossilFront.Engine;
 /// an integer and a text at once, each read and written on its own. No key is ever deleted.
 /// <para>
 /// A file-backed store keeps writes in memory and puts them on disk at <see cref="Flush"/> (the end of
-/// every frame) and <see cref="Close"/>. Nothing here throws into the frame loop: an unreadable file is
-/// set aside and the game starts afresh, a failed write is logged and tried again later.
+/// every frame) and <see cref="Close"/>. Nothing here throws into the frame loop: a file whose content
+/// is unreadable is set aside and the game starts afresh, a failed write is logged, shown through
+/// <see cref="SaveProblem"/> and tried again later. Only a file that cannot be opened at all (its
+/// permissions, the disk, a pipe or a link in its place) stops the start, so that nothing is lost.
 /// </para>
 /// </summary>
 public sealed class ProgressStore
@@ -16,7 +18,7 @@ public sealed class ProgressStore
     private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
     private readonly string? _path;
     private readonly ILog? _log;
-    private FileStream? _lock;
+    private IDisposable? _lock;
     private bool _unsaved;
     // After a failed write the disk is left alone until a value changes again (or the game closes).
     private bool _waitingForChange;
@@ -24,6 +26,8 @@ public sealed class ProgressStore
     // Set when an unreadable file could not be moved aside: it must not be overwritten.
     private bool _writesBarred;
     private bool _closed;
+    private string? _problem;
+    private bool _closing;
 
     private ProgressStore(string? path, ILog? log)
     {
@@ -36,15 +40,17 @@ public sealed class ProgressStore
 
     /// <summary>
     /// Opens the progress file at <paramref name="path"/> (missing: an empty store) and takes the lock
-    /// of its directory. Throws <see cref="DataDirectoryInUseException"/> when another game holds it.
+    /// of its directory. Throws <see cref="DataDirectoryInUseException"/> when another game holds it,
+    /// and <see cref="DataDirectoryException"/> when the lock cannot be taken or the file cannot be
+    /// read at all; nothing on disk has changed then.
     /// </summary>
     public static ProgressStore Open(string path, ILog log)
     {
         var fullPath = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(fullPath)!;
-        Directory.CreateDirectory(dir);
+        DataDirectory.Create(dir);
         var store = new ProgressStore(fullPath, log);
-        store._lock = TakeLock(dir, log);
+        store._lock = TakeLock(dir);
         try
         {
             store.Load();
@@ -59,6 +65,15 @@ public sealed class ProgressStore
 
     /// <summary>How many times the file has been written; a clean frame writes nothing.</summary>
     internal int WriteCount { get; private set; }
+
+    /// <summary>The folder the progress is saved in; null for a store in memory.</summary>
+    public string? Directory => _path is null ? null : Path.GetDirectoryName(_path);
+
+    /// <summary>Why the progress is not on disk now (the last write failed, or writing is barred); null while saving works.</summary>
+    public string? SaveProblem => _problem;
+
+    /// <summary>How many writes failed in this run (a barred store counts as one): a script run that saw any exits non-zero.</summary>
+    public int FailedWrites { get; private set; }
 
     public int GetInt(string key, int defaultValue) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
 
@@ -105,6 +120,7 @@ public sealed class ProgressStore
     public void Close()
     {
         if (_closed) return;
+        _closing = true;
         if (_unsaved) Save();
         _closed = true;
         _lock?.Dispose();
@@ -127,12 +143,16 @@ public sealed class ProgressStore
             _unsaved = false;
             if (_writeFailing) _log!.Info("progress: saved again to " + _path);
             _writeFailing = false;
+            _problem = null;
         }
         catch (Exception e)
         {
             // Disk full, read-only, anything: the values stay in memory and the game goes on.
             _waitingForChange = true;
+            FailedWrites++;
+            _problem = e.Message;
             if (!_writeFailing) _log!.Warning($"progress: could not save to {_path} ({e.Message}); keeping the progress in memory and trying again at the next change");
+            else if (_closing) _log!.Warning($"progress: could not save to {_path} at exit ({e.Message}); the progress since the last save is lost");
             _writeFailing = true;
         }
     }
@@ -150,6 +170,12 @@ public sealed class ProgressStore
             _texts.Clear();
             SetAside(path, e.Message);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not the content's fault: a fresh start here would overwrite progress that may be fine.
+            throw DataDirectoryException.Unusable(Path.GetDirectoryName(path)!,
+                $"{Path.GetFileName(path)} cannot be read ({e.Message}); nothing was changed");
+        }
     }
 
     private void SetAside(string path, string problem)
@@ -165,31 +191,25 @@ public sealed class ProgressStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _writesBarred = true;
+            FailedWrites++;
+            _problem = $"{name} could not be read nor moved aside ({e.Message})";
             _log!.Warning($"progress: {name} could not be read, nor moved aside ({e.Message}), so it is left as it is and this run's progress will not be saved. What was wrong: {problem}");
         }
     }
 
-    private static FileStream? TakeLock(string dir, ILog log)
+    private static IDisposable TakeLock(string dir)
     {
         var lockPath = Path.Combine(dir, DataDirectory.LockFileName);
+        IDisposable? held;
         try
         {
-            return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-        }
-        catch (IOException e) when (IsHeldElsewhere(e))
-        {
-            throw new DataDirectoryInUseException(dir);
+            held = PrivateFiles.TakeLock(lockPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A directory where the lock cannot even be made (read-only) still lets the game run.
-            log.Warning($"progress: could not take the lock {lockPath} ({e.Message}); a second game on this directory will not be noticed");
-            return null;
+            // Without the lock a second game could overwrite this one's progress: better not to start.
+            throw DataDirectoryException.Unusable(dir, $"its lock {DataDirectory.LockFileName} cannot be taken ({e.Message})");
         }
+        return held ?? throw new DataDirectoryInUseException(dir);
     }
-
-    // Windows reports a sharing or lock violation; Linux and macOS report the refused advisory lock
-    // as EWOULDBLOCK (11 and 35), which .NET hands on as the result code.
-    private static bool IsHeldElsewhere(IOException e) =>
-        e.GetType() == typeof(IOException) && e.HResult is unchecked((int)0x80070020) or unchecked((int)0x80070021) or 11 or 35;
 }

@@ -20,3 +20,10 @@ public sealed record CardDefinition
     /// <summary>Picture name of the unit's portrait.</summary>
     [JsonPropertyName("charater")] public required string Charater { get; init; }
 }
+
+/// <summary>The picture names of a unit's card: its back "card_bg_m3" and its portrait "portrait_m3".</summary>
+public static class CardPictures
+{
+    public static string Background(string kind) => "card_bg_" + kind;
+    public static string Portrait(string kind) => "portrait_" + kind;
+}

@@ -16,6 +16,33 @@ public static partial class ContentValidator
     public const int MinLevels = 59;
     public const int TileCount = 15;
 
+    /// <summary>The level file may take 8 MiB (59 formations of 500 units take well under 1 MiB); any other file 1 MiB.</summary>
+    public const long MaxLevelFileBytes = 8L << 20;
+    public const long MaxFileBytes = 1L << 20;
+    /// <summary>The most enemy units a formation may hold: the benchmark's largest battle, 500 a side.</summary>
+    public const int MaxFormation = 500;
+    /// <summary>The most a hit may pay (the tuned top grade pays 1,200,000), and the most a battle's reward may start at.</summary>
+    public const int MaxReward = 10_000_000;
+    /// <summary>
+    /// A formation's reward must stay within the integers (2,147,483,647) even if every enemy in it
+    /// took this many hits: a long battle pays what it should, never a wrapped-round negative.
+    /// </summary>
+    public const int HitsPerEnemyAllowed = 100;
+    /// <summary>The toughest health and the hardest hit a unit may have.</summary>
+    public const float MaxHealthOrDamage = 1e9f;
+    /// <summary>
+    /// The weakest hit must take at least this share of the toughest unit's bar: a smaller one is
+    /// lost in the rounding of the bar's fill and never brings it down, so no battle could end.
+    /// </summary>
+    public const float MinHitShare = 1e-6f;
+    /// <summary>A dinosaur bites at least every 10 s.</summary>
+    public const float MaxPower = 10f;
+    /// <summary>The drawn size of a unit: from a quarter to four times its model.</summary>
+    public const float MinScale = 0.25f;
+    public const float MaxScale = 4f;
+    /// <summary>A kind name is the family's letter and the grade ("m3", "s10"); 32 characters leave room and fit every record.</summary>
+    public const int MaxNameLength = 32;
+
     private static readonly JsonSerializerOptions DefinitionOptions = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
@@ -31,7 +58,7 @@ public static partial class ContentValidator
     internal static Reading Read(string directory)
     {
         var errors = new List<ContentError>();
-        var levelText = ReadText(directory, ContentPack.LevelsFile, errors);
+        var levelText = ReadText(directory, ContentPack.LevelsFile, errors, MaxLevelFileBytes);
         var levels = levelText is null ? null : Parse(ContentPack.LevelsFile, errors, () => ObjectList.Parse(levelText));
         var units = ParseFile<UnitDefinitions>(directory, ContentPack.UnitsFile, errors);
         var cards = ParseFile<CardDefinitions>(directory, ContentPack.CardsFile, errors);
@@ -41,16 +68,25 @@ public static partial class ContentValidator
         if (levels is not null) CheckLevels(levels, units, arena, errors);
         if (units is not null) CheckUnits(units, errors);
         if (cards is not null) CheckCards(cards, units, errors);
+        if (levels is not null && units is not null && arena is not null) CheckRewards(levels, units, arena, errors);
         if (sounds is not null) CheckSounds(sounds, errors);
         if (arena is not null) CheckArena(arena, errors);
         return new Reading(levelText, levels, units, cards, sounds, arena, errors);
     }
 
-    private static string? ReadText(string directory, string file, List<ContentError> errors)
+    private static string? ReadText(string directory, string file, List<ContentError> errors, long maxBytes = MaxFileBytes)
     {
         try
         {
-            return File.ReadAllText(Path.Combine(directory, file));
+            var path = Path.Combine(directory, file);
+            // Checked before reading, so that a huge file is never taken into memory.
+            var length = new FileInfo(path).Length;
+            if (length > maxBytes)
+            {
+                errors.Add(new(file, null, null, $"is {length} bytes long; a content file may take at most {maxBytes}"));
+                return null;
+            }
+            return File.ReadAllText(path);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -124,6 +160,8 @@ public static partial class ContentValidator
                 errors.Add(new(file, l + 1, null, "level is null"));
                 continue;
             }
+            if (enemies.Count > MaxFormation)
+                errors.Add(new(file, l + 1, null, $"holds {enemies.Count} enemy units; a formation may hold at most {MaxFormation}"));
             for (var e = 0; e < enemies.Count; e++)
             {
                 var enemy = enemies[e];
@@ -132,7 +170,7 @@ public static partial class ContentValidator
                 else
                 {
                     if (names is not null && !names.Contains(enemy.id))
-                        errors.Add(new(file, l + 1, e, $"id \"{enemy.id}\" names no unit template"));
+                        errors.Add(new(file, l + 1, e, $"id \"{Shown(enemy.id)}\" names no unit template"));
                     if (spawns is { } count && (enemy.pos < 0 || enemy.pos >= count))
                         errors.Add(new(file, l + 1, e, $"pos {enemy.pos} is no enemy spawn point (0 to {count - 1})"));
                 }
@@ -151,11 +189,12 @@ public static partial class ContentValidator
         CheckLadder(units.Humans, "human", seen, errors);
         CheckShop(units.ShopDino, "shopDino", units.Dinos, "dinos", errors);
         CheckShop(units.ShopHuman, "shopHuman", units.Humans, "human", errors);
+        CheckHitsCount(units, errors);
 
         static void CheckShop(string shop, string key, IReadOnlyList<UnitDefinition> ladder, string ladderKey, List<ContentError> errors)
         {
             if (ladder.Count > 0 && ladder[0] is { } first && shop != first.Name)
-                errors.Add(new(file, null, null, $"{key} \"{shop}\" must name grade 1 of \"{ladderKey}\", \"{first.Name}\""));
+                errors.Add(new(file, null, null, $"{key} \"{Shown(shop)}\" must name grade 1 of \"{ladderKey}\", \"{Shown(first.Name)}\""));
         }
     }
 
@@ -163,25 +202,98 @@ public static partial class ContentValidator
     {
         const string file = ContentPack.UnitsFile;
         if (ladder.Count == 0) errors.Add(new(file, null, null, $"\"{key}\" is empty: the ladder needs at least one grade"));
+        if (ladder.Count > UnitDefinitions.MaxGrades)
+            errors.Add(new(file, null, null, $"\"{key}\" holds {ladder.Count} grades; the game has models for {UnitDefinitions.MaxGrades}"));
         for (var i = 0; i < ladder.Count; i++)
         {
             var unit = ladder[i];
-            void Fail(string message) => errors.Add(new(file, null, i, $"{key} \"{unit?.Name}\": {message}"));
+            void Fail(string message) => errors.Add(new(file, null, i, $"{key} \"{Shown(unit?.Name)}\": {message}"));
             if (unit is null)
             {
                 errors.Add(new(file, null, i, $"{key}: entry is null"));
                 continue;
             }
             if (unit.Name.Length == 0) Fail("name is empty");
+            else if (unit.Name.Length > MaxNameLength) Fail($"name is {unit.Name.Length} characters long; at most {MaxNameLength}");
             else if (!seen.TryAdd(unit.Name, $"{key} entry {i}")) Fail($"name is used twice (first by {seen[unit.Name]})");
-            if (!IsDecimalInteger(unit.PopupDame)) Fail($"popupDame \"{unit.PopupDame}\" is not a decimal integer");
-            if (!(unit.MaxHealth > 0)) Fail($"maxHealth must be above 0 (is {unit.MaxHealth.ToString(CultureInfo.InvariantCulture)})");
+            if (!IsDecimalInteger(unit.PopupDame)) Fail($"popupDame \"{Shown(unit.PopupDame)}\" is not a decimal integer");
+            else if (FighterReward(unit) is < 0 or > MaxReward) Fail($"popupDame {unit.PopupDame} is outside 0 to {MaxReward}");
+            if (!(unit.MaxHealth > 0)) Fail($"maxHealth must be above 0 (is {Number(unit.MaxHealth)})");
+            else if (!(unit.MaxHealth <= MaxHealthOrDamage)) Fail($"maxHealth {Number(unit.MaxHealth)} is over {Number(MaxHealthOrDamage)}");
             if (unit.BarMaxHealth <= 0) Fail($"barMaxHealth must be above 0 (is {unit.BarMaxHealth})");
-            if (unit is DinoDefinition dino && !(dino.Power > 0))
-                Fail($"power must be above 0 (is {dino.Power.ToString(CultureInfo.InvariantCulture)})");
-            if (unit is HumanDefinition human && !(human.BulletTime >= 0))
-                Fail($"bulletTime must not be negative (is {human.BulletTime.ToString(CultureInfo.InvariantCulture)})");
+            else if (unit.BarMaxHealth > MaxHealthOrDamage) Fail($"barMaxHealth {unit.BarMaxHealth} is over {Number(MaxHealthOrDamage)}");
+            if (!(unit.Scale >= MinScale && unit.Scale <= MaxScale)) Fail($"scale {Number(unit.Scale)} is outside {Number(MinScale)} to {Number(MaxScale)}");
+            if (unit is DinoDefinition dino)
+            {
+                if (!(dino.Power > 0)) Fail($"power must be above 0 (is {Number(dino.Power)})");
+                else if (!(dino.Power <= MaxPower)) Fail($"power {Number(dino.Power)} is over {Number(MaxPower)} seconds");
+                if (!(dino.Damage > 0 && dino.Damage <= MaxHealthOrDamage))
+                    Fail($"damage must be above 0 and at most {Number(MaxHealthOrDamage)} (is {Number(dino.Damage)}): a bite that does no harm never ends a battle");
+            }
+            if (unit is HumanDefinition human)
+            {
+                if (!(human.BulletTime >= 0)) Fail($"bulletTime must not be negative (is {Number(human.BulletTime)})");
+                else if (!(human.BulletTime <= 1)) Fail($"bulletTime {Number(human.BulletTime)} is over 1 second, the time between two firings");
+                if (human.BulletDamage <= 0 || human.BulletDamage > MaxHealthOrDamage)
+                    Fail($"bulletDamage must be above 0 and at most {Number(MaxHealthOrDamage)} (is {human.BulletDamage}): a projectile that does no harm never ends a battle");
+            }
         }
+    }
+
+    /// <summary>
+    /// A hit takes damage ÷ health of a bar; the weakest hit of either kind must still bring down the
+    /// toughest bar it can strike, or a battle between those two never ends.
+    /// </summary>
+    private static void CheckHitsCount(UnitDefinitions units, List<ContentError> errors)
+    {
+        const string file = ContentPack.UnitsFile;
+        var all = units.All.Where(u => u is not null).ToList();
+        if (all.Count == 0) return;
+        var toughestBar = all.MaxBy(u => u.BarMaxHealth)!;
+        var toughestBody = all.MaxBy(u => u.MaxHealth)!;
+        for (var i = 0; i < units.Dinos.Count; i++)
+            if (units.Dinos[i] is { Damage: > 0 } dino && dino.Damage / toughestBar.BarMaxHealth < MinHitShare)
+                errors.Add(new(file, null, i, $"dinos \"{Shown(dino.Name)}\": damage {Number(dino.Damage)} takes less than a millionth of the bar of \"{Shown(toughestBar.Name)}\" ({toughestBar.BarMaxHealth}): a battle between the two would never end"));
+        for (var i = 0; i < units.Humans.Count; i++)
+            if (units.Humans[i] is { BulletDamage: > 0 } human && human.BulletDamage / toughestBody.MaxHealth < MinHitShare)
+                errors.Add(new(file, null, i, $"human \"{Shown(human.Name)}\": bulletDamage {human.BulletDamage} takes less than a millionth of the health of \"{Shown(toughestBody.Name)}\" ({Number(toughestBody.MaxHealth)}): a battle between the two would never end"));
+    }
+
+    /// <summary>
+    /// What a formation pays must fit the battle's reward, a 32-bit integer: the start plus every
+    /// enemy's reward times <see cref="HitsPerEnemyAllowed"/> hits.
+    /// </summary>
+    private static void CheckRewards(ObjectList levels, UnitDefinitions units, ArenaDefinition arena, List<ContentError> errors)
+    {
+        if (arena.CoinBonusStart is < 0 or > MaxReward)
+            errors.Add(new(ContentPack.ArenaFile, null, null, $"coinBonusStart {arena.CoinBonusStart} is outside 0 to {MaxReward}"));
+        var rewards = new Dictionary<string, long>(StringComparer.Ordinal);
+        foreach (var unit in units.All)
+            if (unit is not null && IsDecimalInteger(unit.PopupDame)) rewards.TryAdd(unit.Name, Math.Max(0, FighterReward(unit)));
+        for (var l = 0; l < levels.level.Count; l++)
+        {
+            if (levels.level[l]?.enemys is not { } enemies) continue;
+            long total = Math.Max(0, arena.CoinBonusStart);
+            foreach (var enemy in enemies)
+                if (enemy is not null && rewards.TryGetValue(enemy.id, out var reward)) total += reward * HitsPerEnemyAllowed;
+            if (total > int.MaxValue)
+                errors.Add(new(ContentPack.LevelsFile, l + 1, null,
+                    $"the formation would pay {total} for {HitsPerEnemyAllowed} hits on each of its units, more than a battle's reward can hold ({int.MaxValue})"));
+        }
+    }
+
+    private static int FighterReward(UnitDefinition unit) => int.Parse(unit.PopupDame, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+
+    private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A name as an error line may show it: at most 40 characters, its control characters spelled out.</summary>
+    private static string Shown(string? text)
+    {
+        if (text is null) return "";
+        var cut = text.Length > 40 ? text[..40] + "…" : text;
+        var shown = new System.Text.StringBuilder(cut.Length);
+        foreach (var c in cut) shown.Append(char.IsControl(c) ? $"\\u{(int)c:X4}" : c.ToString());
+        return shown.ToString();
     }
 
     /// <summary>Digits with an optional leading minus, within the range of an int: what the reward is paid from.</summary>
@@ -199,8 +311,24 @@ public static partial class ContentValidator
         {
             if (grades is { } g && list.Count < g)
                 errors.Add(new(file, null, null, $"\"{key}\" holds {list.Count} cards but \"{ladder}\" has {g} grades"));
+            var dinosaur = key == "unlock";
             for (var i = 0; i < list.Count; i++)
-                if (list[i] is null) errors.Add(new(file, null, i, $"{key}: entry is null"));
+            {
+                if (list[i] is not { } card)
+                {
+                    errors.Add(new(file, null, i, $"{key}: entry is null"));
+                    continue;
+                }
+                // A card shows the unit of its grade: its pictures carry that unit's kind name.
+                var named = dinosaur ? units?.Dinos.Select(d => d?.Name).ToList() : units?.Humans.Select(h => h?.Name).ToList();
+                var kind = named is not null && i < named.Count && named[i] is { } name ? name : UnitDefinitions.KindName(dinosaur, i + 1);
+                if (grades is { } known && i >= known)
+                    errors.Add(new(file, null, i, $"{key}: card {i + 1} is for \"{kind}\", which \"{ladder}\" does not define (it has {known} grades)"));
+                if (card.Background != CardPictures.Background(kind))
+                    errors.Add(new(file, null, i, $"{key}: background \"{Shown(card.Background)}\" must be \"{CardPictures.Background(kind)}\", the card of \"{kind}\""));
+                if (card.Charater != CardPictures.Portrait(kind))
+                    errors.Add(new(file, null, i, $"{key}: charater \"{Shown(card.Charater)}\" must be \"{CardPictures.Portrait(kind)}\", the portrait of \"{kind}\""));
+            }
         }
     }
 

@@ -8,6 +8,13 @@ namespace FossilFront.Content;
 /// </summary>
 public sealed record UnitDefinitions
 {
+    /// <summary>The grades a ladder may have: the game draws ten of each family.</summary>
+    public const int MaxGrades = 10;
+
+    /// <summary>The kind name of a grade: "m1" to "m10" for dinosaurs, "s1" to "s10" for soldiers.</summary>
+    public static string KindName(bool dinosaur, int grade) =>
+        (dinosaur ? "m" : "s") + grade.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public required IReadOnlyList<DinoDefinition> Dinos { get; init; }
     [JsonPropertyName("human")] public required IReadOnlyList<HumanDefinition> Humans { get; init; }
     /// <summary>The dinosaur the shop sells: grade 1 of the dinosaur ladder.</summary>

@@ -13,6 +13,6 @@ public static class HeadlessGame
         pack ??= ContentPack.Load(options.ContentDirectory ?? ContentPack.DefaultDirectory());
         return HeadlessHost.Start(services => FossilFrontGame.Create(pack, services),
             ads ?? new InstantAds(options.Ads == AdsMode.Skip ? AdsMode.Skip : AdsMode.Complete),
-            options.Seed, options.DataDirectory, options.LogToConsole);
+            options.Seed, options.DataDirectory, options.LogToConsole, options.WarningsToConsole);
     }
 }

@@ -13,4 +13,6 @@ public sealed record HostOptions
     public AdsMode Ads { get; init; } = AdsMode.Complete;
     /// <summary>Also write the log to the console.</summary>
     public bool LogToConsole { get; init; }
+    /// <summary>Also write the log's warnings (a failed save among them) to standard error.</summary>
+    public bool WarningsToConsole { get; init; }
 }

@@ -49,10 +49,10 @@ public sealed class GameCommandLineTests : IDisposable
         var under = Path.Combine(file, "data");
 
         var (exit, output) = DesktopGame.RunProgram(Program.Value, ["--headless", "--data-dir", file], Timeout);
-        Assert.Equal((1, $"cannot use the data directory {file}: it is a file, not a folder"), (exit, output.Trim()));
+        Assert.Equal((1, $"the data directory {file} cannot be used: it is a file, not a folder"), (exit, output.Trim()));
 
         (exit, output) = DesktopGame.RunProgram(Program.Value, ["--headless", "--data-dir", under], Timeout);
-        Assert.Equal((1, $"cannot use the data directory {under}: {file} is a file, not a folder"), (exit, output.Trim()));
+        Assert.Equal((1, $"the data directory {under} cannot be used: {file} is a file, not a folder"), (exit, output.Trim()));
     }
 
     [Fact]

@@ -28,6 +28,27 @@ public sealed class FileLogTests : IDisposable
         Assert.Equal("", lines[3]);
     }
 
+    /// <summary>A name from a hand-edited file that holds a newline, a carriage return or a terminal escape cannot start a line of its own.</summary>
+    [Theory]
+    [InlineData("m1\necho owned >> ~/.bashrc", "m1\\necho owned >> ~/.bashrc")]
+    [InlineData("m1\r\nWARN  forged", "m1\\r\\nWARN  forged")]
+    [InlineData("m1\u001b[2J\u2028next", "m1\\u001B[2J\\u2028next")]
+    [InlineData("m1\tkept", "m1\\tkept")]
+    public void A_line_holding_control_characters_stays_one_line(string name, string written)
+    {
+        using (var log = new FileLog(LogPath))
+        {
+            log.Warning($"board record Plane1 names no unit template \"{name}\"");
+            log.Info("after");
+        }
+
+        var lines = File.ReadAllText(LogPath).Split('\n');
+        Assert.Equal(3, lines.Length);
+        Assert.EndsWith($"WARN  board record Plane1 names no unit template \"{written}\"", lines[0]);
+        Assert.EndsWith("INFO  after", lines[1]);
+        Assert.Equal("", lines[2]);
+    }
+
     [Fact]
     public void A_full_file_is_rotated_keeping_three_old_ones()
     {

@@ -220,8 +220,8 @@ public sealed class ProgressStoreTests : IDisposable
     public void A_failed_write_warns_once_keeps_the_values_and_succeeds_after_the_next_change()
     {
         var store = Open();
-        // A directory where the temporary file must go makes every write fail, on any system and for any user.
-        var blocker = Directory.CreateDirectory(ProgressPath + ".tmp");
+        // A directory where the file must be renamed to makes every write fail, on any system and for any user.
+        var blocker = Directory.CreateDirectory(ProgressPath);
         store.SetInt("coinCurrent", 1);
         store.Flush();
         store.SetInt("coinCurrent", 2);
@@ -231,6 +231,10 @@ public sealed class ProgressStoreTests : IDisposable
         Assert.Equal(0, store.WriteCount);
         var warning = Assert.Single(_log.Lines);
         Assert.Equal(LogLevel.Warning, warning.level);
+        // What the window's banner and the exit status read.
+        Assert.Equal(_dir.Path, store.Directory);
+        Assert.NotNull(store.SaveProblem);
+        Assert.Equal(2, store.FailedWrites);
 
         blocker.Delete();
         store.Flush();
@@ -238,11 +242,67 @@ public sealed class ProgressStoreTests : IDisposable
         store.SetInt("idDinos", 6);
         store.Flush();
         Assert.Equal(1, store.WriteCount);
+        Assert.Null(store.SaveProblem);
         store.Close();
 
         var again = Open();
         Assert.Equal(2, again.GetInt("coinCurrent", 0));
         Assert.Equal(6, again.GetInt("idDinos", 0));
+    }
+
+    /// <summary>
+    /// Files just under the reader's limit whose indented rewrite would pass it: compact keys and
+    /// values, escaped characters the writer writes as themselves, pictographs (which a JSON encoder
+    /// would escape). Each loads, takes a change and is saved again, and the next start reads it.
+    /// </summary>
+    [Theory]
+    [InlineData("many small integers")]
+    [InlineData("many short texts")]
+    [InlineData("long texts of pictographs")]
+    [InlineData("escaped letters")]
+    public void A_file_that_loads_can_always_be_saved_again(string kind)
+    {
+        var content = NearlyFull(kind);
+        Assert.InRange(content.Length, ProgressFile.MaxFileBytes - 70_000, ProgressFile.MaxFileBytes);
+        File.WriteAllBytes(ProgressPath, content);
+
+        var store = Open();
+        Assert.Empty(_log.Lines);
+        store.SetInt("Level", 25);
+        store.Flush();
+        Assert.Equal(1, store.WriteCount);
+        Assert.Null(store.SaveProblem);
+        store.Close();
+
+        Assert.InRange(new FileInfo(ProgressPath).Length, 1, ProgressFile.MaxFileBytes);
+        Assert.Equal(25, Open().GetInt("Level", 0));
+        Assert.Empty(_log.Lines);
+    }
+
+    private static byte[] NearlyFull(string kind)
+    {
+        var json = new StringBuilder();
+        void Fill(string section, Func<int, string> entry)
+        {
+            json.Append("{\"").Append(section).Append("\":{");
+            var bytes = json.Length + 2;
+            for (var i = 0; bytes < ProgressFile.MaxFileBytes - 70_000; i++)
+            {
+                var next = (i == 0 ? "" : ",") + entry(i);
+                json.Append(next);
+                bytes += Encoding.UTF8.GetByteCount(next);
+            }
+            json.Append("}}");
+        }
+        switch (kind)
+        {
+            case "many small integers": Fill("ints", i => $"\"k{i}\":{i % 10}"); break;
+            case "many short texts": Fill("texts", i => $"\"P{i}\":\"m{i % 10}\""); break;
+            case "long texts of pictographs": Fill("texts", i => $"\"P{i}\":\"{string.Concat(Enumerable.Repeat("\U0001F996", 2_000))}\""); break;
+            case "escaped letters": Fill("texts", i => $"\"P{i}\":\"{string.Concat(Enumerable.Repeat("\\u0103", 1_000))}\""); break;
+            default: throw new ArgumentException(kind);
+        }
+        return Encoding.UTF8.GetBytes(json.ToString());
     }
 
     [Fact]
@@ -266,7 +326,9 @@ internal sealed class TempDirectory : IDisposable
     public TempDirectory()
     {
         Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "fossilfront-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path);
+        // The player's own, as the game makes a data directory: whatever the umask, nobody else may write into it.
+        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(Path);
+        else Directory.CreateDirectory(Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
     public string Path { get; }

@@ -26,12 +26,15 @@ internal sealed class RandomPlayer(RuleWatch game, RewardCounter ads, Random ran
 
     private Game Game => game.Game;
 
+    /// <summary>The attack comes within this many game seconds of a level's start (at once for 0).</summary>
+    public double AttackWithin { get; init; } = 20;
+
     /// <summary>Plays one level from its first frame to the first frame of the next one.</summary>
     public void PlayLevel()
     {
         var generation = Game.SceneGeneration;
         var started = Game.Time.Now;
-        var attackAt = started + random.NextDouble() * 20;
+        var attackAt = started + random.NextDouble() * AttackWithin;
         var steps = game.Steps;
         // Adverts stop the clock, so the steps are counted too.
         while (Game.SceneGeneration == generation || !InLevel())

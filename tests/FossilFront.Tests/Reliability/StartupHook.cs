@@ -11,5 +11,7 @@ internal static class StartupHook
         var args = Environment.GetCommandLineArgs();
         if (args.Length > 1 && args[1] == FossilFront.Tests.Reliability.ChildGame.HeadlessFlag)
             Environment.Exit(FossilFront.Tests.Reliability.ChildGame.Run(args[2..]));
+        if (args.Length > 1 && args[1] == FossilFront.Tests.Reliability.LongPlay.Flag)
+            Environment.Exit(FossilFront.Tests.Reliability.LongPlay.Run(args[2..]));
     }
 }

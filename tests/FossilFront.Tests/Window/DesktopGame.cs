@@ -50,6 +50,13 @@ internal static class DesktopGame
         IReadOnlyDictionary<string, string>? environment = null) =>
         Run(Dotnet(), [program, .. args], timeout, environment);
 
+    /// <summary>
+    /// Runs the game's program through the shell with its standard output sent where
+    /// <paramref name="stdout"/> says (">/dev/full", ">&amp;-"); its exit code and standard error.
+    /// </summary>
+    public static (int exit, string output) RunWithOutput(string program, string stdout, IEnumerable<string> args, TimeSpan timeout) =>
+        Run("/bin/sh", ["-c", $"exec \"$0\" \"$@\" {stdout}", Dotnet(), program, .. args], timeout);
+
     private static (int exit, string output) Run(string file, IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

@@ -1,0 +1,122 @@
+using FossilFront.Engine;
+using FossilFront.Tests.Reliability;
+
+namespace FossilFront.Tests.Platform;
+
+/// <summary>
+/// A data directory is used only when it is the player's alone: another user who can write into it,
+/// or into a folder above it that lets them rename it, could plant links and pipes where the game
+/// keeps its files. Each refusal is one line naming the directory.
+/// </summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+public sealed class DataDirectoryTests(ITestOutputHelper output) : IDisposable
+{
+    private const UnixFileMode Private = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+    private const UnixFileMode Everyone = Private | UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute |
+        UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
+
+    private readonly TempDirectory _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    public static TheoryData<string, bool, string> Refused => new()
+    {
+        { "writable by everyone", false, "other users can write into it (mode 0777)" },
+        { "inside a folder everyone can write into, without the sticky bit", false, "which other users can write into (mode 0777)" },
+        { "owned by another user", true, "it is owned by another user (uid 65534)" },
+        { "inside a folder another user owns", true, "which another user (uid 65534) owns" },
+        { "a link made by another user", true, "is a symbolic link made by another user (uid 65534)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void A_directory_another_user_owns_or_can_write_is_refused_in_one_line_naming_it(string setUp, bool needsOtherUser, string problem)
+    {
+        if (needsOtherUser && OtherUser.Unavailable() is { } reason)
+        {
+            output.WriteLine("not run: " + reason);
+            return;
+        }
+        var dir = Prepare(setUp);
+
+        var refused = Assert.Throws<DataDirectoryException>(() => DataDirectory.Prepare(dir));
+
+        Assert.StartsWith($"the data directory {dir} cannot be used: ", refused.Message);
+        Assert.Contains(problem, refused.Message);
+        Assert.DoesNotContain('\n', refused.Message);
+        // Nothing was made in it: no lock, no log, no progress.
+        Assert.Empty(Directory.GetFileSystemEntries(Directory.Exists(dir) ? dir : _dir.Path, "progress*"));
+    }
+
+    private string Prepare(string setUp)
+    {
+        var dir = _dir.File("data");
+        switch (setUp)
+        {
+            case "writable by everyone":
+                Directory.CreateDirectory(dir);
+                File.SetUnixFileMode(dir, Everyone);
+                break;
+            case "inside a folder everyone can write into, without the sticky bit":
+                var shared = Directory.CreateDirectory(_dir.File("shared")).FullName;
+                File.SetUnixFileMode(shared, Everyone);
+                dir = Path.Combine(shared, "data");
+                break;
+            case "owned by another user":
+                Directory.CreateDirectory(dir, Private);
+                OtherUser.Own(dir);
+                break;
+            case "inside a folder another user owns":
+                var theirs = Directory.CreateDirectory(_dir.File("theirs")).FullName;
+                OtherUser.Own(theirs);
+                dir = Path.Combine(theirs, "data");
+                break;
+            case "a link made by another user":
+                var real = Directory.CreateDirectory(_dir.File("real")).FullName;
+                File.SetUnixFileMode(real, Private);
+                File.CreateSymbolicLink(dir, real);
+                OtherUser.Own(dir);
+                break;
+            default: throw new ArgumentException(setUp);
+        }
+        return dir;
+    }
+
+    [Fact]
+    public void A_private_directory_inside_the_shared_temporary_folder_is_the_players_and_is_made_private()
+    {
+        // The temporary folder lets everyone write, but its sticky bit keeps them from renaming what is not theirs.
+        var dir = _dir.File("new/data");
+        Assert.Equal(dir, DataDirectory.Prepare(dir));
+        Assert.Equal(Private, File.GetUnixFileMode(dir));
+        Assert.Equal(Private, File.GetUnixFileMode(_dir.File("new")));
+    }
+
+    /// <summary>
+    /// Without a usable HOME (unset, a relative path, a folder that does not exist) the default place
+    /// is under the home of the user's passwd entry, never under the folder the game was started from,
+    /// and the start says so. Run in a child, whose environment is its own.
+    /// </summary>
+    [Theory]
+    [InlineData("relative/home")]
+    [InlineData("/nonexistent")]
+    [InlineData("")]
+    public void Without_a_usable_home_the_data_directory_is_a_fixed_place_of_the_user_not_the_working_directory(string home)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var info = ChildGame.StartInfo("--locate");
+        info.WorkingDirectory = _dir.Path;
+        info.Environment["HOME"] = home;
+        info.Environment.Remove("XDG_DATA_HOME");
+
+        var (exitCode, said) = ChildGame.RunToEnd(info, TimeSpan.FromSeconds(60));
+
+        Assert.Equal(0, exitCode);
+        var (path, note) = (said.Split('\n')[0], said.Split('\n')[1]);
+        var passwdHome = File.ReadAllLines("/etc/passwd").Select(l => l.Split(':')).First(f => f[0] == Environment.UserName)[5];
+        Assert.Equal(Path.Combine(passwdHome, ".local", "share", "fossil-front"), path);
+        Assert.DoesNotContain(_dir.Path, path);
+        Assert.Contains("passwd entry", note);
+        Assert.Empty(Directory.GetFileSystemEntries(_dir.Path));
+    }
+}
