@@ -30,9 +30,10 @@ public static class Cli
             "simulated", "complete", "skip");
         var headless = CommandLineValues.Switch("--headless", "Run without a window; alone it plays 10 game seconds and prints the game's state as JSON");
         var script = CommandLineValues.File("--script", "Run the commands of this file, one a line, then exit");
+        var verbose = CommandLineValues.Switch("--verbose", "Also print the log's information lines on the console (they are always in fossilfront.log)");
 
         var root = new RootCommand("Fossil Front: merge dinosaurs and soldiers, then send them into battle.");
-        foreach (var option in new Option[] { dataDir, seed, content, ads, headless, script }) root.Options.Add(option);
+        foreach (var option in new Option[] { dataDir, seed, content, ads, headless, script, verbose }) root.Options.Add(option);
         root.SetAction(parse =>
         {
             var options = new LaunchOptions
@@ -43,6 +44,7 @@ public static class Cli
                 Ads = ParseAds(parse.GetValue(ads)),
                 Headless = parse.GetValue(headless),
                 Script = parse.GetValue(script),
+                Verbose = parse.GetValue(verbose),
             };
             return StartupGuard.Run(options, () => options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options));
         });

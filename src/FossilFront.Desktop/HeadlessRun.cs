@@ -28,7 +28,8 @@ public static class HeadlessRun
             Seed = seed,
             // There is no overlay to show a simulated advert on: it completes at once.
             Ads = options.Ads == AdsMode.Skip ? AdsMode.Skip : AdsMode.Complete,
-            WarningsToConsole = true,
+            WarningsToConsole = !options.Verbose,
+            LogToConsole = options.Verbose,
         }))
         {
             store = host.Store;

@@ -14,4 +14,6 @@ public sealed record LaunchOptions
     public AdsMode? Ads { get; init; }
     public bool Headless { get; init; }
     public string? Script { get; init; }
+    /// <summary>The console gets every log line, not only the warnings.</summary>
+    public bool Verbose { get; init; }
 }

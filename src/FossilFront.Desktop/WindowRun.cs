@@ -32,7 +32,8 @@ public static class WindowRun
         if (note is not null) early.Warning(note);
         var store = ProgressStore.Open(Path.Combine(dataDirectory, DataDirectory.ProgressFileName), early);
         using var fileLog = new FileLog(Path.Combine(dataDirectory, DataDirectory.LogFileName));
-        var log = new TeeLog(fileLog, new ConsoleLog());
+        // The console hears only the warnings unless asked for more: the log file has every line.
+        var log = new TeeLog(fileLog, options.Verbose ? new ConsoleLog() : ConsoleLog.WarningsOnly());
         early.Attach(log);
         if (fileLog.Problem is { } problem) log.Warning("log: " + problem + "; the log file is not written");
         int code;

@@ -22,6 +22,7 @@ public sealed class RaylibSoundDevice : ISoundDevice, IDisposable
     {
         // The window library would print its own warning as well; the game's log says it once.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())

@@ -41,6 +41,22 @@ public sealed class GameCommandLineTests : IDisposable
         Assert.DoesNotContain("System.", lines[0]);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_console_hears_the_logs_information_only_with_verbose(bool verbose)
+    {
+        // The first level's battle: every bite on an enemy writes a line to the log.
+        var script = _dir.File("battle.txt");
+        File.WriteAllLines(script, ["wait 0.5", "press Hand1Button", "press BuyHumanButton", "press TutorialAttackButton", "wait 30"]);
+        var data = _dir.File(verbose ? "loud" : "quiet");
+        string[] args = ["--headless", "--data-dir", data, "--script", script, .. verbose ? new[] { "--verbose" } : []];
+        var (exit, output) = DesktopGame.RunProgram(Program.Value, args, Timeout);
+        Assert.Equal(0, exit);
+        Assert.Equal(verbose, output.Contains("ăn tiền", StringComparison.Ordinal));
+        Assert.Contains("ăn tiền", File.ReadAllText(Path.Combine(data, FossilFront.Engine.DataDirectory.LogFileName)));
+    }
+
     [Fact]
     public void A_data_directory_that_is_a_file_or_under_one_exits_1_naming_the_path_and_the_reason()
     {
