@@ -22,12 +22,13 @@ public sealed class WindowLoop(Game game, GameWindow window, FrameRenderer frame
     public int Run()
     {
         using var signals = ExitSignals.Listen();
+        using var missed = new MissedClicks(X11Clicks.Open());
         while (!window.ShouldClose && !signals.Requested)
         {
             var frameSeconds = Raylib.GetFrameTime();
             var capture = keys.Handle();
             var mouse = frame.Letterbox.ToCanvas(PointerPosition());
-            ReadMouse(mouse);
+            ReadMouse(mouse, missed);
             game.HeldByHost = window.Minimised;
             adOverlay?.Advance(frameSeconds);
             RunSteps(frameSeconds, mouse);
@@ -42,16 +43,25 @@ public sealed class WindowLoop(Game game, GameWindow window, FrameRenderer frame
     private static Vector2 PointerPosition() =>
         Raylib.GetTouchPointCount() > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
 
-    private void ReadMouse(Vector2 at)
+    private void ReadMouse(Vector2 at, MissedClicks missed)
     {
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            // An advert takes every press; the world behind it sees none.
-            if (adOverlay is { IsShowing: true }) adOverlay.Press(at);
-            else _mouse.Press(at);
-        }
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        if (pressed) Press(at);
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) _mouse.Release(at);
+        // A click quicker than a frame: its press and its release, one step each.
+        for (var i = missed.Take(pressed, Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen()); i > 0; i--)
+        {
+            Press(at);
+            _mouse.Release(at);
+        }
         if (Raylib.IsMouseButtonPressed(MouseButton.Right) && !game.Paused) KeyCommands.CancelDrag(game);
+    }
+
+    private void Press(Vector2 at)
+    {
+        // An advert takes every press; the world behind it sees none.
+        if (adOverlay is { IsShowing: true }) adOverlay.Press(at);
+        else _mouse.Press(at);
     }
 
     private void RunSteps(float frameSeconds, Vector2 mouse)
