@@ -22,6 +22,13 @@ public static class ClipSynth
             "lose" => Notes([392f, 329.63f, 261.63f], 0.22f, 0.45f, Wave.Triangle, vibrato: true),
             "spin" => Ratchet(),
             "coin_collect" => Notes([987.77f, 1318.5f], 0.08f, 0.25f, Wave.Sine),
+            "bite" => Bite(),
+            "hit" => Hit(),
+            "death" => Tone(0.5f, 260f, 70f, Wave.Triangle, decay: 5f, harmonics: true),
+            "march" => March(),
+            "coin_tick" => Tone(0.06f, 1760f, 1980f, Wave.Sine, decay: 50f),
+            "music_board" => MusicLoops.Board(),
+            "music_battle" => MusicLoops.Battle(),
             _ => Tone(0.12f, 660f, 660f, Wave.Sine, decay: 20f),
         };
         Normalise(samples);
@@ -99,6 +106,51 @@ public static class ClipSynth
             samples[i] += smooth * 1.4f * MathF.Exp(-22f * t);
         }
         return samples;
+    }
+
+    /// <summary>A snap of jaws: a short bright crunch over a low knock.</summary>
+    private static float[] Bite()
+    {
+        var samples = Tone(0.14f, 220f, 90f, Wave.Square, decay: 30f);
+        AddNoise(samples, seed: 11, smoothing: 0.6f, level: 1.2f, decay: 45f);
+        return samples;
+    }
+
+    /// <summary>A projectile striking: a dull thud with a short ring.</summary>
+    private static float[] Hit()
+    {
+        var samples = Tone(0.16f, 120f, 60f, Wave.Sine, decay: 28f);
+        var ring = Tone(0.16f, 1300f, 1200f, Wave.Triangle, decay: 35f);
+        for (var i = 0; i < samples.Length; i++) samples[i] += 0.25f * ring[i];
+        AddNoise(samples, seed: 13, smoothing: 0.2f, level: 0.6f, decay: 60f);
+        return samples;
+    }
+
+    /// <summary>The armies setting off: four stamps of a drum, the last the loudest.</summary>
+    private static float[] March()
+    {
+        var samples = new float[(int)(1.1f * SampleRate)];
+        for (var beat = 0; beat < 4; beat++)
+        {
+            var stamp = Tone(0.22f, 110f, 45f, Wave.Sine, decay: 16f);
+            AddNoise(stamp, seed: 17 + beat, smoothing: 0.3f, level: 0.5f, decay: 40f);
+            var start = (int)(beat * 0.25f * SampleRate);
+            var loud = beat == 3 ? 1f : 0.6f;
+            for (var i = 0; i < stamp.Length && start + i < samples.Length; i++) samples[start + i] += loud * stamp[i];
+        }
+        return samples;
+    }
+
+    /// <summary>Adds a burst of noise, low-passed by <paramref name="smoothing"/> (1 leaves it raw), dying at <paramref name="decay"/> per second.</summary>
+    private static void AddNoise(float[] samples, int seed, float smoothing, float level, float decay)
+    {
+        var noise = new Random(seed);
+        float smooth = 0;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            smooth += smoothing * ((float)(noise.NextDouble() * 2 - 1) - smooth);
+            samples[i] += smooth * level * MathF.Exp(-decay * i / SampleRate);
+        }
     }
 
     /// <summary>Eight clicks in half a second; it loops seamlessly while the wheel turns.</summary>

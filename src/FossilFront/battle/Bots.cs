@@ -134,6 +134,7 @@ public sealed class Bots : Component
         {
             var bar = presenttarget.GetComponent<HealthBar>();
             bar?.Take(damage, bar.maxHealth);
+            Fighter.Scene.Play(Services.GameSounds.Bite);
             Fighter.Scene.Events.Post(GameEventKind.BiteLanded, presenttarget, (int)MathF.Round(damage), Owner);
             if (presenttarget.Tag == SideTags.Enemy)
             {

@@ -55,6 +55,7 @@ public sealed partial class BotsManager : Component
     public void attack()
     {
         Started = true;
+        Scene.Play(Services.GameSounds.March);
         // Index walks that read the length again: a start may change a roster.
         for (var i = 0; i < playerbots.Count; i++) playerbots[i].GetComponent<Bots>()?.startkilling();
         for (var i = 0; i < enemybots.Count; i++) enemybots[i].GetComponent<Bots>()?.startkilling();

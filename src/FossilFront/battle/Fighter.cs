@@ -69,6 +69,7 @@ public sealed class Fighter : Component
         if (IsEnemy) PayHit(Owner, popupDame);
         var damage = other.Owner.GetComponent<Bullet>()?.damage ?? 0;
         Lose(damage, maxHealth);
+        Scene.Play(Services.GameSounds.Hit);
         Scene.Events.Post(GameEventKind.ProjectileHit, Owner, damage);
         Game.Destroy(other.Owner);
         return Empty;
@@ -80,6 +81,7 @@ public sealed class Fighter : Component
         Scene.Director.Popup(popupDame, hit);
         var coins = Reward(popupDame);
         Scene.Wallet.EarnReward(coins);
+        Scene.Play(Services.GameSounds.CoinTick);
         Scene.Events.Post(GameEventKind.CoinsEarned, hit, coins);
     }
 
@@ -102,6 +104,7 @@ public sealed class Fighter : Component
         else if (IsEnemy) Scene.Rosters.Of(false, Family).Remove(Owner);
         Owner.Tag = SideTags.Dead;
         animator?.SetBool(UnitPoses.Die, true);
+        Scene.Play(Services.GameSounds.Death);
         Scene.Events.Post(GameEventKind.UnitDied, Owner);
         if (cleanedUp) return false;
         Owner.GetComponentInChildren<Image>()?.Owner.SetActive(false);

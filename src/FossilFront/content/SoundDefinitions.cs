@@ -5,7 +5,8 @@ public sealed record SoundDefinitions
 {
     /// <summary>Every name the game plays or pauses; the table must hold each.</summary>
     public static readonly IReadOnlyList<string> GameSoundNames =
-        ["Deploy", "Button", "NewCharacter", "Upgrade", "Fire", "Win", "Lose", "Spin", "CoinCollect"];
+        ["Deploy", "Button", "NewCharacter", "Upgrade", "Fire", "Win", "Lose", "Spin", "CoinCollect",
+         "Bite", "Hit", "Death", "March", "CoinTick", "MusicBoard", "MusicBattle"];
 
     public string MixerGroup { get; init; } = "Master";
     public required IReadOnlyList<SoundDefinition> Sounds { get; init; }

@@ -189,12 +189,13 @@ internal static class UiLayout
     private static void SettingsPanel(Game game, SceneObject root, UiManager ui)
     {
         var panel = Picture(game, root, "SettingsPanel", 540, 960, 1080, 1920, "panel_dim", Dim, blocks: true).Owner;
-        Picture(game, panel, "SettingsCard", 540, 900, 820, 800, "panel_card");
-        Text(game, panel, "SettingsTitle", 540, 620, 700, 120, "SETTINGS", 90);
-        ui.toggleSound = Switch(game, panel, "SoundToggle", 540, 820, 600, 140, "Sound");
-        ui.toggleVibrate = Switch(game, panel, "VibrateToggle", 540, 1000, 600, 140, "Vibration");
-        Button(game, panel, "CloseSettingsButton", 540, 1210, 400, 130, "button_plain", "CLOSE", ui.ExitSetting, 58);
-        Text(game, panel, "KeysHint", 540, 1105, 760, 50, "F11 or Alt+Enter: full screen    F12: screenshot", 30, new Rgba(0.75f, 0.8f, 0.92f));
+        Picture(game, panel, "SettingsCard", 540, 930, 820, 900, "panel_card");
+        Text(game, panel, "SettingsTitle", 540, 580, 700, 120, "SETTINGS", 90);
+        ui.toggleSound = Switch(game, panel, "SoundToggle", 540, 740, 600, 130, "Sound");
+        ui.toggleMusic = Switch(game, panel, "MusicToggle", 540, 890, 600, 130, "Music");
+        ui.toggleVibrate = Switch(game, panel, "VibrateToggle", 540, 1040, 600, 130, "Vibration");
+        Button(game, panel, "CloseSettingsButton", 540, 1270, 400, 130, "button_plain", "CLOSE", ui.ExitSetting, 58);
+        Text(game, panel, "KeysHint", 540, 1150, 760, 50, "F11 or Alt+Enter: full screen    F12: screenshot", 30, new Rgba(0.75f, 0.8f, 0.92f));
         panel.SetActive(false);
         ui.setting = panel;
     }

@@ -18,6 +18,8 @@ public static class ProgressKeys
     public const string Sound = "Sound";
     /// <summary>1 means off; any other value means on.</summary>
     public const string Vibrate = "Vibrate";
+    /// <summary>The music, apart from the other sounds: 1 means off; any other value means on.</summary>
+    public const string Music = "Music";
 
     public const string MyCards = "MyCards";
     public const string MyCardsHuman = "MyCardsHuman";

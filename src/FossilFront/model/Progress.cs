@@ -65,6 +65,13 @@ public sealed class Progress(ProgressStore store)
         set => Store.SetInt(ProgressKeys.Vibrate, value ? 0 : 1);
     }
 
+    /// <summary>The music switch, apart from the sound switch; 1 means off, as for the others.</summary>
+    public bool MusicOn
+    {
+        get => Store.GetInt(ProgressKeys.Music, 0) != 1;
+        set => Store.SetInt(ProgressKeys.Music, value ? 0 : 1);
+    }
+
     /// <summary>The index of the family's next card to unlock (1 when none is stored).</summary>
     public int NextCard(UnitFamily family) => Store.GetInt(CardsKey(family), 1);
 

@@ -100,6 +100,7 @@ public sealed partial class UiManager : Component
             toggleVibrate.IsOn = Progress.VibrationOn;
             toggleVibrate.AddListener(Vibrate);
         }
+        StartMusic();
         RefreshBuyButtons();
     }
 
@@ -156,6 +157,7 @@ public sealed partial class UiManager : Component
         Scene.Formation.ReadFilePlayer();
         Scene.Play(ButtonSound);
         Scene.Director.attack();
+        PlayMusic(Services.GameSounds.MusicBattle);
         attackbutton?.SetActive(false);
         atackButton?.SetActive(false);
         Scene.Hand.gridsurface?.SetActive(false);

@@ -41,6 +41,9 @@ public sealed class AudioManager : Component
 
     public void Pause(string sound) => Find(sound)?.source?.Pause();
 
+    /// <summary>Whether the entry named <paramref name="sound"/> is playing now (a looping track goes on across levels).</summary>
+    public bool IsPlaying(string sound) => Find(sound)?.source?.IsPlaying == true;
+
     private Sound? Find(string sound)
     {
         foreach (var s in sounds)

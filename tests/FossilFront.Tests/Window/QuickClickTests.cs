@@ -50,7 +50,7 @@ public sealed class QuickClickTests : IDisposable
         at() { awk -v w="$WIDTH" -v h="$HEIGHT" -v cx="$1" -v cy="$2" 'BEGIN { s = w / 1080; if (h / 1920 < s) s = h / 1920; printf "%d %d", (w - 1080 * s) / 2 + cx * s, (h - 1920 * s) / 2 + cy * s }'; }
         click() { xdotool mousemove --window "$window" $(at "$1" "$2"); sleep 0.5; xdotool click 1; sleep 1.5; }
         click 1000 90    # the settings button
-        click 660 820    # the sound switch
+        click 660 740    # the sound switch
         kill -TERM "$game"
         wait "$game"
         """;
