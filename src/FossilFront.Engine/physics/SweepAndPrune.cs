@@ -12,10 +12,17 @@ internal sealed class SweepAndPrune
 {
     internal struct Entry
     {
-        public Collider Collider;
-        public WorldShape Shape;
+        // What the pair search reads for every neighbour comes first, so that most rejections stay
+        // inside this array: the bounds, then the owner, trigger and layer the pair rules test.
         public Vector3 Min;
         public Vector3 Max;
+        public SceneObject Owner;
+        /// <summary>The layers this collider's layer touches, as bits.</summary>
+        public uint Touches;
+        public int Layer;
+        public bool IsTrigger;
+        public Collider Collider;
+        public WorldShape Shape;
     }
 
     private Entry[] _entries = new Entry[16];
@@ -23,6 +30,9 @@ internal sealed class SweepAndPrune
     public int Count { get; private set; }
 
     public ref readonly Entry this[int index] => ref _entries[index];
+
+    /// <summary>Every bound is a number, so the order by low x is a true order.</summary>
+    public bool Ordered { get; private set; }
 
     /// <summary>Room for every registered collider, so that a frame never has to grow the array.</summary>
     public void EnsureCapacity(int colliders)
@@ -55,8 +65,13 @@ internal sealed class SweepAndPrune
         for (var i = 0; i < Count; i++)
         {
             ref var e = ref _entries[i];
-            e.Shape = e.Collider.ToWorld();
+            var c = e.Collider;
+            e.Shape = c.ToWorld();
             (e.Min, e.Max) = e.Shape.Bounds();
+            e.Owner = c.Owner;
+            e.IsTrigger = c.IsTrigger;
+            e.Layer = c.Owner.Layer;
+            e.Touches = layers.MaskOf(e.Layer);
         }
         SortByLowX();
     }
@@ -76,6 +91,10 @@ internal sealed class SweepAndPrune
 
     private void SortByLowX()
     {
+        var ordered = true;
+        for (var i = 0; i < Count && ordered; i++)
+            ordered = float.IsFinite(_entries[i].Min.X) && float.IsFinite(_entries[i].Max.X);
+        Ordered = ordered;
         for (var i = 1; i < Count; i++)
         {
             if (_entries[i - 1].Min.X <= _entries[i].Min.X) continue;
