@@ -102,7 +102,7 @@ public static class BenchRun
         return second;
     }
 
-    private static readonly string[] WindowFigureNames = ["frame_time_ratio_vs_bare", "startup_ratio_vs_bare", "peak_ws_mb_window"];
+    private static readonly string[] WindowFigureNames = ["frame_time_ratio_vs_bare", "startup_ratio_vs_bare", "peak_ws_mb_window", "frame_ratio_pairs", "frame_cpu_ms"];
 
     private static void Window(Figures figures, RunSettings settings, ContentPack mixed, HeadlessMemory.Result? memory)
     {
@@ -119,6 +119,7 @@ public static class BenchRun
 
         var (layout, meshes) = WindowBattle.Layout(mixed);
         var ratios = new List<double>();
+        var gameCpuMs = new List<double>();
         WindowProbe.FrameRun? frames = null;
         for (var i = 0; i < settings.WindowBattles; i++)
         {
@@ -126,6 +127,7 @@ public static class BenchRun
             if (frames.Reason is not null) break;
             const int n = WindowBattle.TimedFrames;
             ratios.Add(frames.Game.CpuSeconds / frames.Bare.CpuSeconds);
+            gameCpuMs.Add(frames.Game.CpuSeconds * 1000 / n);
             Say($"window frame, 15 against 15 ({meshes} meshes), the second battle: game {Ms(frames.Game.CpuSeconds, n)} ms of processor time ({Ms(frames.Game.WallSeconds, n)} ms wall), " +
                 $"bare loop over the same meshes {Ms(frames.Bare.CpuSeconds, n)} ms ({Ms(frames.Bare.WallSeconds, n)} ms wall), over {n} frames: {ratios[^1]:F2} x; target at most 1.3 x");
             Say($"  the same frames of the process's first battle, while the runtime compiles its code: {Ms(frames.ColdGame.CpuSeconds, n)} ms " +
@@ -133,6 +135,10 @@ public static class BenchRun
         }
         if (ratios.Count > 1) Say($"window frame: median of {ratios.Count} runs, each against the bare loop run after it: {Median.Of(ratios):F2} x");
         figures.Set("frame_time_ratio_vs_bare", frames?.Reason is null && ratios.Count > 0 ? Median.Of(ratios) : null, 2, frames?.Reason);
+        // Every pair as measured, and the game's own processor time a frame (the median of the pairs).
+        var complete = frames?.Reason is null;
+        figures.SetList("frame_ratio_pairs", complete ? ratios : [], 2, frames?.Reason ?? "no pair was timed");
+        figures.Set("frame_cpu_ms", complete && gameCpuMs.Count > 0 ? Median.Of(gameCpuMs) : null, 2, frames?.Reason ?? "no pair was timed");
 
         if (!settings.WindowCampaign)
         {

@@ -29,6 +29,6 @@ public sealed record RunSettings
     public static RunSettings FullRun => new()
     {
         Quick = false, WarmupSeconds = 8, MixedRepeats = 15, LargeRepeats = 3, LargeCapSeconds = 60, LevelStartRepeats = 30,
-        CampaignLevels = 20, StartupRepeats = 7, WindowBattles = 3, WindowCampaign = true,
+        CampaignLevels = 20, StartupRepeats = 7, WindowBattles = 5, WindowCampaign = true,
     };
 }
