@@ -62,28 +62,28 @@ internal sealed class SweepAndPrune
             _entries[Count++].Collider = c;
         }
 
+        var present = 0u;
         for (var i = 0; i < Count; i++)
         {
             ref var e = ref _entries[i];
+            e.Layer = e.Collider.Owner.Layer;
+            e.Touches = layers.MaskOf(e.Layer);
+            present |= 1u << e.Layer;
+        }
+        for (var i = 0; i < Count; i++)
+        {
+            ref var e = ref _entries[i];
+            // PERF: a collider whose layer touches none of the layers here this frame (a side's
+            // dinosaurs while the other side has no soldier) can pair with nothing, and nothing with
+            // it: its bounds are not needed and keep their last value, only for the order.
+            if ((e.Touches & present) == 0) continue;
             var c = e.Collider;
             e.Shape = c.ToWorld();
             (e.Min, e.Max) = e.Shape.Bounds();
             e.Owner = c.Owner;
             e.IsTrigger = c.IsTrigger;
-            e.Layer = c.Owner.Layer;
-            e.Touches = layers.MaskOf(e.Layer);
         }
         SortByLowX();
-    }
-
-    /// <summary>Forgets removed colliders at once so that the array holds no dead objects.</summary>
-    public void DropGone()
-    {
-        var kept = 0;
-        for (var i = 0; i < Count; i++)
-            if (!_entries[i].Collider.Owner.IsGone) _entries[kept++] = _entries[i];
-        Array.Clear(_entries, kept, Count - kept);
-        Count = kept;
     }
 
     // PERF: the layer test first: tiles and wheel sectors touch nothing and are looked at every frame.

@@ -20,8 +20,6 @@ internal sealed class TriggerContacts
 
     public void EnsureCapacity(int colliders) => _broadPhase.EnsureCapacity(colliders);
 
-    public void DropGone() => _broadPhase.DropGone();
-
     // PERF: runs every frame over up to a thousand units and their projectiles. The broad-phase array
     // is sized when colliders are registered, the pair sets and the list of begun pairs keep their
     // capacity from frame to frame, the sort compares structs and the callbacks are reached by index,
