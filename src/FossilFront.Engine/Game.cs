@@ -276,10 +276,10 @@ public sealed class Game
             foreach (var c in obj.Components) c.Stage = LifecycleStage.Destroyed;
         }
         _destroying.Clear();
-        _objects.RemoveAll(o => o.IsGone);
-        _updaters.RemoveAll(c => c.Stage == LifecycleStage.Destroyed);
-        _lateUpdaters.RemoveAll(c => c.Stage == LifecycleStage.Destroyed);
-        if (_pendingStart.RemoveAll(c => c.Stage == LifecycleStage.Destroyed) > 0) _waitingCount = 0;
+        ListCompaction.RemoveGone(_objects);
+        ListCompaction.RemoveDestroyed(_updaters);
+        ListCompaction.RemoveDestroyed(_lateUpdaters);
+        if (ListCompaction.RemoveDestroyed(_pendingStart) > 0) _waitingCount = 0;
         _delayedDestroys.RemoveAll(d => d.obj.IsGone);
         Physics.RemoveDestroyed();
         Sequences.DropDestroyed();

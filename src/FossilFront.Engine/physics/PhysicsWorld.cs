@@ -30,8 +30,9 @@ public sealed class PhysicsWorld
 
     internal void RemoveDestroyed()
     {
-        _colliders.RemoveAll(static c => c.Owner.IsGone);
-        _contacts.DropGone();
+        // The broad phase lets go of removed colliders at its next pass, which drops every collider
+        // that no longer takes part; a walk over it here, at every removal, cost a large battle more.
+        ListCompaction.RemoveOfGone(_colliders);
     }
 
     internal void DeliverContacts() => _contacts.Deliver(_colliders, Layers);
