@@ -10,6 +10,35 @@ namespace FossilFront.Engine;
 /// </summary>
 internal static class ListCompaction
 {
+    /// <summary>
+    /// Drops the objects of <paramref name="gone"/> from <paramref name="list"/>, which is in creation
+    /// order. A few are found by their creation number, without reading every object of the list;
+    /// many (a scene unloading) in one pass over it.
+    /// </summary>
+    public static void RemoveGone(List<SceneObject> list, List<SceneObject> gone)
+    {
+        if (gone.Count > 8)
+        {
+            RemoveGone(list);
+            return;
+        }
+        foreach (var obj in gone)
+        {
+            int lo = 0, hi = list.Count - 1;
+            while (lo <= hi)
+            {
+                var mid = (lo + hi) >> 1;
+                var id = list[mid].Id;
+                if (id == obj.Id)
+                {
+                    list.RemoveAt(mid);
+                    break;
+                }
+                if (id < obj.Id) lo = mid + 1; else hi = mid - 1;
+            }
+        }
+    }
+
     public static void RemoveGone(List<SceneObject> list)
     {
         var items = CollectionsMarshal.AsSpan(list);

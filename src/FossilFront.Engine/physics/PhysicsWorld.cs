@@ -30,8 +30,9 @@ public sealed class PhysicsWorld
 
     internal void RemoveDestroyed()
     {
-        // The broad phase lets go of removed colliders at its next pass, which drops every collider
-        // that no longer takes part; a walk over it here, at every removal, cost a large battle more.
+        // Called once a good share of the colliders is gone: rays and the contact search pass over
+        // the removed ones meanwhile, as over any that takes no part. The broad phase lets go of
+        // them at its next pass, which drops every collider that no longer takes part.
         ListCompaction.RemoveOfGone(_colliders);
     }
 
