@@ -110,7 +110,7 @@ public static class BenchRun
         "(--frames) divides everything the timed frames allocated, shots, deaths and effects included, by all of those frames, so it is above 0 " +
         "by design and the two are not the same measure.";
 
-    private static readonly string[] WindowFigureNames = ["frame_time_ratio_vs_bare", "startup_ratio_vs_bare", "peak_ws_mb_window"];
+    private static readonly string[] WindowFigureNames = ["frame_time_ratio_vs_bare", "startup_ratio_vs_bare", "peak_ws_mb_window", "frame_ratio_pairs", "frame_cpu_ms"];
 
     private static void Window(Figures figures, RunSettings settings, ContentPack mixed, HeadlessMemory.Result? memory)
     {
@@ -128,6 +128,7 @@ public static class BenchRun
 
         var (layout, meshes) = WindowBattle.Layout(mixed);
         var ratios = new List<double>();
+        var gameCpuMs = new List<double>();
         var peaks = new List<double>();
         WindowProbe.FrameRun? frames = null;
         var battles = Math.Max(PairedRatio.LeastPairs, settings.WindowBattles);
@@ -137,6 +138,7 @@ public static class BenchRun
             if (frames.Reason is not null) break;
             const int n = WindowBattle.TimedFrames;
             ratios.Add(frames.Game.CpuSeconds / frames.Bare.CpuSeconds);
+            gameCpuMs.Add(frames.Game.CpuSeconds * 1000 / n);
             if (frames.GamePeakMb is { } pk) peaks.Add(pk);
             Say($"window frame, pair {i + 1} of {battles}, 15 against 15 ({meshes} meshes), the second battle: game {Ms(frames.Game.CpuSeconds, n)} ms of processor time ({Ms(frames.Game.WallSeconds, n)} ms wall), " +
                 $"bare loop over the same meshes right after it {Ms(frames.Bare.CpuSeconds, n)} ms ({Ms(frames.Bare.WallSeconds, n)} ms wall), over {n} frames: {ratios[^1]:F2} x");
@@ -146,6 +148,9 @@ public static class BenchRun
         var framePairs = frames?.Reason is null && ratios.Count > 0 ? new PairedRatio(ratios) : null;
         if (framePairs is not null) Say($"window frame: {framePairs}; {Targets.Verdict("frame_time_ratio_vs_bare", framePairs.Median)}");
         figures.Set("frame_time_ratio_vs_bare", framePairs, frames?.Reason);
+        // Every pair as measured, and the game's own processor time a frame (the median of the pairs).
+        figures.SetList("frame_ratio_pairs", framePairs is null ? [] : ratios, 2, frames?.Reason ?? "no pair was timed");
+        figures.Set("frame_cpu_ms", framePairs is not null && gameCpuMs.Count > 0 ? Median.Of(gameCpuMs) : null, 2, frames?.Reason ?? "no pair was timed");
 
         if (!settings.WindowCampaign)
         {

@@ -12,13 +12,14 @@ public sealed class Figures
     [
         "battle_15v15_x_realtime", "battle_50_x_realtime", "battle_200_x_realtime", "battle_500_x_realtime",
         "alloc_bytes_per_frame", "level_start_ms", "frame_time_ratio_vs_bare", "startup_ratio_vs_bare",
-        "peak_ws_mb_window", "peak_ws_mb_headless",
+        "peak_ws_mb_window", "peak_ws_mb_headless", "frame_ratio_pairs", "frame_cpu_ms",
     ];
 
     private readonly Dictionary<string, double?> _values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _reasons = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _spreads = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _digits = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, double[]> _lists = new(StringComparer.Ordinal);
 
     public void Set(string name, double? value, int digits, string? reasonIfNull = null)
     {
@@ -26,6 +27,19 @@ public sealed class Figures
         _values[name] = value is { } v && double.IsFinite(v) ? Math.Round(v, digits) : null;
         _digits[name] = digits;
         if (_values[name] is null) _reasons[name] = reasonIfNull ?? "not measured";
+    }
+
+    /// <summary>A figure that is a list of numbers (the window's pairs); an empty list reads as null.</summary>
+    public void SetList(string name, IEnumerable<double> values, int digits, string? reasonIfEmpty = null)
+    {
+        var list = values.Where(double.IsFinite).Select(v => Math.Round(v, digits)).ToArray();
+        if (list.Length == 0)
+        {
+            Set(name, null, digits, reasonIfEmpty);
+            return;
+        }
+        Set(name, list[0], digits);
+        _lists[name] = list;
     }
 
     /// <summary>A figure taken as pairs: its median, with the spread of the pairs kept for the summary.</summary>
@@ -55,7 +69,12 @@ public sealed class Figures
     public string ToJson()
     {
         var json = new JsonObject();
-        foreach (var name in Names) json[name] = _values.TryGetValue(name, out var v) && v is { } x ? JsonValue.Create(x) : null;
+        foreach (var name in Names)
+        {
+            if (_lists.TryGetValue(name, out var list) && _values.TryGetValue(name, out var set) && set is not null)
+                json[name] = new JsonArray(list.Select(x => (JsonNode)JsonValue.Create(x)).ToArray());
+            else json[name] = _values.TryGetValue(name, out var v) && v is { } x ? JsonValue.Create(x) : null;
+        }
         return json.ToJsonString();
     }
 }

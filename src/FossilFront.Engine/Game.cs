@@ -30,6 +30,8 @@ public sealed class Game
     private long _hierarchyVersion;
     private long _waitingCheckedAt = -1;
     private int _waitingCount;
+    // Components destroyed since the frame lists were last compacted.
+    private int _destroyedComponents;
 
     public Game(GameServices services)
     {
@@ -295,14 +297,22 @@ public sealed class Game
             obj.IsGone = true;
             Tags.Remove(obj, obj.Tag);
             foreach (var c in obj.Components) c.Stage = LifecycleStage.Destroyed;
+            _destroyedComponents += obj.Components.Count;
         }
+        ListCompaction.RemoveGone(_objects, _destroying);
         _destroying.Clear();
-        _objects.RemoveAll(o => o.IsGone);
-        _updaters.RemoveAll(c => c.Stage == LifecycleStage.Destroyed);
-        _lateUpdaters.RemoveAll(c => c.Stage == LifecycleStage.Destroyed);
-        if (_pendingStart.RemoveAll(c => c.Stage == LifecycleStage.Destroyed) > 0) _waitingCount = 0;
+        // PERF: the frame lists skip destroyed components as they go, so they are compacted only
+        // once a good share of them is dead, not at every frame that removed something.
+        var compact = _destroyedComponents > 16 + (_updaters.Count + _lateUpdaters.Count) / 8;
+        if (compact)
+        {
+            ListCompaction.RemoveDestroyed(_updaters);
+            ListCompaction.RemoveDestroyed(_lateUpdaters);
+            _destroyedComponents = 0;
+        }
+        if (ListCompaction.RemoveDestroyed(_pendingStart) > 0) _waitingCount = 0;
         _delayedDestroys.RemoveAll(d => d.obj.IsGone);
-        Physics.RemoveDestroyed();
+        if (compact) Physics.RemoveDestroyed();
         Sequences.DropDestroyed();
         Tweens.RemoveDestroyed();
     }

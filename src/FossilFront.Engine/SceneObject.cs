@@ -37,6 +37,11 @@ public sealed class SceneObject
     /// <summary>Destroyed at the end of an earlier frame: reads as none.</summary>
     internal bool IsGone { get; set; }
 
+    // Where the nearest-object search of this object's tag keeps it, while its tag has one.
+    internal NearestGrid? NearestIndex;
+    internal int NearestCell;
+    internal int NearestSlot;
+
     public string Tag
     {
         get => _tag;
@@ -84,11 +89,23 @@ public sealed class SceneObject
         if (_components.Count > 0 || _children.Count > 0) Game.HierarchyChanged();
         Position = position;
         Rotation = rotation;
+        NearestIndex?.Moved(this);
     }
 
     // ---- transform (no scale: sizes belong to colliders and models) ----
 
-    public Vector3 LocalPosition { get; set; }
+    private Vector3 _localPosition;
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            // The nearest-object search follows every move the moment it is made.
+            NearestIndex?.Moved(this);
+        }
+    }
     public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
 
     /// <summary>Size of the drawn model; the rules never read it.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace FossilFront.Engine;
 
 /// <summary>
@@ -8,6 +10,8 @@ public sealed class TagIndex
 {
     private static readonly List<SceneObject> None = new();
     private readonly Dictionary<string, List<SceneObject>> _byTag = new(StringComparer.Ordinal);
+    // Made for a tag the first time its nearest object is asked for, kept up to date from then on.
+    private readonly Dictionary<string, NearestGrid> _nearest = new(StringComparer.Ordinal);
 
     /// <summary>
     /// The objects carrying <paramref name="tag"/>, in creation order, inactive ones included (callers
@@ -21,6 +25,22 @@ public sealed class TagIndex
         foreach (var o in All(tag))
             if (o.ActiveInHierarchy) return o;
         return null;
+    }
+
+    /// <summary>
+    /// The nearest active object carrying <paramref name="tag"/> by squared distance, the one made
+    /// first of equally near ones; null when none is active. Exactly what a walk over
+    /// <see cref="All"/> in its order returns, found through cells of the ground instead.
+    /// </summary>
+    public SceneObject? Nearest(string tag, Vector3 from)
+    {
+        if (!_byTag.TryGetValue(tag, out var list)) return null;
+        if (!_nearest.TryGetValue(tag, out var grid))
+        {
+            _nearest[tag] = grid = new NearestGrid();
+            foreach (var o in list) grid.Add(o);
+        }
+        return grid.Nearest(list, from);
     }
 
     internal void Add(SceneObject obj) => Insert(obj, obj.Tag);
@@ -39,6 +59,8 @@ public sealed class TagIndex
             var at = IndexOf(list, obj.Id);
             if (at >= 0) list.RemoveAt(at);
         }
+        // An object stands in the cells of its own tag only.
+        obj.NearestIndex?.Remove(obj);
     }
 
     private void Insert(SceneObject obj, string tag)
@@ -49,6 +71,7 @@ public sealed class TagIndex
         var at = list.Count;
         while (at > 0 && list[at - 1].Id > obj.Id) at--;
         list.Insert(at, obj);
+        if (_nearest.TryGetValue(tag, out var grid)) grid.Add(obj);
     }
 
     private static int IndexOf(List<SceneObject> list, long id)

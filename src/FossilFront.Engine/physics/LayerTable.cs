@@ -34,5 +34,8 @@ public sealed class LayerTable
     /// <summary>The layer touches at least one layer; colliders on other layers stay out of the contact search.</summary>
     public bool TouchesAny(int layer) => InRange(layer) && _masks[layer] != 0;
 
+    /// <summary>The layers that <paramref name="layer"/> touches, as bits (none for a layer outside the table).</summary>
+    public uint MaskOf(int layer) => InRange(layer) ? _masks[layer] : 0;
+
     private static bool InRange(int layer) => (uint)layer < Count;
 }

@@ -30,8 +30,10 @@ public sealed class PhysicsWorld
 
     internal void RemoveDestroyed()
     {
-        _colliders.RemoveAll(static c => c.Owner.IsGone);
-        _contacts.DropGone();
+        // Called once a good share of the colliders is gone: rays and the contact search pass over
+        // the removed ones meanwhile, as over any that takes no part. The broad phase lets go of
+        // them at its next pass, which drops every collider that no longer takes part.
+        ListCompaction.RemoveOfGone(_colliders);
     }
 
     internal void DeliverContacts() => _contacts.Deliver(_colliders, Layers);

@@ -12,10 +12,17 @@ internal sealed class SweepAndPrune
 {
     internal struct Entry
     {
-        public Collider Collider;
-        public WorldShape Shape;
+        // What the pair search reads for every neighbour comes first, so that most rejections stay
+        // inside this array: the bounds, then the owner, trigger and layer the pair rules test.
         public Vector3 Min;
         public Vector3 Max;
+        public SceneObject Owner;
+        /// <summary>The layers this collider's layer touches, as bits.</summary>
+        public uint Touches;
+        public int Layer;
+        public bool IsTrigger;
+        public Collider Collider;
+        public WorldShape Shape;
     }
 
     private Entry[] _entries = new Entry[16];
@@ -23,6 +30,9 @@ internal sealed class SweepAndPrune
     public int Count { get; private set; }
 
     public ref readonly Entry this[int index] => ref _entries[index];
+
+    /// <summary>Every bound is a number, so the order by low x is a true order.</summary>
+    public bool Ordered { get; private set; }
 
     /// <summary>Room for every registered collider, so that a frame never has to grow the array.</summary>
     public void EnsureCapacity(int colliders)
@@ -52,23 +62,28 @@ internal sealed class SweepAndPrune
             _entries[Count++].Collider = c;
         }
 
+        var present = 0u;
         for (var i = 0; i < Count; i++)
         {
             ref var e = ref _entries[i];
-            e.Shape = e.Collider.ToWorld();
+            e.Layer = e.Collider.Owner.Layer;
+            e.Touches = layers.MaskOf(e.Layer);
+            present |= 1u << e.Layer;
+        }
+        for (var i = 0; i < Count; i++)
+        {
+            ref var e = ref _entries[i];
+            // PERF: a collider whose layer touches none of the layers here this frame (a side's
+            // dinosaurs while the other side has no soldier) can pair with nothing, and nothing with
+            // it: its bounds are not needed and keep their last value, only for the order.
+            if ((e.Touches & present) == 0) continue;
+            var c = e.Collider;
+            e.Shape = c.ToWorld();
             (e.Min, e.Max) = e.Shape.Bounds();
+            e.Owner = c.Owner;
+            e.IsTrigger = c.IsTrigger;
         }
         SortByLowX();
-    }
-
-    /// <summary>Forgets removed colliders at once so that the array holds no dead objects.</summary>
-    public void DropGone()
-    {
-        var kept = 0;
-        for (var i = 0; i < Count; i++)
-            if (!_entries[i].Collider.Owner.IsGone) _entries[kept++] = _entries[i];
-        Array.Clear(_entries, kept, Count - kept);
-        Count = kept;
     }
 
     // PERF: the layer test first: tiles and wheel sectors touch nothing and are looked at every frame.
@@ -76,6 +91,10 @@ internal sealed class SweepAndPrune
 
     private void SortByLowX()
     {
+        var ordered = true;
+        for (var i = 0; i < Count && ordered; i++)
+            ordered = float.IsFinite(_entries[i].Min.X) && float.IsFinite(_entries[i].Max.X);
+        Ordered = ordered;
         for (var i = 1; i < Count; i++)
         {
             if (_entries[i - 1].Min.X <= _entries[i].Min.X) continue;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using FossilFront.Engine;
 
 namespace FossilFront.Battle;
@@ -10,12 +11,33 @@ public sealed class HealthFollow : Component
 {
     public SceneObject? cam;
 
+    // PERF: the turn depends only on the bar's place, the camera's place and the unit's turn; while
+    // none of them changed (a unit biting on the spot, every bar between battles) the turn made last
+    // time still stands, bit for bit, and is not made again.
+    private Vector3 _turnedAt;
+    private Vector3 _cameraAt;
+    private Quaternion _unitTurn;
+    private Quaternion _localTurn;
+    private bool _turned;
+
     protected override void OnStart() => cam = Game.Tags.First(SideTags.MainCamera);
 
     protected override void OnLateUpdate()
     {
         if (cam is null) return;
         var p = Owner.Position;
-        Owner.LookAt(p - cam.Position);
+        var camera = cam.Position;
+        var unitTurn = Owner.Parent?.Rotation ?? Quaternion.Identity;
+        if (_turned && Same(p, _turnedAt) && Same(camera, _cameraAt) && Same(unitTurn, _unitTurn) && Same(Owner.LocalRotation, _localTurn)) return;
+        Owner.LookAt(p - camera);
+        (_turnedAt, _cameraAt, _unitTurn, _localTurn, _turned) = (p, camera, unitTurn, Owner.LocalRotation, true);
     }
+
+    private static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool Same(Quaternion a, Quaternion b) =>
+        Same(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z)) && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 }

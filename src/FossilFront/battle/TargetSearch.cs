@@ -10,25 +10,10 @@ public static class TargetSearch
     /// The nearest active object carrying <paramref name="tag"/>, by squared distance; of two equally
     /// near the one listed first wins. Null when none carries the tag.
     /// </summary>
-    public static SceneObject? Closest(Game game, string tag, Vector3 from)
-    {
-        // PERF: walks the tag index only, squared distances, no allocation: runs per unit per frame.
-        SceneObject? best = null;
-        var bestDistance = float.PositiveInfinity;
-        var tagged = game.Tags.All(tag);
-        for (var i = 0; i < tagged.Count; i++)
-        {
-            var candidate = tagged[i];
-            if (!candidate.ActiveInHierarchy) continue;
-            var d = Vector3.DistanceSquared(candidate.Position, from);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = candidate;
-            }
-        }
-        return best;
-    }
+    public static SceneObject? Closest(Game game, string tag, Vector3 from) =>
+        // PERF: runs per unit per frame; the tag index's cells give the list walk's answer, ties
+        // included, while looking only at the objects around the point.
+        game.Tags.Nearest(tag, from);
 
     /// <summary>
     /// The opponent a unit of this side aims at: enemies aim at players, players at enemies; a unit
