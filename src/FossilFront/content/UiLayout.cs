@@ -44,8 +44,9 @@ internal static class UiLayout
         ui.atackButton = Button(game, root, "TutorialAttackButton", 540, 1330, 520, 170, "button_attack", "ATTACK", ui.attack, 80);
         ui.atackButton.SetActive(false);
         SpeedButton(game, root, scene);
-        ui.hand1 = Hand(game, root, "Hand1", "Hand1Button", "Welcome, commander!\nTap here, then buy a soldier\nand press ATTACK.");
-        ui.hand2 = Hand(game, root, "Hand2", "Hand2Button", "Tap here, then buy a dinosaur\nand drag it onto its twin\nto merge them!");
+        ui.hand1 = Hand(game, root, "Hand1", "Hand1Button");
+        ui.hand2 = Hand(game, root, "Hand2", "Hand2Button");
+        TutorialGuide(game, root, ui);
         ui.Victory = ResultPanel(game, root, ui, VictoryLook);
         ui.Defeat = ResultPanel(game, root, ui, DefeatLook);
         SettingsPanel(game, root, ui);
@@ -71,8 +72,8 @@ internal static class UiLayout
     /// <summary>A short notice under the top bar, for what happened away from any button (a video closed early).</summary>
     private static void ScreenNotice(Game game, SceneObject root, UiManager ui)
     {
-        var notice = Picture(game, root, "Notice", 540, 260, 900, 90, "panel_hint", new Rgba(0.1f, 0.05f, 0.05f, 0.85f));
-        ui.ScreenNotice = Text(game, notice.Owner, "Text", 540, 260, 880, 80, "", 44, new Rgba(1f, 0.9f, 0.8f));
+        var notice = Picture(game, root, "Notice", 540, 350, 900, 90, "panel_hint", new Rgba(0.1f, 0.05f, 0.05f, 0.85f));
+        ui.ScreenNotice = Text(game, notice.Owner, "Text", 540, 350, 880, 80, "", 44, new Rgba(1f, 0.9f, 0.8f));
         notice.Owner.SetActive(false);
     }
 
@@ -123,14 +124,28 @@ internal static class UiLayout
         return (price, text);
     }
 
-    private static SceneObject Hand(Game game, SceneObject root, string name, string buttonName, string hint)
+    /// <summary>A tutorial level's first step: a hand to tap, between the board and the shop, covering neither.</summary>
+    private static SceneObject Hand(Game game, SceneObject root, string name, string buttonName)
     {
-        var hand = Box(game, root, name, 540, 1050, 1080, 500);
-        Picture(game, hand, "HintBackground", 540, 960, 900, 260, "panel_hint", Dim);
-        Text(game, hand, "Hint", 540, 960, 860, 240, hint, 52);
-        // The hand itself is the button; the hint above says what to do.
-        Button(game, hand, buttonName, 540, 1180, 240, 240, "hand", "", null).AddComponent<PointingHand>();
+        var hand = Box(game, root, name, 540, 1440, 300, 260);
+        // The hand itself is the button; the guide's line at the top says what to do.
+        Button(game, hand, buttonName, 540, 1440, 220, 220, "hand", "", null).AddComponent<PointingHand>();
         return hand;
+    }
+
+    /// <summary>The tutorial's guide: one line at the top of the screen, and a hand pointing at the next thing to press.</summary>
+    private static void TutorialGuide(Game game, SceneObject root, UiManager ui)
+    {
+        var box = Picture(game, root, "TutorialHint", 540, 230, 1000, 96, "panel_hint", Dim);
+        var hint = Text(game, box.Owner, "Text", 540, 230, 980, 86, "", 50, Gold);
+        var pointer = Picture(game, root, "TutorialPointer", 540, 1450, 200, 200, "hand");
+        pointer.Owner.AddComponent<PointingHand>();
+        var guide = root.AddComponent<TutorialGuide>();
+        guide.Screen = ui;
+        guide.Hint = hint;
+        guide.Pointer = pointer.Owner;
+        box.Owner.SetActive(false);
+        pointer.Owner.SetActive(false);
     }
 
     /// <summary>What tells the win panel and the lose panel apart.</summary>

@@ -16,6 +16,7 @@ public sealed partial class UiManager
     public const string NewCharacterSound = "NewCharacter";
     public const string BoardFullNotice = "Board full";
     public const string BattleOnNotice = "Battle on";
+    public const string TapTheHandNotice = "Tap the hand first";
     public const string VideoNotice = "Not enough coins: a video pays";
     public const string VideoClosedNotice = "Video closed early: no reward";
     private static readonly Rgba ClosedShopTint = new(0.55f, 0.55f, 0.55f);
@@ -33,6 +34,12 @@ public sealed partial class UiManager
     private void Press(UnitFamily family)
     {
         Scene.Play(ButtonSound);
+        // The tutorial's hand comes first: until it is tapped the shop, like the board, is closed.
+        if (hand1 is { ActiveInHierarchy: true } || hand2 is { ActiveInHierarchy: true })
+        {
+            Refuse(family, TapTheHandNotice);
+            return;
+        }
         if (BoardIsFull())
         {
             Refuse(family, Scene.Director.Started ? BattleOnNotice : BoardFullNotice);
