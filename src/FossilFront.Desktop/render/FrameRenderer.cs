@@ -54,7 +54,13 @@ public sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>Takes in what the game's last step did; called after every step, so that none is missed at double speed.</summary>
-    public void Observe(Game game) => _world.Observe(_views.Events.Last, game.Time.Now);
+    public void Observe(Game game)
+    {
+        var events = _views.Events.Last;
+        _world.Observe(events, game.Time.Now);
+        for (var i = 0; i < events.Count; i++)
+            if (events[i] is { Kind: GameEventKind.ActionRefused, Unit: { } button }) _canvas.Shake(button, game.Time.Now);
+    }
 
     /// <summary>Runs once, right after the first frame is shown.</summary>
     public Action? WhenFirstDrawn { get; set; }

@@ -15,8 +15,6 @@ internal static class ButtonNotes
         ["SpeedButton"] = "Battle speed: x1 or x2",
         ["BuyDinoButton"] = "Buy a dinosaur",
         ["BuyHumanButton"] = "Buy a soldier",
-        ["WinBonusButton"] = "Watch a video: the wheel\nmultiplies your reward",
-        ["LoseBonusButton"] = "Watch a video: the wheel\nmultiplies your reward",
         ["WinNextButton"] = "On to the next level",
         ["LoseRetryButton"] = "Try this level again",
     };

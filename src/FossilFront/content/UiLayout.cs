@@ -159,17 +159,21 @@ internal static class UiLayout
     {
         var side = look.Side;
         var panel = Picture(game, root, side + "Panel", 540, 960, 1080, 1920, "panel_dim", Dim, blocks: true).Owner;
-        Picture(game, panel, side + "Card", 540, 960, 900, 1300, look.Card);
+        // The card ends above the shop, so that nothing of the two overlaps.
+        Picture(game, panel, side + "Card", 540, 925, 900, 1230, look.Card);
         Text(game, panel, side + "Title", 540, 420, 800, 160, look.Title, 110, look.TitleColour);
-        Picture(game, panel, side + "RewardIcon", 420, 600, 90, 90, "icon_coin");
-        var reward = Text(game, panel, side + "Reward", 560, 600, 300, 110, "0", 90, Gold);
+        // Room beside the coin for a reward of nine digits.
+        Picture(game, panel, side + "RewardIcon", 330, 615, 90, 90, "icon_coin");
+        var reward = Text(game, panel, side + "Reward", 600, 615, 460, 110, "0", 90, Gold);
+        var advice = look.Win ? null : Text(game, panel, side + "Advice", 540, 520, 820, 50, "", 36, new Rgba(0.9f, 0.92f, 1f));
         var coins = Box(game, panel, side + "Coins", 540, 600, 10, 10).AddComponent<Animator>();
         var wheel = BonusWheel(game, panel, side, look.WheelX);
         var pointer = game.Create(side + "WheelPointer", panel);
         pointer.Position = new Vector3(look.WheelX, BonusWheelRadius, -1f);
-        var result = new ResultPanel(look.Win, panel, reward, coins, wheel, pointer);
-        Button(game, panel, look.BonusButton, 540, 1330, 640, 170, "button_video", "BONUS  x?", result.Bonus, 66);
-        Button(game, panel, look.LeaveButton, 540, 1520, 460, 130, "button_plain", look.LeaveCaption, result.Leave, 58);
+        var result = new ResultPanel(look.Win, panel, reward, coins, wheel, pointer) { Advice = advice };
+        // The wheel's sectors multiply by 2 to 5, paid after a video: the button says both.
+        Button(game, panel, look.BonusButton, 540, 1325, 640, 150, "button_video", "VIDEO: x2 TO x5", result.Bonus, 62);
+        Button(game, panel, look.LeaveButton, 540, 1472, 460, 110, "button_plain", look.LeaveCaption, result.Leave, 58);
         panel.SetActive(false);
         return result;
     }

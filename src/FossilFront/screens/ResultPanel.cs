@@ -40,6 +40,8 @@ public sealed class ResultPanel
     public PreparedTween Wheel { get; }
     /// <summary>The fixed pointer in front of the wheel; the sector its ray meets is the multiplier.</summary>
     public SceneObject Pointer { get; }
+    /// <summary>The defeat's advice on what to change before the retry; none on the win panel.</summary>
+    public Label? Advice { get; init; }
     /// <summary>The sector the pointer met last, or none.</summary>
     public RayHit Reading { get; internal set; }
 
@@ -55,6 +57,7 @@ public sealed class ResultPanel
         yield return Wait.For(PanelDelay);
         Panel.SetActive(true);
         Reward.Text = CoinFormat.Plain(_screen.coinBonus);
+        if (Advice is not null) Advice.Text = _screen.DefeatAdvice();
     }
 
     /// <summary>Reads the wheel every frame: the sector in front of the pointer, along the world's forward axis.</summary>

@@ -66,6 +66,24 @@ public sealed partial class UiManager
     public void nextlevel() => Victory?.Leave();
     public void restartlevel() => Defeat?.Leave();
 
+    public const string AddSoldiersAdvice = "Add soldiers: they shoot from behind the front";
+    public const string AddDinosaursAdvice = "Add dinosaurs: they hold the front for your soldiers";
+    public const string MergeAdvice = "Merge equal units into stronger ones, then try again";
+
+    /// <summary>What to change before the retry, from the army the attack recorded: the family it lacks, else merging.</summary>
+    public string DefeatAdvice()
+    {
+        int dinos = 0, soldiers = 0;
+        for (var tile = 1; tile <= Model.BoardSlots.Count; tile++)
+        {
+            var kind = Progress.RecordedKind(tile);
+            if (kind.Length == 0) continue;
+            if (Scene.Hand.dinos.Any(t => t.Name == kind)) dinos++;
+            else soldiers++;
+        }
+        return soldiers == 0 ? AddSoldiersAdvice : dinos == 0 ? AddDinosaursAdvice : MergeAdvice;
+    }
+
     /// <summary>Pays the battle's reward times the multiplier of the sector <paramref name="hit"/> names.</summary>
     public void CoinBonus(RayHit hit)
     {

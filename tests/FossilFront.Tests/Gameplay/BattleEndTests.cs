@@ -23,6 +23,23 @@ public class BattleEndTests
         return host;
     }
 
+    [Theory]
+    [InlineData("m2", null, UiManager.AddSoldiersAdvice)]
+    [InlineData(null, "s2", UiManager.AddDinosaursAdvice)]
+    [InlineData("m1", "s1", UiManager.MergeAdvice)]
+    public void The_defeat_panel_advises_from_the_army_that_lost(string? dino, string? soldier, string advice)
+    {
+        // A formation of top grades that no such army can beat.
+        using var host = Level.StartPastTutorial(s =>
+        {
+            if (dino is not null) s.SetString(ProgressKeys.Plane(3), dino);
+            if (soldier is not null) s.SetString(ProgressKeys.Plane(8), soldier);
+        }, CustomContent.WithFormation("m10@2", "s10@5"));
+        host.PressButton("AttackButton");
+        Assert.True(host.RunUntil(() => UiManager.Instance!.losspanle!.ActiveInHierarchy, 60), "the army did not lose");
+        Assert.Equal(advice, UiManager.Instance!.Defeat!.Advice!.Text);
+    }
+
     /// <summary>Stops the wheel with <paramref name="sector"/> under the pointer.</summary>
     private static void Turn(FossilFront.Engine.HeadlessHost host, string sector, bool win = true)
     {

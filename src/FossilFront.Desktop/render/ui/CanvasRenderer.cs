@@ -25,6 +25,9 @@ public sealed class CanvasRenderer : IDisposable
     private Pointer _pointer = null!;
     private long _frame;
     private double _now;
+    // PERF: the buttons shaking after a refused press, with when it began; a handful at most.
+    private readonly Dictionary<SceneObject, double> _shaking = new();
+    private const float ShakeSeconds = 0.35f;
     private float _zoom;
 
     public CanvasRenderer(Portraits portraits, bool keepPictures)
@@ -42,6 +45,9 @@ public sealed class CanvasRenderer : IDisposable
     public void Prepare() => _kept.Prepare();
 
     /// <summary>Draws the widgets; <paramref name="zoom"/> is the window's pixels per canvas unit.</summary>
+    /// <summary>A press on <paramref name="button"/> did nothing: it shakes for a moment.</summary>
+    public void Shake(SceneObject button, double now) => _shaking[button] = now;
+
     public void Draw(Game game, double now, float zoom)
     {
         _zoom = zoom;
@@ -124,7 +130,15 @@ public sealed class CanvasRenderer : IDisposable
             if (Pressed(button, rect)) scale *= 0.94f;
             else if (rect.Contains(_pointer.Position)) scale *= 1.03f;
         }
-        Rlgl.Translatef(c.X, c.Y + lift, 0);
+        var sway = 0f;
+        if (_shaking.TryGetValue(node, out var since))
+        {
+            // A refused press: the button shakes its head, quickly dying away.
+            var t = (float)(_now - since);
+            if (t is >= 0 and < ShakeSeconds) sway = 16f * MathF.Sin(t * 55f) * (1 - t / ShakeSeconds);
+            else _shaking.Remove(node);
+        }
+        Rlgl.Translatef(c.X + sway, c.Y + lift, 0);
         Rlgl.Scalef(scale, scale, 1);
         Rlgl.Translatef(-c.X, -c.Y, 0);
     }
