@@ -23,6 +23,34 @@ public class BattleEndTests
         return host;
     }
 
+    [Fact]
+    public void The_bonus_frame_writes_the_reward_and_the_next_level_in_one_file()
+    {
+        // What a kill right after the bonus button's frame would leave on disk (a kill leaves only whole files).
+        var data = Directory.CreateTempSubdirectory("ff-bonus-").FullName;
+        try
+        {
+            using var host = FossilFront.Host.HeadlessGame.Start(new FossilFront.Host.HostOptions { DataDirectory = data, Seed = 7 }, CustomContent.WithFormation());
+            host.Store.SetInt(ProgressKeys.LevelString, 3);
+            host.Store.SetInt(ProgressKeys.Level, 2);
+            host.Store.SetInt(ProgressKeys.CoinCurrent, 100);
+            host.Store.SetString(ProgressKeys.Plane(1), "s1");
+            Assert.True(host.EnterScene(FossilFront.Content.GameScene.Index));
+            UiManager.Instance!.coinBonus = 40;
+            host.RunSeconds(1);
+            Turn(host, "X3");
+            var button = host.Game.Canvas.FindShownControl("WinBonusButton")!.GetComponent<FossilFront.Engine.UiRect>()!.CanvasCentre;
+            host.Game.Pointer.Press(button);
+            host.Step();
+            var file = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(data, FossilFront.Engine.DataDirectory.ProgressFileName)))!["ints"]!;
+            Assert.Equal((260, 4, 3), (file[ProgressKeys.CoinCurrent]!.GetValue<int>(), file[ProgressKeys.LevelString]!.GetValue<int>(), file[ProgressKeys.Level]!.GetValue<int>()));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("m2", null, UiManager.AddSoldiersAdvice)]
     [InlineData(null, "s2", UiManager.AddDinosaursAdvice)]
