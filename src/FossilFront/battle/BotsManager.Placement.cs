@@ -49,11 +49,15 @@ public sealed partial class BotsManager
         }
     }
 
+    /// <summary>The second level's lesson has set its dinosaurs down; it does so once a level.</summary>
+    public bool TutorialPlaced { get; private set; }
+
     /// <summary>The second level's lesson: a new dinosaur beside each of the player's, an arrow between them and a hand.</summary>
     private void PlaceTutorialDinos()
     {
         var ui = Scene.Screen;
-        if (addthisdino is null) return;
+        if (addthisdino is null || TutorialPlaced) return;
+        TutorialPlaced = true;
         var tagged = Game.Tags.All(SideTags.Player);
         // Index walk: the new dinosaurs carry the player's tag but are not on layer 8 until they start.
         var count = tagged.Count;

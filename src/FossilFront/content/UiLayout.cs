@@ -162,8 +162,11 @@ internal static class UiLayout
             var angle = i * step * MathF.PI / 180f;
             sector.LocalPosition = new Vector3(-MathF.Sin(angle) * BonusWheelRadius, MathF.Cos(angle) * BonusWheelRadius, 0);
             sector.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+            // The pointer's ray crosses the wheel at the radius; a box as wide as the sector's chord
+            // there meets it exactly while the sector's middle is the nearest to the top, which is
+            // the sector the window lights. A wider box overlaps its neighbour near each boundary.
             var box = sector.AddComponent<BoxCollider>();
-            box.Size = new Vector3(2f * BonusWheelRadius * MathF.Tan(step * MathF.PI / 360f) + 0.05f, 0.5f, 0.2f);
+            box.Size = new Vector3(2f * BonusWheelRadius * MathF.Sin(step * MathF.PI / 360f), 0.5f, 0.2f);
         }
         return spin;
     }

@@ -31,6 +31,8 @@ public sealed partial class UiManager
         if (BoardIsFull()) return;
         var level = Progress.LevelNumber;
         var tutorialPrice = family == UnitFamily.Dinosaur ? level == 2 : level < 2;
+        // The second level's lesson sets its dinosaur down once; later presses neither place nor charge.
+        if (family == UnitFamily.Dinosaur && level == 2 && Scene.Director.TutorialPlaced) return;
         if (tutorialPrice && coin >= TutorialPrice)
         {
             BuyAtTutorialPrice(family);
