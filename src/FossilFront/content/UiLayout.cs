@@ -89,6 +89,17 @@ internal static class UiLayout
         Picture(game, shop, "ShopBackground", 540, 1720, 1080, 400, "panel_shop", new Rgba(0.1f, 0.08f, 0.05f, 0.75f), blocks: true);
         ui.coinBuyDinos = BuyButton(game, shop, "BuyDinoButton", 290, "DINO", ui.addadino);
         ui.coinBuyHuman = BuyButton(game, shop, "BuyHumanButton", 790, "SOLDIER", ui.addHuman);
+        ui.SellZone = SellZone(game, shop);
+    }
+
+    /// <summary>The sell zone, over the whole shop and hidden until a unit that may be sold is dragged.</summary>
+    private static SellZone SellZone(Game game, SceneObject shop)
+    {
+        var panel = Picture(game, shop, "SellZone", 540, 1720, 1080, 400, "panel_shop", new Rgba(0.55f, 0.12f, 0.1f, 0.85f));
+        Picture(game, panel.Owner, "SellIcon", 300, 1720, 110, 110, "icon_coin");
+        var caption = Text(game, panel.Owner, "SellCaption", 580, 1720, 640, 130, "SELL  +0", 84, Gold);
+        panel.Owner.SetActive(false);
+        return new SellZone(panel, caption);
     }
 
     /// <summary>

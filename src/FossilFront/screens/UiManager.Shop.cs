@@ -15,6 +15,9 @@ public sealed partial class UiManager
     public const int PriceStepCoins = Wallet.PriceStepCoins;
     public const string NewCharacterSound = "NewCharacter";
 
+    /// <summary>The zone over the shop a dragged unit is sold on; handed by the layout.</summary>
+    public SellZone? SellZone { get; internal set; }
+
     public void addadino() => Press(UnitFamily.Dinosaur);
     public void addHuman() => Press(UnitFamily.Soldier);
 
@@ -50,7 +53,7 @@ public sealed partial class UiManager
         {
             coin -= price;
             ConvertCoin(coinCurrent, coin);
-            Place(family);
+            Place(family, price);
             AdvancePrice(family);
             Wallet.StoreBalance();
             // The unit holds its tile from now on; the board is recorded in the same write as the coins.
@@ -67,15 +70,29 @@ public sealed partial class UiManager
     {
         coin -= TutorialPrice;
         ConvertCoin(coinCurrent, coin);
-        Place(family);
+        Place(family, TutorialPrice);
         Scene.Events.Post(GameEventKind.CoinsSpent, null, TutorialPrice);
         Scene.Play(NewCharacterSound);
     }
 
-    private void Place(UnitFamily family)
+    /// <summary>Places a bought unit and notes what it cost, for the refund if it is sold.</summary>
+    private void Place(UnitFamily family, int paid = 0)
     {
-        if (family == UnitFamily.Dinosaur) Scene.Director.addadino();
-        else Scene.Director.addHuman();
+        var director = Scene.Director;
+        var before = director.LastPlaced;
+        if (family == UnitFamily.Dinosaur) director.addadino();
+        else director.addHuman();
+        if (!ReferenceEquals(director.LastPlaced, before) && director.LastPlaced?.GetComponent<Fighter>() is { } bought) bought.PurchaseCost = paid;
+    }
+
+    /// <summary>A sold unit's refund: into the balance and the store at once, the buy buttons' looks updated.</summary>
+    internal void Refund(int coins)
+    {
+        coin = Wallet.Add(coin, coins);
+        ConvertCoin(coinCurrent, coin);
+        Wallet.StoreBalance();
+        ApplyBuyButtonLook(DinoBuyButton, Wallet.Price(UnitFamily.Dinosaur));
+        ApplyBuyButtonLook(HumanBuyButton, Wallet.Price(UnitFamily.Soldier));
     }
 
     /// <summary>Sets <see cref="buy"/> when no tile of the board is free.</summary>

@@ -26,6 +26,8 @@ public enum GameEventKind
     CardUnlocked,
     /// <summary>The battle was decided; see <see cref="GameEvent.Decision"/>.</summary>
     BattleDecided,
+    /// <summary>The player sold the unit over the shop; the amount is the refund.</summary>
+    UnitSold,
 }
 
 /// <summary>Why a battle ended.</summary>
