@@ -60,8 +60,19 @@ internal static class UiLayout
         ui.coinCurrent = Text(game, bar, "CoinLabel", 280, 90, 260, 100, "0", 68, Gold);
         ui.CoinBar = new CoinBarView(panel.Owner, icon.Owner, ui.coinCurrent.Owner);
         ui.levelnumber = Text(game, bar, "LevelLabel", 640, 90, 300, 100, "Level-1", 60);
+        ui.HarderBadge = HarderBadge(game, bar);
         Button(game, bar, "CardsButton", 870, 90, 120, 120, "button_cards", "", ui.MyCards);
         Button(game, bar, "SettingsButton", 1000, 90, 120, 120, "button_settings", "", ui.Setting);
+    }
+
+    /// <summary>The badge under the level label that announces a harder level; the screen shows it on those levels.</summary>
+    private static SceneObject HarderBadge(Game game, SceneObject bar)
+    {
+        var badge = Picture(game, bar, "HarderBadge", 640, 212, 260, 64, "panel_coin", new Rgba(0.85f, 0.2f, 0.16f, 0.92f)).Owner;
+        Picture(game, badge, "HarderStar", 540, 212, 48, 48, "icon_star");
+        Text(game, badge, "HarderCaption", 660, 212, 200, 56, "HARD LEVEL", 38);
+        badge.SetActive(false);
+        return badge;
     }
 
     private static void StartPanel(Game game, SceneObject root, UiManager ui)

@@ -9,14 +9,11 @@ namespace FossilFront.Simulation;
 /// </summary>
 public sealed class Formations(ObjectList levels, UnitGrades grades)
 {
-    public const int FirstHarder = 10;
-    public const int HarderEvery = 5;
+    public const int FirstHarder = Core.LevelCurve.FirstHarder;
 
-    /// <summary>A harder level: every 5th level from 10 on, within the levels the file holds.</summary>
-    public static bool IsHarder(int level) => level >= FirstHarder && level % HarderEvery == 0;
+    public static bool IsHarder(int level) => Core.LevelCurve.IsHarder(level);
 
-    /// <summary>The level after a harder one, kept easier to breathe.</summary>
-    public static bool IsEasier(int level) => IsHarder(level - 1);
+    public static bool IsEasier(int level) => Core.LevelCurve.IsEasier(level);
 
     /// <summary>The formation's value of <paramref name="level"/> (from 1; the last formation is replayed past the file's end).</summary>
     public double Value(int level)
