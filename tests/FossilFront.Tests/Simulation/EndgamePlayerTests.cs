@@ -1,0 +1,38 @@
+using FossilFront.Core;
+using FossilFront.Engine;
+using FossilFront.Simulation;
+using FossilFront.Tests.Gameplay;
+
+namespace FossilFront.Tests.Simulation;
+
+public class EndgamePlayerTests
+{
+    /// <summary>Fifteen different kinds: nothing merges, and the shop has no free tile to sell into.</summary>
+    private static readonly (int, string)[] LockedBoard =
+    [
+        (1, "s1"), (2, "s2"), (3, "s3"), (4, "s4"), (5, "s5"), (6, "s6"), (7, "s7"),
+        (8, "m1"), (9, "m2"), (10, "m3"), (11, "m4"), (12, "m5"), (13, "m6"), (14, "m7"), (15, "m8"),
+    ];
+
+    [Fact]
+    public void A_greedy_player_with_videos_on_a_locked_board_sells_a_unit_and_buys_into_a_chain_of_merges()
+    {
+        using var host = Level.Start(s =>
+        {
+            s.SetInt(ProgressKeys.LevelString, 120);
+            s.SetInt(ProgressKeys.Level, 119);
+            s.SetInt(ProgressKeys.CoinCurrent, 0);
+            s.SetInt(ProgressKeys.CoinBuyDinos, 5_000_000);
+            s.SetInt(ProgressKeys.CoinHuman, 5_000_000);
+            Level.Board(LockedBoard)(s);
+        });
+        var player = new ScriptedPlayer(host, new UnitGrades(Level.Content.Units), AdsMode.Complete, new Random(3));
+        var attempts = Enumerable.Range(0, 3).Select(_ => player.PlayAttempt()).ToList();
+
+        Assert.Equal(1, attempts[0].Sales);
+        // The unit bought after the sale merges up the dinosaurs' unbroken run of grades.
+        Assert.True(attempts[0].Merges >= 1, $"merges {attempts[0].Merges}");
+        Assert.Contains("m9", attempts[0].Army);
+        Assert.All(attempts, a => Assert.True(a.CoinPurchases + a.VideoPurchases + a.Merges > 0, $"level {a.Level} neither bought nor merged"));
+    }
+}
