@@ -35,4 +35,30 @@ public class EndgamePlayerTests
         Assert.Contains("m9", attempts[0].Army);
         Assert.All(attempts, a => Assert.True(a.CoinPurchases + a.VideoPurchases + a.Merges > 0, $"level {a.Level} neither bought nor merged"));
     }
+
+    /// <summary>
+    /// FOSSILFRONT_ENDGAME=full plays a whole greedy campaign with videos to level 400 (a few
+    /// minutes); the default plays levels 1 to 100, which reaches the locked board of fifteen kinds.
+    /// </summary>
+    [Fact]
+    public void A_greedy_campaign_with_videos_never_goes_more_than_5_levels_without_a_purchase_or_a_merge()
+    {
+        var last = Environment.GetEnvironmentVariable("FOSSILFRONT_ENDGAME") == "full" ? 400 : 100;
+        var options = new SimulationOptions { FirstLevel = 1, LastLevel = last, Runs = 1, Seed = 1, Ads = AdsMode.Complete };
+        var campaign = Campaign.Play(options, 0, Level.Content);
+        Assert.Equal(last, campaign.Levels.Count);
+        Assert.True(campaign.Levels[^1].Won);
+        var idle = 0;
+        var longest = 0;
+        foreach (var level in campaign.Levels.Where(l => l.Level >= 3))
+        {
+            var active = level.Attempts.Any(a => a.CoinPurchases + a.VideoPurchases + a.Merges > 0);
+            idle = active ? 0 : idle + 1;
+            longest = Math.Max(longest, idle);
+        }
+        Assert.True(longest <= 5, $"{longest} levels in a row without a purchase or a merge");
+        // The balance never wraps round.
+        Assert.All(campaign.Levels, l => Assert.True(l.Deciding.BalanceAfter >= 0, $"level {l.Level}: balance {l.Deciding.BalanceAfter}"));
+    }
 }
+
