@@ -68,9 +68,9 @@ internal static class UiLayout
     /// <summary>The badge under the level label that announces a harder level; the screen shows it on those levels.</summary>
     private static SceneObject HarderBadge(Game game, SceneObject bar)
     {
-        var badge = Picture(game, bar, "HarderBadge", 640, 212, 260, 64, "panel_coin", new Rgba(0.85f, 0.2f, 0.16f, 0.92f)).Owner;
-        Picture(game, badge, "HarderStar", 540, 212, 48, 48, "icon_star");
-        Text(game, badge, "HarderCaption", 660, 212, 200, 56, "HARD LEVEL", 38);
+        var badge = Picture(game, bar, "HarderBadge", 640, 212, 290, 64, "panel_coin", new Rgba(0.85f, 0.2f, 0.16f, 0.92f)).Owner;
+        Picture(game, badge, "HarderStar", 528, 212, 48, 48, "icon_star");
+        Text(game, badge, "HarderCaption", 666, 212, 210, 56, "HARD LEVEL", 38);
         badge.SetActive(false);
         return badge;
     }
