@@ -2,10 +2,11 @@ using FossilFront.Core;
 using FossilFront.Engine;
 using FossilFront.Simulation;
 using FossilFront.Tests.Gameplay;
+using Xunit.Abstractions;
 
 namespace FossilFront.Tests.Simulation;
 
-public class EndgamePlayerTests
+public class EndgamePlayerTests(ITestOutputHelper output)
 {
     /// <summary>Fifteen different kinds: nothing merges, and the shop has no free tile to sell into.</summary>
     private static readonly (int, string)[] LockedBoard =
@@ -56,6 +57,10 @@ public class EndgamePlayerTests
             idle = active ? 0 : idle + 1;
             longest = Math.Max(longest, idle);
         }
+        var attempts = campaign.Levels.SelectMany(l => l.Attempts).ToList();
+        output.WriteLine($"levels 1-{last}: at most {longest} levels in a row without a purchase or a merge; {attempts.Sum(a => a.Sales)} sales, "
+            + $"{attempts.Sum(a => a.Merges)} merges, {attempts.Sum(a => a.CoinPurchases)} purchases with coins, {attempts.Sum(a => a.VideoPurchases)} by video; "
+            + $"army at the end: {string.Join(' ', campaign.Levels[^1].Deciding.Army)}; balance {campaign.Levels[^1].Deciding.BalanceAfter}");
         Assert.True(longest <= 5, $"{longest} levels in a row without a purchase or a merge");
         // The balance never wraps round.
         Assert.All(campaign.Levels, l => Assert.True(l.Deciding.BalanceAfter >= 0, $"level {l.Level}: balance {l.Deciding.BalanceAfter}"));
