@@ -22,20 +22,29 @@ public static class SimulateCommand
         var runs = CommandLineValues.WholeNumber("--runs", "Independent campaigns, each from an empty store (default: 1)", least: 1);
         var seed = CommandLineValues.WholeNumber("--seed", "Campaign r plays with seed N + r (default: 1)");
         var output = CommandLineValues.Folder("--out", "Folder for levels.csv and levels.png");
-        output.Required = true;
+        var compare = CommandLineValues.Folder("--compare", "Run every strategy (videos skipped) and greedy with videos; write DIR/strategies.csv and DIR/strategies.png");
+        var strategy = CommandLineValues.Choice("--strategy", "How the scripted player plays (default: greedy)", [.. Strategies.All.Select(s => s.Name())]);
         var content = CommandLineValues.Folder("--content", "Folder of the content files (default: the one next to the program)");
         var ads = CommandLineValues.Choice("--ads", "Rewarded videos: watched to the end, or closed at once so the player asks for none (default: complete)",
             "complete", "skip");
 
         var command = new Command("simulate", "Play whole campaigns with a scripted player and report the difficulty of every level");
-        foreach (var option in new Option[] { levels, runs, seed, output, content, ads }) command.Options.Add(option);
-        command.SetAction(parse => Run(parse.GetValue(levels)!.Value, parse.GetValue(runs) ?? 1, parse.GetValue(seed) ?? 1, parse.GetValue(output)!,
+        foreach (var option in new Option[] { levels, runs, seed, output, compare, strategy, content, ads }) command.Options.Add(option);
+        // One of the two folders is needed: the levels' report, or the strategies' comparison.
+        command.Validators.Add(result =>
+        {
+            if (result.GetResult(output) is null && result.GetResult(compare) is null)
+                result.AddError("--out is needed: it takes a folder (or --compare DIR, to compare the strategies)");
+        });
+        command.SetAction(parse => Run(parse.GetValue(levels)!.Value, parse.GetValue(runs) ?? 1, parse.GetValue(seed) ?? 1, parse.GetValue(output),
+            parse.GetValue(compare), Strategies.Parse(parse.GetValue(strategy)) ?? Strategy.Greedy,
             parse.GetValue(content), parse.GetValue(ads) == "skip" ? AdsMode.Skip : AdsMode.Complete));
         return command;
     }
 
-    private static int Run(LevelRange range, int runs, int seed, string output, string? contentDirectory, AdsMode ads)
+    private static int Run(LevelRange range, int runs, int seed, string? output, string? compare, Strategy strategy, string? contentDirectory, AdsMode ads)
     {
+
         ContentPack content;
         try
         {
@@ -47,19 +56,44 @@ public static class SimulateCommand
             return 1;
         }
 
-        var options = new SimulationOptions { FirstLevel = range.First, LastLevel = range.Last, Runs = runs, Seed = seed, Ads = ads };
+        var options = new SimulationOptions { FirstLevel = range.First, LastLevel = range.Last, Runs = runs, Seed = seed, Ads = ads, Strategy = strategy };
+        if (compare is not null) return Compare(options, content, compare);
         var campaigns = SimulationProgress.Run(new Simulator(options, content));
         var statistics = LevelStatistics.Of(campaigns, range);
         try
         {
-            var csv = LevelsCsv.Write(output, statistics);
-            var chart = LevelsChart.Write(output, statistics, options);
+            var csv = LevelsCsv.Write(output!, statistics, strategy);
+            var chart = LevelsChart.Write(output!, statistics, options);
             SummaryTable.Print(statistics, BalanceTargets.Check(campaigns, statistics, runs), options);
             Console.Out.WriteLine($"wrote {csv} and {chart}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return Fail($"cannot write to {output}: {e.Message}");
+        }
+        return 0;
+    }
+
+    /// <summary>Every strategy one after the other, each over all cores; the table and the targets at the end.</summary>
+    private static int Compare(SimulationOptions options, ContentPack content, string directory)
+    {
+        var entries = new List<StrategyComparison.Entry>();
+        foreach (var (name, plan) in StrategyComparison.Plan(options))
+        {
+            Console.Out.WriteLine(name);
+            entries.Add(StrategyComparison.Summarise(name, plan, SimulationProgress.Run(new Simulator(plan, content)), content));
+        }
+        var rows = entries.Select(e => e.Summary).ToList();
+        try
+        {
+            var csv = StrategyComparison.Write(directory, rows);
+            var chart = StrategiesChart.Write(directory, rows, options);
+            ComparisonTable.Print(rows, CampaignTargets.Check(entries, content), options);
+            Console.Out.WriteLine($"wrote {csv} and {chart}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return Fail($"cannot write to {directory}: {e.Message}");
         }
         return 0;
     }

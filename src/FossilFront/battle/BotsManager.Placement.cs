@@ -10,6 +10,9 @@ public sealed partial class BotsManager
     /// <summary>A bought unit is made this far above its tile and settles onto it at its set-up.</summary>
     public const float DropHeight = 0.25f;
 
+    /// <summary>The unit the last purchase placed, so that the shop can note what it cost.</summary>
+    public SceneObject? LastPlaced { get; private set; }
+
     public void addadino()
     {
         if (Scene.Progress.LevelNumber == 2)
@@ -45,15 +48,20 @@ public sealed partial class BotsManager
             // The new unit holds its tile from now on: a second purchase in the same frame takes the
             // next one, and the board recorded with the coins holds it. Its set-up registers it again.
             tile.GetComponent<grid>()!.have = unit;
+            LastPlaced = unit;
             return;
         }
     }
+
+    /// <summary>The second level's lesson has set its dinosaurs down; it does so once a level.</summary>
+    public bool TutorialPlaced { get; private set; }
 
     /// <summary>The second level's lesson: a new dinosaur beside each of the player's, an arrow between them and a hand.</summary>
     private void PlaceTutorialDinos()
     {
         var ui = Scene.Screen;
-        if (addthisdino is null) return;
+        if (addthisdino is null || TutorialPlaced) return;
+        TutorialPlaced = true;
         var tagged = Game.Tags.All(SideTags.Player);
         // Index walk: the new dinosaurs carry the player's tag but are not on layer 8 until they start.
         var count = tagged.Count;
@@ -63,6 +71,7 @@ public sealed partial class BotsManager
             if (!dino.ActiveInHierarchy || dino.Layer != UnitLayers.PlayerDino) continue;
             var p = dino.Position;
             obj1 = Scene.CreateUnit(addthisdino, new Vector3(p.X + 1, p.Y + DropHeight, p.Z), Quaternion.Identity);
+            LastPlaced = obj1;
             if (ui.imageArrow is not null)
             {
                 imageArrowPrefab = Game.Instantiate(ui.imageArrow, new Vector3(p.X, p.Y + 0.1f, p.Z), Quaternion.Identity);

@@ -25,6 +25,12 @@ public sealed class Fighter : Component
     /// <summary>The health left, as a fraction: 1 when full, 0 when empty. The health bar shows it.</summary>
     public float Health { get; private set; } = 1f;
 
+    /// <summary>
+    /// The coins the purchases this unit was made of cost (a merge adds its two units' costs); units
+    /// given, restored from an old record or bought by video cost nothing. Selling refunds half of it.
+    /// </summary>
+    public int PurchaseCost { get; set; }
+
     public UnitFamily Family => Identity.Family;
     public bool IsPlayer => Owner.Tag == SideTags.Player;
     public bool IsEnemy => Owner.Tag == SideTags.Enemy;

@@ -135,7 +135,7 @@ public sealed class Human : Component
         if (Owner.Tag != SideTags.Enemy) return;
         var scene = Fighter.Scene;
         scene.Director.Popup(popupDame, Owner);
-        coin += Fighter.Reward(popupDame);
+        coin = Model.Wallet.Add(coin, Fighter.Reward(popupDame));
         if (scene.Screen.coinCurrent is { } label) label.Text = coin.ToString(CultureInfo.InvariantCulture);
         scene.Progress.StoredCoins = coin;
     }

@@ -86,6 +86,7 @@ public sealed partial class Merge : Component
             tile.have = null;
         }
         Scene.Events.Post(GameEventKind.UnitLifted, unit);
+        OfferSale(unit);
     }
 
     private void Slide(Vector2 pointerAt)
@@ -96,11 +97,18 @@ public sealed partial class Merge : Component
         presentlift.Position = new Vector3(p.X + offset.X, presentlift.Position.Y, p.Z + offset.Z);
         frompresent = TileProbe.Cast(presentlift);
         TileUnder(frompresent)?.greenpanle();
+        Scene.Screen.SellZone?.Hover(pointerAt);
     }
 
     private void Drop()
     {
         var unit = presentlift!;
+        if (TrySell(unit, Game.Pointer.Position))
+        {
+            presentlift = null;
+            return;
+        }
+        Scene.Screen.SellZone?.Hide();
         frompresent = TileProbe.Cast(unit);
         var tile = TileUnder(frompresent);
         if (tile is null) sendbacktotile();
@@ -131,6 +139,7 @@ public sealed partial class Merge : Component
         if (family == UnitFamily.Dinosaur && level == 2) Scene.Screen.atackButton?.SetActive(true);
 
         var merged = Scene.CreateUnit(next, tile.Owner.Position + new Vector3(0, MergeDropHeight, 0), occupant.Rotation);
+        if (merged.GetComponent<Fighter>() is { } made) made.PurchaseCost = Wallet.Add(CostOf(occupant), CostOf(lifted));
         Scene.Play(UpgradeSound);
         merged.Tag = SideTags.Player;
         lifted.Position = tile.Owner.Position;
@@ -181,6 +190,7 @@ public sealed partial class Merge : Component
         if (presentlift is null) return;
         sendbacktotile();
         presentlift = null;
+        Scene.Screen.SellZone?.Hide();
     }
 
     private IEnumerator<Wait> Delay()

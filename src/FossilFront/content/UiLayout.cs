@@ -65,6 +65,7 @@ internal static class UiLayout
         ui.coinCurrent = Text(game, bar, "CoinLabel", 280, 90, 260, 100, "0", 68, Gold);
         ui.CoinBar = new CoinBarView(panel.Owner, icon.Owner, ui.coinCurrent.Owner);
         ui.levelnumber = Text(game, bar, "LevelLabel", 640, 90, 300, 100, "Level-1", 60);
+        ui.HarderBadge = HarderBadge(game, bar);
         Button(game, bar, "CardsButton", 870, 90, 120, 120, "button_cards", "", ui.MyCards);
         Button(game, bar, "SettingsButton", 1000, 90, 120, 120, "button_settings", "", ui.Setting);
     }
@@ -75,6 +76,16 @@ internal static class UiLayout
         var notice = Picture(game, root, "Notice", 540, 350, 900, 90, "panel_hint", new Rgba(0.1f, 0.05f, 0.05f, 0.85f));
         ui.ScreenNotice = Text(game, notice.Owner, "Text", 540, 350, 880, 80, "", 44, new Rgba(1f, 0.9f, 0.8f));
         notice.Owner.SetActive(false);
+    }
+
+    /// <summary>The badge under the level label that announces a harder level; the screen shows it on those levels.</summary>
+    private static SceneObject HarderBadge(Game game, SceneObject bar)
+    {
+        var badge = Picture(game, bar, "HarderBadge", 640, 212, 290, 64, "panel_coin", new Rgba(0.85f, 0.2f, 0.16f, 0.92f)).Owner;
+        Picture(game, badge, "HarderStar", 528, 212, 48, 48, "icon_star");
+        Text(game, badge, "HarderCaption", 666, 212, 210, 56, "HARD LEVEL", 38);
+        badge.SetActive(false);
+        return badge;
     }
 
     private static void StartPanel(Game game, SceneObject root, UiManager ui)
@@ -102,6 +113,17 @@ internal static class UiLayout
         Picture(game, shop, "ShopBackground", 540, 1720, 1080, 400, "panel_shop", new Rgba(0.1f, 0.08f, 0.05f, 0.75f), blocks: true);
         (ui.coinBuyDinos, ui.DinoNotice) = BuyButton(game, shop, "BuyDinoButton", 290, "DINO", ui.addadino);
         (ui.coinBuyHuman, ui.HumanNotice) = BuyButton(game, shop, "BuyHumanButton", 790, "SOLDIER", ui.addHuman);
+        ui.SellZone = SellZone(game, shop);
+    }
+
+    /// <summary>The sell zone, over the whole shop and hidden until a unit that may be sold is dragged.</summary>
+    private static SellZone SellZone(Game game, SceneObject shop)
+    {
+        var panel = Picture(game, shop, "SellZone", 540, 1720, 1080, 400, "panel_shop", new Rgba(0.55f, 0.12f, 0.1f, 0.85f));
+        Picture(game, panel.Owner, "SellIcon", 300, 1720, 110, 110, "icon_coin");
+        var caption = Text(game, panel.Owner, "SellCaption", 580, 1720, 640, 130, "SELL  +0", 84, Gold);
+        panel.Owner.SetActive(false);
+        return new SellZone(panel, caption);
     }
 
     /// <summary>
@@ -199,8 +221,11 @@ internal static class UiLayout
             var angle = i * step * MathF.PI / 180f;
             sector.LocalPosition = new Vector3(-MathF.Sin(angle) * BonusWheelRadius, MathF.Cos(angle) * BonusWheelRadius, 0);
             sector.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+            // The pointer's ray crosses the wheel at the radius; a box as wide as the sector's chord
+            // there meets it exactly while the sector's middle is the nearest to the top, which is
+            // the sector the window lights. A wider box overlaps its neighbour near each boundary.
             var box = sector.AddComponent<BoxCollider>();
-            box.Size = new Vector3(2f * BonusWheelRadius * MathF.Tan(step * MathF.PI / 360f) + 0.05f, 0.5f, 0.2f);
+            box.Size = new Vector3(2f * BonusWheelRadius * MathF.Sin(step * MathF.PI / 360f), 0.5f, 0.2f);
         }
         return spin;
     }

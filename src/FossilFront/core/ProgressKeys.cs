@@ -29,6 +29,9 @@ public static class ProgressKeys
     /// <summary>The board record: the kind name of the unit on player tile <paramref name="tile"/> (1 to 15).</summary>
     public static string Plane(int tile) => "Plane" + tile.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>The coins the purchases of the unit on player tile <paramref name="tile"/> cost; absent for none.</summary>
+    public static string PlaneCost(int tile) => "PlaneCost" + tile.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>The scene the start scene opens, and the one it falls back to; nothing in the game writes them.</summary>
     public const string StartLevel = "level";
     public const string ThisLevel = "THISLEVEL";

@@ -90,7 +90,9 @@ public sealed class SaveSystem : Component
                 Game.Log.Warning($"board record {ProgressKeys.Plane(i)} names no unit template: \"{kind}\"; tile left empty");
                 continue;
             }
-            Occupy(tile, Scene.CreateUnit(template, tile.Position, Quaternion.Identity));
+            var unit = Scene.CreateUnit(template, tile.Position, Quaternion.Identity);
+            if (unit.GetComponent<Battle.Fighter>() is { } fighter) fighter.PurchaseCost = Scene.Progress.RecordedCost(i);
+            Occupy(tile, unit);
         }
     }
 
@@ -123,6 +125,7 @@ public sealed class SaveSystem : Component
         {
             var occupant = Plane(i)?.GetComponent<grid>()?.have;
             Scene.Progress.RecordKind(i, KindNames.Of(occupant) ?? "");
+            Scene.Progress.RecordCost(i, occupant.Exists() ? occupant!.GetComponent<Battle.Fighter>()?.PurchaseCost ?? 0 : 0);
         }
     }
 

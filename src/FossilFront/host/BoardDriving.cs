@@ -29,5 +29,27 @@ public static class BoardDriving
         driver.Step();
     }
 
+    /// <summary>
+    /// Presses on the unit standing on tile <paramref name="from"/>, slides over several frames and
+    /// releases over the middle of the sell zone above the shop (whether or not it showed).
+    /// </summary>
+    public static void DragToSell(this GameDriver driver, int from, int frames = 8)
+    {
+        var game = driver.Game;
+        var start = BoardGeometry.UnitScreenPoint(game, from);
+        var zone = game.Shared.Get<Core.LevelScene>()?.Screen.SellZone?.Panel.GetComponent<UiRect>()
+                   ?? throw new InvalidOperationException("no sell zone in this scene");
+        var end = zone.CanvasCentre;
+        game.Pointer.Press(start);
+        driver.Step();
+        for (var i = 1; i <= frames; i++)
+        {
+            game.Pointer.MoveTo(Vector2.Lerp(start, end, i / (float)frames));
+            driver.Step();
+        }
+        game.Pointer.Release(end);
+        driver.Step();
+    }
+
     public static GameDump Dump(this GameDriver driver) => GameDump.Take(driver.Game);
 }

@@ -5,7 +5,7 @@ using FossilFront.Engine;
 namespace FossilFront.Host;
 
 /// <summary>
-/// Runs a script of commands, one a line: <c>wait SECONDS</c>, <c>tap X Y</c>, <c>drag FROM TO</c>,
+/// Runs a script of commands, one a line: <c>wait SECONDS</c>, <c>tap X Y</c>, <c>drag FROM TO</c>, <c>drag FROM sell</c>,
 /// <c>press NAME</c>, <c>dump FILE</c>, <c>screenshot FILE</c>. Blank lines and lines starting with
 /// # are skipped. The first failing line stops the run with its number and the reason.
 /// </summary>
@@ -72,11 +72,15 @@ public sealed class ScriptRunner(GameDriver host, Action<string>? screenshot = n
                 host.Tap(new Vector2((float)x, (float)y));
                 return null;
             case "drag":
-                if (args.Length != 2 || !TryTile(args[0], out var from) || !TryTile(args[1], out var to))
-                    return Refused("drag takes two tile numbers FROM TO, each 1 to 15", args);
+                if (args.Length != 2) return Refused("drag takes two tile numbers FROM TO, each 1 to 15, or FROM sell", args);
+                var sell = args[1] == "sell";
+                var to = 0;
+                if (!TryTile(args[0], out var from) || (!sell && !TryTile(args[1], out to)))
+                    return Refused("drag takes two tile numbers FROM TO, each 1 to 15, or FROM sell", args);
                 // Before the game scene has opened there is neither a camera nor a board to drag on.
                 if (host.Game.MainCamera is null || !BoardGeometry.Tile(host.Game, from).Exists()) return "there is no board to drag on yet";
-                host.Drag(from, to);
+                if (sell) host.DragToSell(from);
+                else host.Drag(from, to);
                 return null;
             case "press":
                 if (args.Length != 1) return Refused("press takes one button NAME", args);

@@ -85,6 +85,16 @@ public sealed class Progress(ProgressStore store)
 
     public void RecordKind(int tile, string kind) => Store.SetString(ProgressKeys.Plane(tile), kind);
 
+    /// <summary>What the purchases of the unit recorded for <paramref name="tile"/> cost, in coins (0 when none is stored).</summary>
+    public int RecordedCost(int tile) => Math.Max(0, Store.GetInt(ProgressKeys.PlaneCost(tile), 0));
+
+    /// <summary>A tile whose units never cost a coin keeps no key, so a board of free units leaves the file as it was.</summary>
+    public void RecordCost(int tile, int cost)
+    {
+        var key = ProgressKeys.PlaneCost(tile);
+        if (cost != 0 || Store.HasKey(key)) Store.SetInt(key, cost);
+    }
+
     /// <summary>Appends every stored discovery entry that <paramref name="list"/> does not hold yet; a missing entry reads as empty text.</summary>
     public void LoadDiscovery(List<string> list)
     {

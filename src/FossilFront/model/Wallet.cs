@@ -52,8 +52,8 @@ public sealed class Wallet
     /// </summary>
     public int AdvancePrice(UnitFamily family)
     {
-        var next = Price(family) + PriceStep(family) * PriceStepCoins;
-        _steps[(int)family] += 1;
+        var next = Capped(Price(family) + (long)PriceStep(family) * PriceStepCoins);
+        _steps[(int)family] = Capped(PriceStep(family) + 1L);
         _prices[(int)family] = next;
         _progress.StorePrice(family, next, PriceStep(family));
         return next;
@@ -62,10 +62,19 @@ public sealed class Wallet
     public void StoreBalance() => _progress.StoredCoins = Balance;
 
     /// <summary>Adds a hit's reward to the battle's coins.</summary>
-    public void EarnReward(int coins) => Reward += coins;
+    public void EarnReward(int coins) => Reward = Capped((long)Reward + coins);
 
     /// <summary>Pays the battle's reward times <paramref name="multiplier"/> into the balance.</summary>
-    public void Collect(int multiplier = 1) => Balance += Reward * multiplier;
+    public void Collect(int multiplier = 1) => Balance = Capped(Balance + (long)Reward * multiplier);
+
+    /// <summary>
+    /// Coins, rewards and prices stop at the store's largest number: a long campaign's balance or a
+    /// hand-edited counter near it must never wrap round to a negative number.
+    /// </summary>
+    public static int Capped(long coins) => (int)Math.Clamp(coins, int.MinValue, int.MaxValue);
+
+    /// <summary>A sum of coins that stops at the largest number.</summary>
+    public static int Add(int coins, int more) => Capped((long)coins + more);
 
     public static readonly UnitFamily[] Families = [UnitFamily.Dinosaur, UnitFamily.Soldier];
 }

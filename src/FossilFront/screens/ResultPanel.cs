@@ -116,7 +116,7 @@ public sealed class ResultPanel
         scene.Play(UiManager.ButtonSound);
         scene.Play(CoinCollectSound);
         _screen.StoreLevelEnd(Win);
-        _screen.coin += _screen.coinBonus;
+        _screen.coin = Model.Wallet.Add(_screen.coin, _screen.coinBonus);
         _screen.Game.LoadScene(0);
     }
 }

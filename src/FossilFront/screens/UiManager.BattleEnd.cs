@@ -118,7 +118,7 @@ public sealed partial class UiManager
             Scene.Progress.LevelIndex = saveLevel;
             Scene.Progress.LevelNumber += 1;
         }
-        Scene.Progress.StoredCoins = coin + coinBonus;
+        Scene.Progress.StoredCoins = Model.Wallet.Add(coin, coinBonus);
     }
 
     /// <summary>

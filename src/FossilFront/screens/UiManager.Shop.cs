@@ -17,9 +17,13 @@ public sealed partial class UiManager
     public const string BoardFullNotice = "Board full";
     public const string BattleOnNotice = "Battle on";
     public const string TapTheHandNotice = "Tap the hand first";
+    public const string LessonPlacedNotice = "Now merge the two dinosaurs";
     public const string VideoNotice = "Not enough coins: a video pays";
     public const string VideoClosedNotice = "Video closed early: no reward";
     private static readonly Rgba ClosedShopTint = new(0.55f, 0.55f, 0.55f);
+
+    /// <summary>The zone over the shop a dragged unit is sold on; handed by the layout.</summary>
+    public SellZone? SellZone { get; internal set; }
 
     public void addadino() => Press(UnitFamily.Dinosaur);
     public void addHuman() => Press(UnitFamily.Soldier);
@@ -45,6 +49,12 @@ public sealed partial class UiManager
             Refuse(family, Scene.Director.Started ? BattleOnNotice : BoardFullNotice);
             return;
         }
+        // The second level's lesson sets its dinosaur down once; later presses neither place nor charge.
+        if (family == UnitFamily.Dinosaur && Progress.LevelNumber == 2 && Scene.Director.TutorialPlaced)
+        {
+            Refuse(family, LessonPlacedNotice);
+            return;
+        }
         var tutorialPrice = SellsAtTutorialPrice(family);
         if (tutorialPrice && coin >= TutorialPrice)
         {
@@ -65,7 +75,7 @@ public sealed partial class UiManager
         {
             coin -= price;
             ConvertCoin(coinCurrent, coin);
-            Place(family);
+            Place(family, price);
             AdvancePrice(family);
             Wallet.StoreBalance();
             // The unit holds its tile from now on; the board is recorded in the same write as the coins.
@@ -91,15 +101,28 @@ public sealed partial class UiManager
     {
         coin -= TutorialPrice;
         ConvertCoin(coinCurrent, coin);
-        Place(family);
+        Place(family, TutorialPrice);
         Scene.Events.Post(GameEventKind.CoinsSpent, null, TutorialPrice);
         Scene.Play(NewCharacterSound);
     }
 
-    private void Place(UnitFamily family)
+    /// <summary>Places a bought unit and notes what it cost, for the refund if it is sold.</summary>
+    private void Place(UnitFamily family, int paid = 0)
     {
-        if (family == UnitFamily.Dinosaur) Scene.Director.addadino();
-        else Scene.Director.addHuman();
+        var director = Scene.Director;
+        var before = director.LastPlaced;
+        if (family == UnitFamily.Dinosaur) director.addadino();
+        else director.addHuman();
+        if (!ReferenceEquals(director.LastPlaced, before) && director.LastPlaced?.GetComponent<Fighter>() is { } bought) bought.PurchaseCost = paid;
+    }
+
+    /// <summary>A sold unit's refund: into the balance and the store at once, the buy buttons' looks updated.</summary>
+    internal void Refund(int coins)
+    {
+        coin = Wallet.Add(coin, coins);
+        ConvertCoin(coinCurrent, coin);
+        Wallet.StoreBalance();
+        RefreshBuyButtons();
     }
 
     /// <summary>Sets <see cref="buy"/> when no tile of the board is free.</summary>

@@ -39,6 +39,8 @@ public sealed partial class UiManager : Component
     public SceneObject? attackbutton;
     public SceneObject? setting;
     public Label? levelnumber;
+    /// <summary>Shown by the level label on a harder level; handed by the layout.</summary>
+    public SceneObject? HarderBadge { get; internal set; }
     public Label? coinBuyDinos;
     public Label? coinBuyHuman;
     public Label? coinCurrent;
@@ -87,6 +89,7 @@ public sealed partial class UiManager : Component
         SetText(coinBuyHuman, CoinFormat.Plain(coinHuman));
         SetText(coinBuyDinos, CoinFormat.Plain(coinDinos));
         SetText(levelnumber, "Level-" + CoinFormat.Plain(Progress.LevelNumber));
+        HarderBadge?.SetActive(Core.LevelCurve.IsHarder(Progress.LevelNumber));
         Victory?.Hide();
         Defeat?.Hide();
         if (toggleSound is not null)

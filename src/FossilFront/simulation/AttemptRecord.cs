@@ -26,4 +26,10 @@ public sealed record AttemptRecord
     /// <summary>Purchases made before this attack, paid with coins and by video.</summary>
     public int CoinPurchases { get; init; }
     public int VideoPurchases { get; init; }
+    /// <summary>Merges and sales made before this attack.</summary>
+    public int Merges { get; init; }
+    public int Sales { get; init; }
+    /// <summary>Cards unlocked (kinds discovered, the two first grades included) and the stored balance once the attempt is over.</summary>
+    public int CardsAfter { get; init; }
+    public int BalanceAfter { get; init; }
 }

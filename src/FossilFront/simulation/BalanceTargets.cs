@@ -3,18 +3,20 @@ using System.Globalization;
 namespace FossilFront.Simulation;
 
 /// <summary>
-/// The difficulty curve the levels are tuned to, judged on a simulation's result: the opening
-/// levels won at once, no level a wall, battles neither instant nor endless, no sudden steps.
+/// The difficulty curve the levels are tuned to, judged on one simulation's result: the opening
+/// levels won at once, no level a wall, battles neither instant nor endless, and no sudden step but
+/// the harder levels, each followed by an easier one. <see cref="CampaignTargets"/> judges a
+/// comparison of strategies.
 /// </summary>
 public static class BalanceTargets
 {
-    public const int OpeningLevels = 3;
+    public const int OpeningLevels = 5;
     public const double AttemptsMedianMax = 2;
     public const int AttemptsMax = 5;
     public const double BattleMaxSeconds = 45;
-    public const double BattleMedianMin = 8;
+    public const double BattleMedianMin = 12;
     public const double BattleMedianMax = 30;
-    /// <summary>A level's median attempts may be at most this many times the larger of its neighbours'.</summary>
+    /// <summary>An ordinary level's median attempts may be at most this many times the larger of its neighbours'.</summary>
     public const double StepFactor = 2;
 
     public sealed record Finding(string Target, bool Met, string Detail);
@@ -46,10 +48,11 @@ public static class BalanceTargets
         for (var i = 0; i < levels.Count; i++)
         {
             var neighbours = new[] { i > 0 ? levels[i - 1].AttemptsMedian : null, i + 1 < levels.Count ? levels[i + 1].AttemptsMedian : null };
+            if (Formations.IsHarder(levels[i].Level)) continue;
             if (levels[i].AttemptsMedian is not { } own || neighbours.All(n => n is null)) continue;
             if (own > StepFactor * neighbours.Max()!.Value) steps.Add(levels[i].Level);
         }
-        findings.Add(new($"no level's median attempts above {StepFactor} times its neighbours'", steps.Count == 0, Levels(steps)));
+        findings.Add(new($"no ordinary level's median attempts above {StepFactor} times its neighbours'", steps.Count == 0, Levels(steps)));
         return findings;
     }
 

@@ -21,7 +21,7 @@ public static class Campaign
         using var host = HeadlessGame.Start(new HostOptions { Seed = seed, Ads = options.Ads }, content);
         var levels = new List<LevelPlay>();
         if (!host.EnterScene(GameScene.Index)) return new CampaignResult(run, levels);
-        var player = new ScriptedPlayer(host, new UnitGrades(content.Units), options.Ads, new Random(seed));
+        var player = new ScriptedPlayer(host, new UnitGrades(content.Units), options.Ads, new Random(seed), options.Strategy);
         for (var level = 1; level <= options.LastLevel; level++)
         {
             var attempts = PlayLevel(player, level);

@@ -26,6 +26,12 @@ public sealed record LevelStatistics
     public int CappedBattles { get; init; }
     /// <summary>Campaigns that gave up on the level (attempt cap, or no way to start the battle).</summary>
     public int GaveUp { get; init; }
+    /// <summary>Battles fought on the level over all campaigns, and those lost (a capped battle counts as lost).</summary>
+    public int Battles { get; init; }
+    public int BattlesLost { get; init; }
+    /// <summary>Cards unlocked by the end of the level, and the stored balance after it.</summary>
+    public double? CardsMedian { get; init; }
+    public double? BalanceMedian { get; init; }
 
     /// <summary>One row for every level of <paramref name="range"/>, in order.</summary>
     public static IReadOnlyList<LevelStatistics> Of(IReadOnlyList<CampaignResult> campaigns, LevelRange range) =>
@@ -53,6 +59,10 @@ public sealed record LevelStatistics
             Wins = attempts.Count(a => a.Won),
             CappedBattles = attempts.Count(a => a.Capped),
             GaveUp = plays.Count(p => !p.Won),
+            Battles = battles.Count,
+            BattlesLost = battles.Count(a => !a.Won),
+            CardsMedian = Median.Of(plays.Select(p => p.Deciding.CardsAfter)),
+            BalanceMedian = Median.Of(plays.Select(p => p.Deciding.BalanceAfter)),
         };
     }
 }

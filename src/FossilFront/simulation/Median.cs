@@ -12,4 +12,6 @@ public static class Median
     }
 
     public static double? Of(IEnumerable<int> values) => Of(values.Select(v => (double)v));
+
+    public static double? Of(IEnumerable<long> values) => Of(values.Select(v => (double)v));
 }

@@ -15,29 +15,101 @@ public sealed partial class ScriptedPlayer
     private (int Coins, int Videos)? PrepareArmy()
     {
         int coins = 0, videos = 0;
-        MergeAll();
-        while (BuyOne(videos) is var purchase && purchase != Purchase.None)
+        // A full board where nothing merges takes no purchase: the player sells a unit to make room, once.
+        for (var round = 0; round < 2; round++)
         {
-            if (purchase == Purchase.Coins) coins++;
-            else videos++;
-            MergeAll();
+            MergeStep();
+            while (coins + videos < PurchaseLimit && BuyOne(videos) is var purchase && purchase != Purchase.None)
+            {
+                if (purchase == Purchase.Coins) coins++;
+                else videos++;
+                MergeStep();
+            }
+            if (round > 0 || !Locked() || !SellOne()) break;
         }
-        Arrange();
+        if (strategy.Plans()) Arrange();
+        else if (strategy != Strategy.Lazy) Scatter();
         React();
         return (coins, videos);
     }
 
+    private int _merges;
+    private int _sales;
+
+    private int PurchaseLimit => strategy == Strategy.OneBuy ? 1 : int.MaxValue;
+
+    /// <summary>The merging of the strategy: every pair at once, or one pair at a time while the board is full.</summary>
+    private void MergeStep()
+    {
+        if (strategy.MergesAtOnce()) MergeAll();
+        else MergeAll(onlyWhileFull: true);
+    }
+
+    /// <summary>The board is full and no two equal units stand on it: nothing can be merged or bought.</summary>
+    private bool Locked()
+    {
+        var kinds = BoardView.Kinds(Game);
+        return BoardView.Units(kinds) >= BoardView.Tiles && BestPair(kinds) is null;
+    }
+
     /// <summary>
-    /// Buys one unit from the cheaper button (a coin toss between equal prices), with coins, or by
-    /// video when it cannot pay and videos play to the end. A button it cannot pay for is not pressed
-    /// otherwise: it would only offer a video.
+    /// Sells one unit to unlock the board: the lowest grade that a purchase would not merge with,
+    /// so that the unit bought next starts a chain of merges (the family with the longest run of
+    /// grades from 1 on the board is the one it will buy).
+    /// </summary>
+    private bool SellOne()
+    {
+        var kinds = BoardView.Kinds(Game);
+        var chain = new Dictionary<bool, int> { [true] = Chain(kinds, dino: true), [false] = Chain(kinds, dino: false) };
+        var buyDino = strategy == Strategy.Dinos || (strategy != Strategy.Soldiers && chain[true] >= chain[false]);
+        var sold = kinds
+            .Select((kind, i) => (kind, tile: i + 1))
+            .Where(t => t.kind is not null && !(grades.IsDino(t.kind) == buyDino && grades.Grade(t.kind) <= chain[buyDino]))
+            .OrderBy(t => grades.Grade(t.kind!))
+            .ThenBy(t => grades.IsDino(t.kind!) == buyDino ? 1 : 0)
+            .Select(t => (int?)t.tile)
+            .FirstOrDefault();
+        if (sold is null) return false;
+        React();
+        driver.DragToSell(sold.Value);
+        Settle();
+        if (BoardView.Kinds(Game)[sold.Value - 1] is not null) return false;
+        _sales++;
+        _preferDino = buyDino;
+        return true;
+    }
+
+    /// <summary>How many grades from 1 up the family has on the board without a gap.</summary>
+    private int Chain(string?[] kinds, bool dino)
+    {
+        var held = kinds.Where(k => k is not null && grades.IsDino(k) == dino).Select(k => grades.Grade(k!)).ToHashSet();
+        var g = 0;
+        while (held.Contains(g + 1)) g++;
+        return g;
+    }
+
+    /// <summary>After a sale, the family the next purchase should come from; null for the strategy's own choice.</summary>
+    private bool? _preferDino;
+
+    /// <summary>
+    /// Buys one unit from the button the strategy picks (the cheaper one, a coin toss between equal
+    /// prices; a random one it can pay for; or its one family), with coins, or by video when it
+    /// cannot pay and videos play to the end. A button it cannot pay for is not pressed otherwise:
+    /// it would only offer a video.
     /// </summary>
     private Purchase BuyOne(int videosSoFar)
     {
         var ui = Scene.Screen;
         var before = BoardView.Units(BoardView.Kinds(Game));
         if (before >= BoardView.Tiles) return Purchase.None;
-        var dino = ui.coinDinos < ui.coinHuman || (ui.coinDinos == ui.coinHuman && random.Next(2) == 0);
+        var dino = strategy switch
+        {
+            Strategy.Dinos => true,
+            Strategy.Soldiers => false,
+            Strategy.Careless => CarelessPick(ui),
+            _ => _preferDino ?? (ui.coinDinos < ui.coinHuman || (ui.coinDinos == ui.coinHuman && random.Next(2) == 0)),
+        };
+        _preferDino = null;
         var price = dino ? ui.coinDinos : ui.coinHuman;
         Purchase kind;
         if (ui.coin >= price) kind = Purchase.Coins;
@@ -49,18 +121,47 @@ public sealed partial class ScriptedPlayer
         return BoardView.Units(BoardView.Kinds(Game)) > before ? kind : Purchase.None;
     }
 
-    /// <summary>Merges equal units, the highest grade first, until no two equal units remain.</summary>
-    private void MergeAll()
+    /// <summary>A random button among those the balance covers (either when it covers both or neither).</summary>
+    private bool CarelessPick(UiManager ui)
+    {
+        var canDino = ui.coin >= ui.coinDinos;
+        var canSoldier = ui.coin >= ui.coinHuman;
+        return canDino == canSoldier ? random.Next(2) == 0 : canDino;
+    }
+
+    /// <summary>Sets the units down anywhere: each in turn dragged onto a random free tile.</summary>
+    private void Scatter()
+    {
+        var kinds = BoardView.Kinds(Game);
+        var units = Enumerable.Range(1, BoardView.Tiles).Where(t => kinds[t - 1] is not null).ToList();
+        foreach (var from in units)
+        {
+            kinds = BoardView.Kinds(Game);
+            var free = Enumerable.Range(1, BoardView.Tiles).Where(t => kinds[t - 1] is null).ToList();
+            if (free.Count == 0 || kinds[from - 1] is null) return;
+            React();
+            driver.Drag(from, free[random.Next(free.Count)]);
+            Settle();
+        }
+    }
+
+    /// <summary>
+    /// Merges equal units, the highest grade first, until no two equal units remain, or, with
+    /// <paramref name="onlyWhileFull"/>, until the board has a free tile again.
+    /// </summary>
+    private void MergeAll(bool onlyWhileFull = false)
     {
         for (var move = 0; move < MovesPerPass; move++)
         {
             var kinds = BoardView.Kinds(Game);
+            if (onlyWhileFull && BoardView.Units(kinds) < BoardView.Tiles) return;
             if (BestPair(kinds) is not var (from, to)) return;
             React();
             driver.Drag(from, to);
             Settle();
             CloseNewCharacterPanel();
             if (BoardView.Kinds(Game).SequenceEqual(kinds)) return;
+            _merges++;
         }
     }
 

@@ -13,7 +13,7 @@ namespace FossilFront.Simulation;
 /// the army in place, attacks, and collects. Its whims (how long it takes to react, which of two
 /// equal prices it takes, which flank it fills first) come from its own seeded random source.
 /// </summary>
-public sealed partial class ScriptedPlayer(GameDriver driver, UnitGrades grades, AdsMode ads, Random random)
+public sealed partial class ScriptedPlayer(GameDriver driver, UnitGrades grades, AdsMode ads, Random random, Strategy strategy = Strategy.Greedy)
 {
     /// <summary>A battle not decided by then is given up: the player restarts the game.</summary>
     public const double BattleCapSeconds = 120;
@@ -38,6 +38,7 @@ public sealed partial class ScriptedPlayer(GameDriver driver, UnitGrades grades,
     public AttemptRecord PlayAttempt()
     {
         var level = Level;
+        _merges = _sales = 0;
         React();
         var bought = level switch
         {
@@ -54,6 +55,7 @@ public sealed partial class ScriptedPlayer(GameDriver driver, UnitGrades grades,
             Level = level, Won = false, Army = board.OfType<string>().ToList(), CoinsAtAttack = coinsAtAttack,
             ArmyUnits = BoardView.Units(board), TopGrade = BoardView.TopGrade(board, grades),
             CoinPurchases = bought.Value.Coins, VideoPurchases = bought.Value.Videos,
+            Merges = _merges, Sales = _sales,
         };
         if (!driver.PressButton(level <= 2 ? "TutorialAttackButton" : "AttackButton")) return record with { Stuck = true };
 
@@ -83,8 +85,13 @@ public sealed partial class ScriptedPlayer(GameDriver driver, UnitGrades grades,
             Stuck = !opened,
             BattleSeconds = seconds,
             CoinsEarned = Store.GetInt(ProgressKeys.CoinCurrent, 0) - coinsAtAttack,
+            CardsAfter = CardsUnlocked(),
+            BalanceAfter = Store.GetInt(ProgressKeys.CoinCurrent, 0),
         };
     }
+
+    /// <summary>The kinds discovered so far, the two first grades included: one card each.</summary>
+    private int CardsUnlocked() => Scene.Hand.oldCharacter.Where(k => k.Length > 0).Distinct(StringComparer.Ordinal).Count();
 
     /// <summary>Does <paramref name="act"/>, then runs until a new game scene has had its first frame.</summary>
     private bool AwaitNextScene(Action act)

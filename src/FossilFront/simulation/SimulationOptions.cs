@@ -14,4 +14,5 @@ public sealed record SimulationOptions
     public AdsMode Ads { get; init; } = AdsMode.Complete;
     /// <summary>At most this many campaigns at once; null for one per core. The results do not depend on it.</summary>
     public int? Threads { get; init; }
+    public Strategy Strategy { get; init; } = Strategy.Greedy;
 }

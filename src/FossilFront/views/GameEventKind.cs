@@ -28,6 +28,8 @@ public enum GameEventKind
     BattleDecided,
     /// <summary>A press did not do what it asks (a full board, a battle on, coins short); the unit is the button.</summary>
     ActionRefused,
+    /// <summary>The player sold the unit over the shop; the amount is the refund.</summary>
+    UnitSold,
 }
 
 /// <summary>Why a battle ended.</summary>

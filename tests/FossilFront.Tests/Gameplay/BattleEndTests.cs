@@ -167,4 +167,62 @@ public class BattleEndTests
         Assert.Equal(110, host.Store.GetInt(ProgressKeys.CoinCurrent, 0));
         Assert.Equal(110, UiManager.Instance!.coin);
     }
+
+    /// <summary>
+    /// The sector the window lights under the pointer: the one whose middle, turned with the wheel,
+    /// is nearest the top (a sector at local position (-sin a, cos a) r shows at a plus the turn).
+    /// </summary>
+    private static string ShownSector(SceneObject wheel)
+    {
+        var q = wheel.LocalRotation;
+        var turn = 2f * MathF.Atan2(q.Z, q.W) * 180f / MathF.PI;
+        return wheel.Children.MinBy(c =>
+        {
+            var a = (MathF.Atan2(-c.LocalPosition.X, c.LocalPosition.Y) * 180f / MathF.PI + turn) % 360f;
+            if (a < 0) a += 360f;
+            return MathF.Min(a, 360f - a);
+        })!.Tag;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_pointer_reads_the_sector_the_window_shows_at_every_angle_the_wheel_can_stop_at(bool win)
+    {
+        using var host = WonLevel(0, 10, lost: !win);
+        var wheel = host.Game.Objects.Single(o => o.Name == (win ? "WinWheel" : "LoseWheel"));
+        var spin = wheel.GetComponent<PreparedTween>()!;
+        // The wheel turns a whole number of degrees a step, so it can stop at this many angles.
+        var perStep = spin.DegreesPerSecond / GameTime.StepsPerSecond;
+        var stops = (int)MathF.Round(360f / perStep);
+        Assert.Equal(72, stops);
+        spin.Pause();
+        var read = win ? (Func<RayHit>)(() => UiManager.Instance!.WinWheelReading) : () => UiManager.Instance!.LoseWheelReading;
+        var wrong = new List<string>();
+        for (var stop = 0; stop < stops; stop++)
+        {
+            wheel.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, stop * perStep * MathF.PI / 180f);
+            host.Step();
+            if (read().Tag != ShownSector(wheel)) wrong.Add($"{stop * perStep} degrees: shows {ShownSector(wheel)}, reads {read().Tag}");
+        }
+        Assert.Empty(wrong);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(13)]
+    [InlineData(14)]
+    [InlineData(31)]
+    public void The_bonus_pays_the_multiplier_of_the_sector_shown_where_the_spinning_wheel_stopped(int frames)
+    {
+        using var host = WonLevel(100, 40);
+        host.Step(frames);
+        host.PressButton("WinBonusButton");
+        var wheel = host.Game.Objects.Single(o => o.Name == "WinWheel");
+        Assert.False(wheel.GetComponent<PreparedTween>()!.Playing);
+        host.Step(3);
+        Assert.Equal(100 + 40 * UiManager.Multiplier(ShownSector(wheel)), UiManager.Instance!.coin);
+    }
 }

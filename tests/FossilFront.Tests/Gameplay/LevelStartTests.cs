@@ -126,4 +126,26 @@ public class LevelStartTests
         host.Step(3);
         Assert.Equal(opened, host.Game.SceneIndex);
     }
+
+    [Theory]
+    [InlineData(9, false)]
+    [InlineData(10, true)]
+    [InlineData(11, false)]
+    [InlineData(35, true)]
+    [InlineData(55, true)]
+    [InlineData(59, false)]
+    [InlineData(60, false)]
+    public void A_harder_level_shows_its_badge_by_the_level_label_before_the_attack(int level, bool shown)
+    {
+        using var host = Level.Start(store =>
+        {
+            store.SetInt(ProgressKeys.LevelString, level);
+            store.SetInt(ProgressKeys.Level, level - 1);
+            Level.Board((1, "s1"))(store);
+        });
+        var badge = host.Game.Canvas.Root!.Children.SelectMany(c => c.Children).Single(o => o.Name == "HarderBadge");
+        Assert.Equal(shown, badge.ActiveInHierarchy);
+        Assert.Equal(shown, LevelCurve.IsHarder(level));
+    }
 }
+

@@ -8,7 +8,7 @@ public class ScriptTests
     [Theory]
     [InlineData("jump 3", "line 1: unknown command 'jump'")]
     [InlineData("wait soon", "line 1: wait takes 0 to 86400 seconds, not 'soon'")]
-    [InlineData("wait 1\ndrag 0 4", "line 2: drag takes two tile numbers FROM TO, each 1 to 15, not '0 4'")]
+    [InlineData("wait 1\ndrag 0 4", "line 2: drag takes two tile numbers FROM TO, each 1 to 15, or FROM sell, not '0 4'")]
     [InlineData("tap 10", "line 1: tap takes two numbers X Y, a point of the 1080 x 1920 canvas, not '10'")]
     [InlineData("press NoSuchButton", "line 1: no shown button named 'NoSuchButton'")]
     [InlineData("screenshot a.png", "line 1: screenshot needs the window")]

@@ -177,4 +177,31 @@ public class ShopTests
         host.Drag(7, 8);
         Assert.False(d.handMove.Exists());
     }
+
+    [Fact]
+    public void On_the_second_level_further_dinosaur_presses_before_the_merge_neither_place_nor_charge()
+    {
+        using var host = Level.Start(s =>
+        {
+            s.SetInt(ProgressKeys.LevelString, 2);
+            s.SetInt(ProgressKeys.CoinCurrent, 200);
+            Level.Board((7, "m1"))(s);
+        });
+        host.PressButton("Hand2Button");
+        host.PressButton("BuyDinoButton");
+        host.Step(2);
+        var ui = UiManager.Instance!;
+        var taught = BotsManager.instance!.obj1;
+        Assert.Equal((168, 2), (ui.coin, BotsManager.instance.playerbots.Count));
+        for (var press = 0; press < 3; press++)
+        {
+            host.PressButton("BuyDinoButton");
+            host.Step(2);
+        }
+        Assert.Equal((168, 2, 0), (ui.coin, BotsManager.instance.playerbots.Count, host.Ads.RewardedRequests));
+        Assert.Same(taught, BotsManager.instance.obj1);
+        Assert.Equal(1, host.Game.Tags.All(SideTags.Player).Count(u => KindNames.Of(u) == "m1" && !ReferenceEquals(u, Level.Tile(7).have)));
+        host.Drag(8, 7);
+        Assert.Equal("m2", Level.KindOn(7));
+    }
 }

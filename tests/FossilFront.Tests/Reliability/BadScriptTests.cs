@@ -21,8 +21,8 @@ public sealed class BadScriptTests : IDisposable
     [InlineData("wait", "line 1: wait takes 0 to 86400 seconds")]
     [InlineData("wait 0.5\ntap 1 2 3", "line 2: tap takes two numbers X Y, a point of the 1080 x 1920 canvas, not '1 2 3'")]
     [InlineData("wait 0.5\ntap 1,5 2", "line 2: tap takes two numbers X Y, a point of the 1080 x 1920 canvas, not '1,5 2'")]
-    [InlineData("wait 0.5\ndrag 3 +4", "line 2: drag takes two tile numbers FROM TO, each 1 to 15, not '3 +4'")]
-    [InlineData("wait 0.5\ndrag 16 1", "line 2: drag takes two tile numbers FROM TO, each 1 to 15, not '16 1'")]
+    [InlineData("wait 0.5\ndrag 3 +4", "line 2: drag takes two tile numbers FROM TO, each 1 to 15, or FROM sell, not '3 +4'")]
+    [InlineData("wait 0.5\ndrag 16 1", "line 2: drag takes two tile numbers FROM TO, each 1 to 15, or FROM sell, not '16 1'")]
     [InlineData("press", "line 1: press takes one button NAME")]
     [InlineData("dump", "line 1: dump takes one FILE")]
     public void A_bad_line_stops_the_script_with_its_number_and_the_reason(string script, string error)

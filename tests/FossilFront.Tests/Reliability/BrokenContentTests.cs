@@ -51,7 +51,7 @@ public sealed class BrokenContentTests : IDisposable
         // Content that loads but breaks a battle.
         { "a bite of no damage", ContentPack.UnitsFile, null, 2, "dinos \"m3\": damage must be above 0" },
         { "a projectile of no damage", ContentPack.UnitsFile, null, 0, "human \"s1\": bulletDamage must be above 0" },
-        { "a bite too weak to matter", ContentPack.UnitsFile, null, 1, "takes less than a millionth of the bar of \"m10\"" },
+        { "a bite too weak to matter", ContentPack.UnitsFile, null, 1, "takes less than a millionth of the bar of \"s10\"" },
         { "health past the limit", ContentPack.UnitsFile, null, 9, "maxHealth 1E+30 is over 1E+09" },
         { "a bite once an hour", ContentPack.UnitsFile, null, 3, "power 3600 is over 10 seconds" },
         { "a projectile after the next firing", ContentPack.UnitsFile, null, 6, "bulletTime 5 is over 1 second" },

@@ -70,9 +70,9 @@ public sealed class EdgeOfPlayTests
             host.Store.GetInt(ProgressKeys.CoinCurrent, 0)));
     }
 
-    /// <summary>Each press of the second level's lesson sets a dinosaur beside every one the player has: they must not double for ever.</summary>
+    /// <summary>The second level's lesson sets its dinosaur down once: later presses must not double the player's dinosaurs.</summary>
     [Fact]
-    public void The_second_levels_lesson_stops_adding_dinosaurs_once_the_player_fields_a_unit_per_tile()
+    public void The_second_levels_lesson_adds_its_dinosaur_once_however_often_the_button_is_pressed()
     {
         using var host = Level.Start(s =>
         {
@@ -88,6 +88,6 @@ public sealed class EdgeOfPlayTests
             counts.Add(host.Game.Tags.All(SideTags.Player).Count);
         }
 
-        Assert.Equal([2, 4, 8, 16, 16, 16, 16, 16], counts);
+        Assert.Equal([2, 2, 2, 2, 2, 2, 2, 2], counts);
     }
 }

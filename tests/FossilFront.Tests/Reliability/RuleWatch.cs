@@ -14,8 +14,8 @@ internal sealed class RuleBroken(string message) : Exception(message);
 /// <summary>
 /// Steps a game and, after every frame, holds it to the rules a player can count on, whatever the
 /// input: before the attack the player's units change only by a purchase (one more; beside every
-/// dinosaur on the second level's tutorial) or a merge (one fewer); the coins change only by a price
-/// paid, the tutorial's 32, the reward B when the level is left and B × m after a bonus video; the
+/// dinosaur on the second level's tutorial), a merge or a sale (one fewer); the coins change only by a
+/// price paid, a sale's refund, the tutorial's 32, the reward B when the level is left and B × m after a bonus video; the
 /// attack records every unit of the player, a battle is decided within 120 game seconds and its
 /// panel follows; and the next level starts from the board record the last one left.
 /// </summary>
@@ -153,7 +153,8 @@ internal sealed class RuleWatch : GameDriver
         Expect(now.Units <= 2 * SaveSystem.TileCount, $"the player fields {now.Units} units, more than two for every tile");
         if (change > 0) Count("units placed");
         if (change < 0) Count("merges");
-        Expect(change >= -dropped && change <= bought,
+        if (now.Sold > 0) Count("units sold");
+        Expect(change >= -dropped - now.Sold && change <= bought,
             $"the player's units went from {before.Units} to {now.Units} with {bought} placed and {dropped} dropped");
     }
 
@@ -180,6 +181,11 @@ internal sealed class RuleWatch : GameDriver
         if (now.DinoClicked) Either(before.LevelString == 2 ? -UiManager.TutorialPrice : -before.DinoPrice);
         if (now.HumanClicked) Either(before.LevelString < 2 ? -UiManager.TutorialPrice : -before.HumanPrice);
         if (now.Rewards > before.Rewards) Either(Multipliers.Select(m => before.Bonus * m).ToArray());
+        if (now.Sold > 0)
+        {
+            Expect(now.LevelString > 2 && !now.Attacked, "a unit was sold on a tutorial level or after the attack");
+            Either(now.Refunds);
+        }
         if (now.Coins > before.Coins) Count("bonus payments");
         Expect(allowed.Contains(now.Coins - before.Coins),
             $"the coins went from {before.Coins} to {now.Coins}; prices {before.DinoPrice} and {before.HumanPrice}, reward {before.Bonus}");
@@ -214,7 +220,7 @@ internal sealed class RuleWatch : GameDriver
     private readonly record struct State(
         int Generation, bool InLevel, double Time, int LevelString, int Units, int PlayerDinos, SceneObject? Lifted,
         int Coins, int Bonus, int DinoPrice, int HumanPrice, bool DinoClicked, bool HumanClicked, int Rewards,
-        bool Attacked, bool Over, bool PanelShown)
+        bool Attacked, bool Over, bool PanelShown, int Sold = 0, int Refunds = 0)
     {
         public static State Take(Game game, RewardCounter rewards)
         {
@@ -231,8 +237,12 @@ internal sealed class RuleWatch : GameDriver
                 ui!.coin, ui.coinBonus, ui.coinDinos, ui.coinHuman,
                 ClickedNow(game, "BuyDinoButton"), ClickedNow(game, "BuyHumanButton"), rewards.Completed,
                 board.gridsurface is { ActiveSelf: false }, director!.over,
-                Shown(ui.winpanle) || Shown(ui.losspanle));
+                Shown(ui.winpanle) || Shown(ui.losspanle),
+                Sales(game).Count(), Sales(game).Sum(e => e.Amount));
         }
+
+        private static IEnumerable<Views.GameEvent> Sales(Game game) =>
+            (game.Shared.Get<LevelScene>()?.Events.Last ?? []).Where(e => e.Kind == Views.GameEventKind.UnitSold);
 
         private static bool ClickedNow(Game game, string name) =>
             game.Canvas.FindShownControl(name)?.GetComponent<Button>() is { } b && b.LastClickFrame == game.Time.Frame;

@@ -29,13 +29,17 @@ public class SimulatorTests : IDisposable
         var path = LevelsCsv.Write(_outDir, LevelStatistics.Of(campaigns, new LevelRange(1, 3)));
 
         var lines = File.ReadAllLines(path);
-        Assert.Equal("level,runs,won,attempts_median,attempts_max,duration_median_s,duration_max_s,coins_median,army_units_median,top_grade_median", lines[0]);
+        Assert.Equal("level,runs,won,attempts_median,attempts_max,duration_median_s,duration_max_s,coins_median,army_units_median,top_grade_median,"
+            + "strategy,battles,battles_lost,cards_median,balance_median", lines[0]);
         var rows = lines.Skip(1).Select(l => l.Split(',')).ToList();
         Assert.Equal(["1", "2", "3"], rows.Select(r => r[0]));
         foreach (var row in rows)
         {
-            Assert.Equal(10, row.Length);
+            Assert.Equal(15, row.Length);
             Assert.Equal(("2", "2"), (row[1], row[2]));
+            // Each campaign won at once: two battles, none lost; the cards reach 3 with level 2's merge.
+            Assert.Equal(("greedy", "2", "0"), (row[10], row[11], row[12]));
+            Assert.True(double.Parse(row[13], System.Globalization.CultureInfo.InvariantCulture) >= (row[0] == "1" ? 2 : 3), $"level {row[0]}: {row[13]} cards");
             Assert.True(double.Parse(row[5], System.Globalization.CultureInfo.InvariantCulture) > 0, $"level {row[0]} had no battle");
         }
     }
@@ -52,4 +56,44 @@ public class SimulatorTests : IDisposable
         Assert.Equal(3, level.Level);
         Assert.True(level.Won);
     }
+
+    [Fact]
+    public void A_comparison_has_a_row_for_every_strategy_and_greedy_with_videos_the_same_whatever_the_threads()
+    {
+        string Compare(int threads)
+        {
+            var options = new SimulationOptions { FirstLevel = 1, LastLevel = 4, Runs = 2, Seed = 5, Threads = threads };
+            var entries = StrategyComparison.Plan(options)
+                .Select(p => StrategyComparison.Summarise(p.Name, p.Options, new Simulator(p.Options, Level.Content).Run(), Level.Content))
+                .ToList();
+            Assert.Equal(13, CampaignTargets.Check(entries, Level.Content).Count);
+            return StrategyComparison.Format(entries.Select(e => e.Summary));
+        }
+        var csv = Compare(threads: 1);
+        Assert.Equal(csv, Compare(threads: 3));
+        var lines = csv.TrimEnd().Split('\n');
+        Assert.Equal(StrategyComparison.Header, lines[0]);
+        Assert.Equal(["greedy", "careless", "lazy", "scatter", "dinos", "soldiers", "one-buy", "greedy+videos"], lines.Skip(1).Select(l => l.Split(',')[0]));
+        Assert.All(lines.Skip(1), l => Assert.Equal("2", l.Split(',')[2]));
+    }
+
+    [Theory]
+    [InlineData("one-buy", Strategy.OneBuy)]
+    [InlineData("greedy", Strategy.Greedy)]
+    [InlineData("soldiers", Strategy.Soldiers)]
+    [InlineData("GREEDY", null)]
+    [InlineData("", null)]
+    public void Strategies_are_named_as_the_command_line_gives_them(string name, Strategy? strategy) => Assert.Equal(strategy, Strategies.Parse(name));
+
+    [Fact]
+    public void The_card_gap_counts_levels_without_a_new_card_up_to_the_last_new_card()
+    {
+        AttemptRecord Won(int level, int cards) => new() { Level = level, Won = true, CardsAfter = cards };
+        var cards = new[] { 2, 3, 3, 3, 4, 4, 5, 5, 5, 5, 5 };
+        var campaign = new CampaignResult(0, cards.Select((c, i) => new LevelPlay(i + 1, [Won(i + 1, c)])).ToList());
+        // Levels 3 and 4 brought nothing before level 5's card; the four after the last card do not count.
+        Assert.Equal(2, StrategySummary.CardGap(campaign));
+        Assert.Equal(1 + 2 + 4 + 8, StrategySummary.ArmyValue(["m1", "s2", "m3", "s4"], new UnitGrades(Level.Content.Units)));
+    }
 }
+

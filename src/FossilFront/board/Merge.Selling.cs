@@ -1,0 +1,65 @@
+using System.Numerics;
+using FossilFront.Battle;
+using FossilFront.Engine;
+using FossilFront.Model;
+using FossilFront.Views;
+
+namespace FossilFront.Board;
+
+/// <summary>
+/// Selling: while a unit is dragged before a battle, the sell zone over the shop shows its refund;
+/// dropped there, the unit leaves the board for half of what its purchases cost, so that buying and
+/// selling never makes coins. Not on the two tutorial levels, and never the last unit on the board:
+/// a board with nothing on it could never fight again.
+/// </summary>
+public sealed partial class Merge
+{
+    public const string SellSound = "CoinCollect";
+
+    /// <summary>The coins selling <paramref name="unit"/> pays: half of what its purchases cost, rounded down.</summary>
+    public static int RefundOf(SceneObject unit) => CostOf(unit) / 2;
+
+    private static int CostOf(SceneObject unit) => unit.GetComponent<Fighter>()?.PurchaseCost ?? 0;
+
+    /// <summary>Whether the lifted <paramref name="unit"/> may be sold now.</summary>
+    public bool CanSell(SceneObject unit)
+    {
+        var director = Scene.Director;
+        if (Scene.Progress.LevelNumber <= 2 || director.Started || director.over) return false;
+        if (Scene.Hand.gridsurface is not { ActiveSelf: true }) return false;
+        // The lifted unit has left its tile: another unit must still stand on one.
+        for (var i = 1; i <= Core.SaveSystem.TileCount; i++)
+        {
+            var other = Scene.Formation.Plane(i)?.GetComponent<grid>()?.have;
+            if (other.Exists() && !ReferenceEquals(other, unit)) return true;
+        }
+        return false;
+    }
+
+    private void OfferSale(SceneObject unit)
+    {
+        if (CanSell(unit)) Scene.Screen.SellZone?.Show(RefundOf(unit));
+    }
+
+    /// <summary>Sells the dragged unit when it is let go over the shown sell zone; false otherwise.</summary>
+    private bool TrySell(SceneObject unit, Vector2 pointerAt)
+    {
+        var zone = Scene.Screen.SellZone;
+        if (zone is null || !zone.Contains(pointerAt) || !CanSell(unit))
+        {
+            zone?.Hide();
+            return false;
+        }
+        zone.Hide();
+        var refund = RefundOf(unit);
+        if (unit.GetComponent<Fighter>() is { } fighter) Scene.Rosters.Of(true, fighter.Family).Remove(unit);
+        if (Scene.Director.imageArrowPrefab.Exists() && ReferenceEquals(Scene.Director.imageArrowPrefab!.Parent, unit)) Game.Destroy(Scene.Director.imageArrowPrefab);
+        Game.Destroy(unit);
+        Scene.Screen.Refund(refund);
+        // The unit left its tile when it was lifted: the record written now no longer holds it.
+        Scene.Formation.ReadFilePlayer();
+        Scene.Events.Post(GameEventKind.UnitSold, unit, refund);
+        Scene.Play(SellSound);
+        return true;
+    }
+}
