@@ -23,14 +23,15 @@ public static class WindowBattle
     /// </summary>
     public const int TimedFrames = 240;
     private const double TimedFromSeconds = 1;
-    /// <summary>Seconds from the attack until the win panel is up: the battle is decided after about 31 s.</summary>
+    /// <summary>Seconds from the attack until the result panel is up: the battle is decided after about 28 s.</summary>
     private const double BattleSeconds = 36;
 
     /// <summary>
     /// The game's script for the window's frame figure, marking with the four <paramref name="markers"/>
     /// the first battle's opening seconds and the same span of the second battle: the first battle of
     /// a process runs while the runtime is still compiling its code, the second runs what a player
-    /// sees from then on. The board's army wins the first battle and stays on the board for the next.
+    /// sees from then on. The two armies are the same and the enemy's wins; the retry brings the same
+    /// battle again, with the board's army restored.
     /// </summary>
     public static string[] TimedScript(string[] markers)
     {
@@ -39,7 +40,7 @@ public static class WindowBattle
         return
         [
             "wait 0.5", "press AttackButton", $"wait {Seconds(TimedFromSeconds)}", $"dump {markers[0]}", $"wait {timed}", $"dump {markers[1]}",
-            $"wait {rest}", "press WinNextButton", "wait 1",
+            $"wait {rest}", "press LoseRetryButton", "wait 1",
             "press AttackButton", $"wait {Seconds(TimedFromSeconds)}", $"dump {markers[2]}", $"wait {timed}", $"dump {markers[3]}", "wait 0.5",
         ];
     }
