@@ -6,9 +6,9 @@ namespace FossilFront.Desktop;
 
 /// <summary>
 /// The part of the window's start that needs no window, run on other threads while the window opens:
-/// reading and checking the content, then building the models; rasterising the font; compiling the
-/// game's code ahead of its first use. Each result is waited for where it is first needed, and a
-/// failure comes out there as it would have in line.
+/// reading and checking the content, then building the models and making the sound clips;
+/// rasterising the font; compiling the game's code ahead of its first use. Each result is waited
+/// for where it is first needed, and a failure comes out there as it would have in line.
 /// </summary>
 public sealed class StartupWork
 {
@@ -30,6 +30,9 @@ public sealed class StartupWork
             done => new ModelLibrary(new ArenaLayout(done.Result.Arena), GameViews.UnitKinds(done.Result)),
             CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         _font = Task.Run(() => Fonts.Bake(contentDirectory));
+        // The sound clips are made in code; the sound device loads them once the window is up.
+        _content.ContinueWith(done => Audio.ClipMaking.Begin(done.Result.Sounds.Sounds.Select(s => s.Clip)),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         // Nobody waits for this: whatever is not compiled in time is compiled on first use, as always.
         // Only what a game in the window runs: the balance simulation and its chart stay out.
         Prejit.Start([typeof(StartupWork).Assembly, typeof(ContentPack).Assembly, typeof(Engine.Game).Assembly], WindowNamespaces);

@@ -11,7 +11,7 @@ public sealed class ClipBank : IDisposable
     public Sound Get(string clip)
     {
         if (_sounds.TryGetValue(clip, out var sound)) return sound;
-        var wave = Raylib.LoadWaveFromMemory(".wav", WavFile.Encode(ClipSynth.Make(clip), ClipSynth.SampleRate));
+        var wave = Raylib.LoadWaveFromMemory(".wav", ClipMaking.Wav(clip));
         sound = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);
         _sounds[clip] = sound;

@@ -1,0 +1,25 @@
+using System.Collections.Concurrent;
+
+namespace FossilFront.Desktop.Audio;
+
+/// <summary>
+/// The clips' samples, made on other threads while the window opens (the two music tracks alone take
+/// tens of milliseconds), and waited for where a clip is first loaded.
+/// </summary>
+public static class ClipMaking
+{
+    private static readonly ConcurrentDictionary<string, Task<byte[]>> Made = new(StringComparer.Ordinal);
+
+    /// <summary>Starts making <paramref name="clips"/>, each once.</summary>
+    public static void Begin(IEnumerable<string?> clips)
+    {
+        foreach (var clip in clips)
+            if (!string.IsNullOrEmpty(clip)) _ = Encoded(clip);
+    }
+
+    /// <summary>The clip as a WAV file in memory: made now, or taken from what <see cref="Begin"/> started.</summary>
+    public static byte[] Wav(string clip) => Encoded(clip).GetAwaiter().GetResult();
+
+    private static Task<byte[]> Encoded(string clip) =>
+        Made.GetOrAdd(clip, name => Task.Run(() => WavFile.Encode(ClipSynth.Make(name), ClipSynth.SampleRate)));
+}
