@@ -74,6 +74,9 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Draws the frame; with <paramref name="capturePath"/>, also saves it as PNG there. The reason it could not be saved, or null.</summary>
     public string? Draw(Game game, string? capturePath = null)
     {
+        // Between two levels the start scene holds neither a world nor a screen: the last frame
+        // stays in the window rather than one frame of bare sky.
+        if (capturePath is null && _drawn > 0 && !game.Canvas.Root.Exists()) return null;
         var offset = _shake.Offset();
         var now = game.Time.Now;
         var delta = double.IsNaN(_lastNow) ? 0f : (float)Math.Clamp(now - _lastNow, 0, LongestFrame);
