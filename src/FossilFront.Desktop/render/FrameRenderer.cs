@@ -29,6 +29,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly CanvasRenderer _canvas;
     private readonly UnitHoverCard _hoverCard;
     private readonly CoinFlight _coins = new();
+    private readonly StrengthBar _strength;
     private readonly Tooltips _tooltips = new();
     private readonly CameraFollower _camera = new();
     private readonly SaveBanner _saveBanner = new();
@@ -51,6 +52,7 @@ public sealed class FrameRenderer : IDisposable
         _portraits = new Portraits(_models.Units.Select(u => u.Kind), _world.Batch);
         _canvas = new CanvasRenderer(_portraits, keepWidgetPictures);
         _hoverCard = new UnitHoverCard(_models);
+        _strength = new StrengthBar(views);
     }
 
     /// <summary>Takes in what the game's last step did; called after every step, so that none is missed at double speed.</summary>
@@ -101,6 +103,7 @@ public sealed class FrameRenderer : IDisposable
         _canvas.Draw(game, now, zoom);
         var level = _views.Level;
         if (HoverHints && view is { } pointed) _hoverCard.Draw(game, level, pointed, now);
+        _strength.Draw(level, delta);
         _coins.Draw(level, _canvas, now);
         if (HoverHints) _tooltips.Draw(game, now);
         _adOverlay?.Draw(game.Pointer.Position);

@@ -19,6 +19,24 @@ public sealed class LevelView
     public bool BattleStarted => _scene.Director.Started;
     public bool BattleOver => _scene.Director.over;
 
+    /// <summary>
+    /// Each army's strength: the health its living units have left, in health points (a unit's
+    /// share of its bar times the bar's maximum), summed over both families.
+    /// </summary>
+    public (float player, float enemy) Strength()
+    {
+        var rosters = _scene.Rosters;
+        return (Sum(rosters.PlayerDinos) + Sum(rosters.PlayerSoldiers), Sum(rosters.EnemyDinos) + Sum(rosters.EnemySoldiers));
+    }
+
+    private static float Sum(List<SceneObject> roster)
+    {
+        var sum = 0f;
+        for (var i = 0; i < roster.Count; i++)
+            if (roster[i].GetComponent<Battle.Fighter>() is { } fighter) sum += fighter.Health * (fighter.Bar?.maxHealth ?? 1);
+        return sum;
+    }
+
     /// <summary>The card of the family's grade (from 1), or null when the content has none.</summary>
     public CardView? Card(UnitFamily family, int grade)
     {

@@ -40,3 +40,19 @@ public class MusicAndBattleSoundTests
         Assert.False(FossilFront.Screens.UiManager.Instance!.toggleMusic!.IsOn);
     }
 }
+
+public class ArmyStrengthTests
+{
+    [Fact]
+    public void The_armies_strength_is_their_health_left_and_falls_as_they_fight()
+    {
+        using var host = Level.StartPastTutorial(Level.Board((3, "m2"), (8, "s2")));
+        var level = FossilFront.Views.GameViews.Of(host.Game).Level!;
+        var (player, enemy) = level.Strength();
+        Assert.True(player > 0 && enemy > 0);
+        host.PressButton("AttackButton");
+        host.RunSeconds(8);
+        var (playerLater, enemyLater) = level.Strength();
+        Assert.True(playerLater + enemyLater < player + enemy, "no health was lost in eight seconds of battle");
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using FossilFront.Engine;
+using FossilFront.Views;
+
+namespace FossilFront.Desktop.Render;
+
+/// <summary>
+/// During a battle, under the top bar: the two armies' strength (the health their living units have
+/// left) as one bar shared between them, the player's part from the left in its side's colour, the
+/// enemy's from the right, so that who is winning reads at a glance.
+/// </summary>
+public sealed class StrengthBar(GameViews views)
+{
+    // Below the level label and its badge, above the board.
+    private static readonly Vector2 Centre = new(540, 292);
+    private static readonly Vector2 Size = new(900, 34);
+    private static readonly Rgba Back = new(0.05f, 0.05f, 0.08f, 0.75f);
+    private float _shownShare = 0.5f;
+
+    public void Draw(LevelView? level, float delta)
+    {
+        if (level is not { BattleStarted: true }) return;
+        var (player, enemy) = level.Strength();
+        var total = player + enemy;
+        var share = total > 0 ? player / total : _shownShare;
+        // The bar slides toward the true share, so that a single blow does not jerk it.
+        _shownShare += (share - _shownShare) * MathF.Min(1f, delta * 6f);
+        var outer = PictureDraw.Rect(Centre, Size + new Vector2(12, 12));
+        PictureDraw.Rounded(outer, 20f, Back);
+        var left = Centre.X - Size.X / 2;
+        var split = left + Size.X * _shownShare;
+        var top = Centre.Y - Size.Y / 2;
+        PictureDraw.Rounded(new Raylib_cs.Rectangle(left, top, MathF.Max(0, split - left), Size.Y), 16f, views.PlayerColour.WithAlpha(1f));
+        PictureDraw.Rounded(new Raylib_cs.Rectangle(split, top, MathF.Max(0, left + Size.X - split), Size.Y), 16f, views.EnemyColour.WithAlpha(1f));
+        TextDraw.Outlined("YOU", new Vector2(left + 60, Centre.Y), 28, Rgba.White, 2f);
+        TextDraw.Outlined("ENEMY", new Vector2(left + Size.X - 80, Centre.Y), 28, Rgba.White, 2f);
+    }
+}
