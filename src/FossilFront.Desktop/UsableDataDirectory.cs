@@ -22,21 +22,18 @@ public static class UsableDataDirectory
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw DataDirectoryException.Unusable(named, Reason(named, e));
+            throw DataDirectoryException.Unusable(named, Reason(e));
         }
     }
 
-    private static string Reason(string named, Exception e)
-    {
-        if (File.Exists(named)) return "it is a file, not a folder";
-        if (FileAbove(named) is { } file) return $"{file} is a file, not a folder";
-        return e switch
+    /// <summary>Why a folder that is no file, under no file, could not be made ready.</summary>
+    private static string Reason(Exception e) =>
+        e switch
         {
             UnauthorizedAccessException => "permission denied",
             ArgumentException or NotSupportedException => "not a valid folder name",
             _ => $"it cannot be made there ({e.Message.TrimEnd('.')})",
         };
-    }
 
     private static string? FileAbove(string named)
     {

@@ -28,7 +28,7 @@ internal sealed unsafe class X11Clicks : IDisposable
     private readonly delegate* unmanaged<nint, byte*, void> _freeEventData;
     private readonly delegate* unmanaged<nint, int> _closeDisplay;
 
-    private X11Clicks(nint display, int opcode, nint x11, nint xi)
+    private X11Clicks(nint display, int opcode, nint x11)
     {
         _display = display;
         _opcode = opcode;
@@ -67,7 +67,7 @@ internal sealed unsafe class X11Clicks : IDisposable
             *(byte**)(mask + 8) = bits;
             if (selectEvents(display, defaultRoot(display), mask, 1) != 0) return null;
             flush(display);
-            return new X11Clicks(display, opcode, x11, xi);
+            return new X11Clicks(display, opcode, x11);
         }
         catch (EntryPointNotFoundException)
         {

@@ -44,15 +44,11 @@ public sealed class LevelView
         return grade >= 1 && grade <= cards.Count ? new CardView(cards[grade - 1].name, cards[grade - 1].health, cards[grade - 1].dame) : null;
     }
 
-    /// <summary>The coin animations of the two result panels: coins fly to the balance while one plays.</summary>
-    public IEnumerable<CoinFlightView> CoinFlights
-    {
-        get
-        {
-            foreach (var panel in new[] { _scene.Screen.Victory, _scene.Screen.Defeat })
-                if (panel is not null) yield return new CoinFlightView(panel.Coins.Owner, panel.Coins.State == ResultPanel.CoinAnimationState, panel.Coins.StateSince);
-        }
-    }
+    /// <summary>The coin animation of the win or the lose panel: coins fly to the balance while it plays.</summary>
+    public CoinFlightView? CoinFlight(bool win) =>
+        (win ? _scene.Screen.Victory : _scene.Screen.Defeat) is { } panel
+            ? new CoinFlightView(panel.Coins.Owner, panel.Coins.State == ResultPanel.CoinAnimationState, panel.Coins.StateSince)
+            : null;
 
     /// <summary>The balance at the top of the screen: its panel, its coin icon and its label.</summary>
     public CoinBarView? CoinBar => _scene.Screen.CoinBar;

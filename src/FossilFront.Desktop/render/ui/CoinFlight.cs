@@ -19,7 +19,9 @@ public sealed class CoinFlight
     public void Draw(LevelView? level, CanvasRenderer canvas, double now)
     {
         if (level is null) return;
-        foreach (var flight in level.CoinFlights) Fly(flight, level.CoinBar, canvas, now);
+        // PERF: the two panels asked for by name, each frame, with nothing made.
+        if (level.CoinFlight(win: true) is { } won) Fly(won, level.CoinBar, canvas, now);
+        if (level.CoinFlight(win: false) is { } lost) Fly(lost, level.CoinBar, canvas, now);
     }
 
     private static void Fly(CoinFlightView coins, CoinBarView? bar, CanvasRenderer canvas, double now)
