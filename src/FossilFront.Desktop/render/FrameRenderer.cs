@@ -100,10 +100,11 @@ public sealed class FrameRenderer : IDisposable
         var zoom = box.Scale;
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, zoom));
         if (view is { } seen) _overlay.Draw(game, seen, offset, now, _canvas.Kept, zoom);
-        _canvas.Draw(game, now, zoom);
         var level = _views.Level;
-        if (HoverHints && view is { } pointed) _hoverCard.Draw(game, level, pointed, now);
+        // Under the widgets: a result panel or the settings cover it like the rest of the battle.
         _strength.Draw(level, delta);
+        _canvas.Draw(game, now, zoom);
+        if (HoverHints && view is { } pointed) _hoverCard.Draw(game, level, pointed, now);
         _coins.Draw(level, _canvas, now);
         if (HoverHints) _tooltips.Draw(game, now);
         _adOverlay?.Draw(game.Pointer.Position);
