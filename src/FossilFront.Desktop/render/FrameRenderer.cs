@@ -24,7 +24,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly AdOverlay? _adOverlay;
     private readonly ModelLibrary _models;
     private readonly WorldRenderer _world;
-    private readonly WorldOverlay _overlay = new();
+    private readonly WorldOverlay _overlay;
     private readonly Portraits _portraits;
     private readonly CanvasRenderer _canvas;
     private readonly UnitHoverCard _hoverCard;
@@ -49,6 +49,7 @@ public sealed class FrameRenderer : IDisposable
         Fonts.Use(font);
         _models = models;
         _world = new WorldRenderer(views, _models, keepStillWorld);
+        _overlay = _world.Overlay;
         _portraits = new Portraits(_models.Units.Select(u => u.Kind), _world.Batch);
         _canvas = new CanvasRenderer(_portraits, keepWidgetPictures);
         _hoverCard = new UnitHoverCard(_models);
@@ -61,7 +62,11 @@ public sealed class FrameRenderer : IDisposable
         var events = _views.Events.Last;
         _world.Observe(events, game.Time.Now);
         for (var i = 0; i < events.Count; i++)
+        {
             if (events[i] is { Kind: GameEventKind.ActionRefused, Unit: { } button }) _canvas.Shake(button, game.Time.Now);
+            // A new grade pops in on the board first; its card comes after.
+            if (events[i].Kind == GameEventKind.CardUnlocked) _canvas.HoldCovering(game.Time.Now + MergeMoments.FlySeconds + MergeMoments.PopSeconds);
+        }
     }
 
     /// <summary>Runs once, right after the first frame is shown.</summary>
@@ -99,7 +104,7 @@ public sealed class FrameRenderer : IDisposable
         if (view is { } eye) _world.Draw(game, eye, offset, clock, box, height);
         var zoom = box.Scale;
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, zoom));
-        if (view is { } seen) _overlay.Draw(game, seen, offset, now, _canvas.Kept, zoom);
+        if (view is { } seen) _overlay.Draw(game, seen, offset, now, zoom);
         var level = _views.Level;
         // Under the widgets: a result panel or the settings cover it like the rest of the battle.
         _strength.Draw(level, delta);

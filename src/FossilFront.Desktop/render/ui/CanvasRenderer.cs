@@ -44,10 +44,13 @@ public sealed class CanvasRenderer : IDisposable
     /// <summary>Before the frame begins: makes the kept pictures the last frame asked for.</summary>
     public void Prepare() => _kept.Prepare();
 
-    /// <summary>Draws the widgets; <paramref name="zoom"/> is the window's pixels per canvas unit.</summary>
+    /// <summary>A covering panel shown before <paramref name="until"/> comes in only then, so that what led to it is seen first.</summary>
+    public void HoldCovering(double until) => _show.HoldCovering(until);
+
     /// <summary>A press on <paramref name="button"/> did nothing: it shakes for a moment.</summary>
     public void Shake(SceneObject button, double now) => _shaking[button] = now;
 
+    /// <summary>Draws the widgets; <paramref name="zoom"/> is the window's pixels per canvas unit.</summary>
     public void Draw(Game game, double now, float zoom)
     {
         _zoom = zoom;

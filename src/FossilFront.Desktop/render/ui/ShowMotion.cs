@@ -18,6 +18,10 @@ public sealed class ShowMotion
     private readonly Dictionary<SceneObject, double> _shownAt = new();
     private readonly List<SceneObject> _hidden = new();
     private int _scene = -1;
+    private double _holdUntil = double.NegativeInfinity;
+
+    /// <summary>A covering panel that appears before <paramref name="until"/> waits until then to come in (the new character after its merge's pop).</summary>
+    public void HoldCovering(double until) => _holdUntil = until;
 
     /// <summary>Notes which top-level widgets appeared or went away since the last frame.</summary>
     public void Update(Game game, SceneObject root, double now)
@@ -31,7 +35,7 @@ public sealed class ShowMotion
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (child.ActiveSelf) _shownAt.TryAdd(child, now);
+            if (child.ActiveSelf) _shownAt.TryAdd(child, now < _holdUntil && CanvasRenderer.IsCovering(child) ? _holdUntil : now);
         }
         foreach (var (widget, _) in _shownAt)
             if (!widget.ActiveSelf || widget.Parent != root) _hidden.Add(widget);

@@ -5,7 +5,7 @@ namespace FossilFront.Desktop.Render;
 
 /// <summary>
 /// The short-lived pieces of the effects: sparks on hits, dust puffs when a unit is placed or falls,
-/// the golden burst of a merge, muzzle flashes. A fixed pool of particles moved by game time, so
+/// the burst of a death, the golden burst of a merge, muzzle flashes. A fixed pool of particles moved by game time, so
 /// the effects freeze with the game and run twice as fast at double battle speed. They use their own
 /// random source, never the game's.
 /// </summary>
@@ -24,6 +24,7 @@ public sealed class Effects
     private const int Capacity = 600;
     private static readonly Rgba DustColour = new(0.86f, 0.8f, 0.68f);
     private static readonly Rgba Gold = new(1f, 0.82f, 0.3f);
+    private static readonly Rgba Smoke = new(0.5f, 0.48f, 0.46f);
 
     // PERF: one fixed pool, overwritten oldest first; a frame allocates nothing.
     private readonly Particle[] _pool = new Particle[Capacity];
@@ -60,7 +61,35 @@ public sealed class Effects
                 Life = 0.3f + Jitter(0.08f), Size = 0.06f, Gravity = 9f, Colour = colour,
             });
         }
-        Add(new Particle { Look = Look.Flash, Position = at, Life = 0.12f, Size = 0.24f, Grow = 1.5f, Colour = colour.Lighter(0.5f) });
+        Add(new Particle { Look = Look.Flash, Position = at, Life = 0.15f, Size = 0.36f, Grow = 1.5f, Colour = colour.Lighter(0.6f) });
+    }
+
+    /// <summary>
+    /// A death, made to read from across the arena: a wide shock wave on the ground and a burst of
+    /// sparks in the fallen unit's side colour, a bright flash, and dark smoke rising from the body.
+    /// </summary>
+    public void Death(Vector3 at, float scale, Rgba side)
+    {
+        var colour = side.WithAlpha(1f);
+        Add(new Particle { Look = Look.Wave, Position = at + new Vector3(0, 0.06f, 0), Life = 0.7f, Size = 0.5f * scale, Grow = 3.2f, Colour = colour.Lighter(0.3f) });
+        Add(new Particle { Look = Look.Flash, Position = at + new Vector3(0, 0.6f * scale, 0), Life = 0.2f, Size = 0.55f * scale, Grow = 1.4f, Colour = Rgba.White });
+        for (var i = 0; i < 12; i++)
+        {
+            var a = i * MathF.Tau / 12 + Jitter(0.25f);
+            var dir = new Vector3(MathF.Cos(a) * 0.9f, 1.2f + Jitter(0.4f), MathF.Sin(a) * 0.9f);
+            Add(new Particle
+            {
+                Look = Look.Spark, Position = at + new Vector3(0, 0.5f * scale, 0), Velocity = dir * (3.2f + Jitter(0.8f)),
+                Life = 0.45f + Jitter(0.1f), Size = 0.08f, Gravity = 7f, Colour = colour.Lighter(0.35f),
+            });
+        }
+        for (var i = 0; i < 7; i++)
+            Add(new Particle
+            {
+                Look = Look.Puff, Position = at + new Vector3(Jitter(0.3f), 0.4f * scale, Jitter(0.3f)) * MathF.Max(1f, scale),
+                Velocity = new Vector3(Jitter(0.5f), 1.4f + Jitter(0.4f), Jitter(0.5f)),
+                Life = 0.7f + Jitter(0.15f), Size = 0.13f * scale, Grow = 1.8f, Gravity = -0.8f, Colour = Smoke,
+            });
     }
 
     /// <summary>A merge: a golden shock wave on the ground, stars thrown up and a flash.</summary>

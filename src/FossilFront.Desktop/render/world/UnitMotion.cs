@@ -6,7 +6,8 @@ namespace FossilFront.Desktop.Render;
 /// <summary>
 /// What the renderer remembers about one unit between frames: how much each animation state shows
 /// (so states blend instead of jumping), the facing it is turning towards, when its current string of
-/// strikes began, its last shot, its fall, and its bar's fill (a drop means a hit).
+/// strikes began, its last shot, its last hit, its fall, how far the drawing moves it out of a
+/// crowd, and where it was last drawn.
 /// </summary>
 public sealed class UnitMotion
 {
@@ -34,6 +35,16 @@ public sealed class UnitMotion
     public bool HitPending { get; set; }
     public bool MuzzlePending { get; set; }
     public SceneObject? LastShot { get; private set; }
+    public double HitAt { get; private set; } = double.NegativeInfinity;
+    /// <summary>The way the last blow pushed the unit, across the ground; zero when it came from no one in particular.</summary>
+    public Vector3 HitAway { get; private set; }
+    /// <summary>The drawing's move out of the crowd, eased towards <see cref="SpreadTarget"/>.</summary>
+    public Vector3 Spread { get; private set; }
+    public Vector3 SpreadTarget { get; set; }
+    /// <summary>Where the unit's feet were drawn last frame.</summary>
+    public Vector3 DrawnAt { get; set; }
+    /// <summary>The unit's size as last drawn.</summary>
+    public float DrawnScale { get; set; }
     private bool _wasAttacking;
 
     public float Weight(MotionState state) => _weights[(int)state];
@@ -48,6 +59,24 @@ public sealed class UnitMotion
         var turn = 1f - MathF.Exp(-TurnRate * dt);
         Facing = Quaternion.Normalize(Quaternion.Slerp(Facing, target, turn));
     }
+
+    /// <summary>Notes a blow landing at <paramref name="now"/>, pushing the unit along <paramref name="away"/>.</summary>
+    public void NoteHit(Vector3 away, double now)
+    {
+        HitAt = now;
+        HitAway = away;
+    }
+
+    /// <summary>The flinch of the last blow: 1 as it lands, gone within a quarter second.</summary>
+    public float Flinch(double now)
+    {
+        var since = (float)(now - HitAt);
+        if (since < 0 || since > 0.25f) return 0f;
+        return since < 0.03f ? since / 0.03f : MathF.Exp(-(since - 0.03f) * 16f);
+    }
+
+    /// <summary>Eases the crowd offset towards its target over <paramref name="dt"/>, quickly enough to follow a chase, slowly enough not to jitter.</summary>
+    public void EaseSpread(float dt) => Spread += (SpreadTarget - Spread) * (1f - MathF.Exp(-8f * dt));
 
     /// <summary>Notes the attack flag: a strike string starts when it turns on.</summary>
     public void NoteAttacking(bool attacking, double now)

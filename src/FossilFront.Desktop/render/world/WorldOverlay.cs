@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using FossilFront.Engine;
@@ -7,39 +8,93 @@ namespace FossilFront.Desktop.Render;
 
 /// <summary>
 /// The flat things that belong to world objects, drawn in canvas units at their projected places so
-/// that they always face the camera: health bars over the units, in their side's colour, and the
-/// floating reward texts, which rise and fade over their 0.7 s.
+/// that they always face the camera: over each unit its health bar in its side's colour with its grade
+/// badge (a round one for the player, a diamond for the enemy, so that the sides differ in shape as
+/// well as colour), the damage numbers of the blows it takes, and the floating reward texts, rising and
+/// fading, grouped by <see cref="FloatingNumbers"/> so that they never pile up.
+/// Shapes and letters come from the font's one picture (its white corner serves the shapes), so
+/// the whole overlay is one batch for the graphics side, however many units there are.
 /// </summary>
-public sealed class WorldOverlay
+public sealed class WorldOverlay(UnitDrawer units)
 {
     private static readonly Vector2 BarSize = new(104, 15);
     private static readonly Rgba BarBack = new(0.05f, 0.05f, 0.08f, 0.75f);
-    private const float Rise = 110f;
-    private static readonly PictureLook Coin = new(PictureShape.Coin, UnitPalette.Gold);
+    private static readonly Rgba BadgeInk = new(0.08f, 0.08f, 0.12f, 0.92f);
+    private static readonly Rgba DamageToEnemy = new(1f, 0.96f, 0.82f);
+    private static readonly Rgba DamageToPlayer = new(1f, 0.5f, 0.45f);
+    private static readonly Rgba CoinGold = new(1f, 0.8f, 0.22f);
+    private static readonly Rgba CoinRim = new(0.72f, 0.46f, 0.05f);
+    private static readonly Rgba RewardText = new(1f, 0.88f, 0.32f);
+    private const float Rise = 45f;
+    private const float DamageRise = 70f;
+    private const float DamageSeconds = 0.8f;
     /// <summary>Bars and texts keep their size at this distance from the camera and grow or shrink around it.</summary>
     private const float ReferenceDepth = 26f;
+    /// <summary>The smallest a badge's number and a damage number may be in window pixels, so that they read in a small window.</summary>
+    private const float SmallestBadgePixels = 11f;
+    private const float SmallestNumberPixels = 13f;
 
-    // PERF: the first time each floating text was seen, kept only while it lives.
-    private readonly Dictionary<SceneObject, double> _bornAt = new();
-    private readonly List<SceneObject> _gone = new();
+    private readonly FloatingNumbers _damage = new(DamageSeconds);
+    private readonly FloatingNumbers _rewards = new(GameViews.RewardTextSeconds);
+    // PERF: the reward texts already counted, kept only while they live.
+    private readonly HashSet<SceneObject> _counted = new();
     private readonly HashSet<SceneObject> _seen = new();
+    private readonly List<SceneObject> _gone = new();
+    private float _zoom = 1f;
 
-    /// <summary>Draws the bars and texts; the texts' coins come from <paramref name="pictures"/>, at <paramref name="zoom"/> window pixels per canvas unit.</summary>
-    public void Draw(Game game, in ViewPoint view, Vector3 shake, double now, KeptPictures pictures, float zoom)
+    /// <summary>The damage numbers, for whoever wants to look at their grouping.</summary>
+    public FloatingNumbers Damage => _damage;
+
+    public void Clear()
     {
+        _damage.Clear();
+        _rewards.Clear();
+        _counted.Clear();
+    }
+
+    /// <summary>The blows of the game's last step, as damage numbers over the units they landed on.</summary>
+    public void Observe(IReadOnlyList<GameEvent> events, double now)
+    {
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            if (e.Kind is GameEventKind.BiteLanded or GameEventKind.ProjectileHit && e.Amount > 0 && e.Unit is { } unit)
+                _damage.Add(unit, e.Position, e.Amount, now);
+        }
+    }
+
+    /// <summary>Draws the bars, badges and numbers at <paramref name="zoom"/> window pixels per canvas unit.</summary>
+    public void Draw(Game game, in ViewPoint view, Vector3 shake, double now, float zoom)
+    {
+        _zoom = zoom;
+        var shapes = Raylib.GetShapesTexture();
+        var shapesRect = Raylib.GetShapesTextureRectangle();
+        UseFontForShapes();
         var objects = game.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
             var obj = objects[i];
             if (!obj.ActiveInHierarchy || obj.GetComponent<UiRect>() is not null) continue;
-            if (obj.GetComponent<UnitView>() is { BarShown: true } unit) Bar(view, unit, shake);
-            else if (obj.GetComponent<Label>() is { } label) FloatingText(view, obj, label, shake, now, pictures, zoom);
+            // A new grade's bar waits until the unit has popped in.
+            if (obj.GetComponent<UnitView>() is { BarShown: true } unit && units.ShownShare(obj, now) > 0.5f) Bar(view, unit, shake);
+            else if (obj.GetComponent<Label>() is { } label) CountReward(obj, label, now);
         }
-        foreach (var obj in _bornAt.Keys)
-            if (!_seen.Contains(obj)) _gone.Add(obj);
-        foreach (var obj in _gone) _bornAt.Remove(obj);
-        _gone.Clear();
-        _seen.Clear();
+        ForgetRewards();
+        DamageNumbers(view, shake, now);
+        Rewards(view, shake, now);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SetShapesTexture(shapes, shapesRect);
+    }
+
+    /// <summary>
+    /// Shapes drawn from the white corner of the font's picture (the font baker leaves one there), so
+    /// that bars and letters share one texture and the graphics side draws them in one call.
+    /// </summary>
+    private static void UseFontForShapes()
+    {
+        var atlas = Fonts.Current.Texture;
+        if (atlas.Id == 0 || Fonts.Current.Texture.Id == Rlgl.GetTextureIdDefault()) return;
+        Raylib.SetShapesTexture(atlas, new Rectangle(atlas.Width - 2, atlas.Height - 2, 1, 1));
     }
 
     /// <summary>Where a world point shows on the canvas, and how large things there are drawn; null behind the camera.</summary>
@@ -51,49 +106,135 @@ public sealed class WorldOverlay
         return (new Vector2(p.X, p.Y), Math.Clamp(ReferenceDepth / p.Z, 0.6f, 1.6f));
     }
 
-    private static void Bar(in ViewPoint view, UnitView unit, Vector3 shake)
+    /// <summary>A canvas size that is at least <paramref name="pixels"/> window pixels.</summary>
+    private float AtLeast(float canvas, float pixels) => MathF.Max(canvas, pixels / _zoom);
+
+    private void Bar(in ViewPoint view, UnitView unit, Vector3 shake)
     {
-        if (Project(view, unit.BarPosition, shake) is not { } projected) return;
+        if (Project(view, unit.BarPosition + units.SpreadOf(unit.Owner), shake) is not { } projected) return;
         var (at, scale) = projected;
         var size = BarSize * scale;
         var back = PictureDraw.Rect(at, size + new Vector2(8, 8) * scale);
         // Few segments to a corner: a bar stands only a few pixels tall.
         Raylib.DrawRectangleRounded(back, 1f, 3, BarBack.ToColor());
+        var side = unit.SideColour.WithAlpha(1f);
         var fill = PictureDraw.Rect(at, size);
         fill.Width *= unit.Health;
-        if (fill.Width <= 0.5f) return;
-        var colour = unit.SideColour.WithAlpha(1f);
-        Raylib.DrawRectangleRounded(fill, 1f, 3, colour.ToColor());
-        var shine = fill;
-        shine.Height *= 0.4f;
-        shine.Y += 2 * scale;
-        shine.X += 3 * scale;
-        shine.Width = MathF.Max(0, shine.Width - 6 * scale);
-        if (shine.Width > 0) Raylib.DrawRectangleRounded(shine, 1f, 2, colour.Lighter(0.45f).Faded(0.7f).ToColor());
+        if (fill.Width > 0.5f)
+        {
+            Raylib.DrawRectangleRounded(fill, 1f, 3, side.ToColor());
+            var shine = fill;
+            shine.Height *= 0.4f;
+            shine.Y += 2 * scale;
+            shine.X += 3 * scale;
+            shine.Width = MathF.Max(0, shine.Width - 6 * scale);
+            if (shine.Width > 0) Raylib.DrawRectangleRounded(shine, 1f, 2, side.Lighter(0.45f).Faded(0.7f).ToColor());
+        }
+        Badge(new Vector2(at.X - size.X / 2 - 4 * scale, at.Y), scale, unit.Grade, unit.IsPlayer, side);
     }
 
-    private void FloatingText(in ViewPoint view, SceneObject obj, Label label, Vector3 shake, double now, KeptPictures pictures, float zoom)
+    /// <summary>
+    /// The grade on a dark badge rimmed in the side's colour at the bar's left end: a disc for the
+    /// player, a diamond for the enemy.
+    /// </summary>
+    private void Badge(Vector2 centre, float scale, int grade, bool player, Rgba side)
+    {
+        var text = AtLeast(26f * scale, SmallestBadgePixels);
+        var radius = text * 0.78f;
+        if (player)
+        {
+            Raylib.DrawCircleV(centre, radius + 3f * scale, side.ToColor());
+            Raylib.DrawCircleV(centre, radius - 1f * scale, BadgeInk.ToColor());
+        }
+        else
+        {
+            // A diamond reaches as far along its points as a disc, but is smaller: a little larger, so both read alike.
+            Raylib.DrawPoly(centre, 4, (radius + 3f * scale) * 1.22f, 0f, side.ToColor());
+            Raylib.DrawPoly(centre, 4, (radius - 1f * scale) * 1.22f, 0f, BadgeInk.ToColor());
+        }
+        TextDraw.Centred(Number(grade, Plain), centre, text, Rgba.White);
+    }
+
+    private void DamageNumbers(in ViewPoint view, Vector3 shake, double now)
+    {
+        _damage.Expire(now);
+        foreach (ref readonly var e in _damage.Entries)
+        {
+            if (!e.Live) continue;
+            var unit = e.Unit.Exists() ? e.Unit.GetComponent<UnitView>() : null;
+            var anchor = unit is not null ? unit.BarPosition + units.SpreadOf(unit.Owner) : e.Anchor + new Vector3(0, 1.2f, 0);
+            if (Project(view, anchor, shake) is not { } projected) continue;
+            var (at, scale) = projected;
+            var age = _damage.Age(e, now);
+            var pop = Pop(age * DamageSeconds);
+            var size = AtLeast(36f * scale, SmallestNumberPixels) * pop;
+            var fade = age < 0.6f ? 1f : 1f - (age - 0.6f) / 0.4f;
+            var place = at + new Vector2(FloatingNumbers.SlotOffset(e.Slot, 58f * scale), -(26f + DamageRise * MathF.Sqrt(age)) * scale - e.Slot * 10f * scale);
+            var colour = unit is { IsPlayer: true } ? DamageToPlayer : DamageToEnemy;
+            TextDraw.Outlined(Number(e.Amount, Minus), place, size, colour.Faded(fade), 3f * scale);
+        }
+    }
+
+    /// <summary>Counts a reward text into its group the first time it is seen (a reward is a whole number of coins).</summary>
+    private void CountReward(SceneObject obj, Label label, double now)
     {
         _seen.Add(obj);
-        if (!_bornAt.TryGetValue(obj, out var born))
-        {
-            born = now;
-            _bornAt[obj] = born;
-        }
-        if (Project(view, obj.Position, shake) is not { } projected) return;
-        var (at, scale) = projected;
-        var age = (float)Math.Clamp((now - born) / GameViews.RewardTextSeconds, 0, 1);
-        // A quick pop to full size, then a steady rise and fade.
-        var pop = age < 0.15f ? 0.6f + 0.4f * (age / 0.15f) * (2 - age / 0.15f) + 0.15f * MathF.Sin(age / 0.15f * MathF.PI) : 1f;
-        var fade = 1f - MathF.Pow(age, 3);
-        var size = label.FontSize * scale * pop;
-        var text = "+" + label.Text;
-        var centre = at - new Vector2(0, Rise * age * scale);
-        var width = TextDraw.Width(text, size);
-        var coin = new Vector2(centre.X - width / 2 - size * 0.45f, centre.Y);
-        // A whole number of pixels across, so that the coins of all the texts share a few kept pictures.
-        var across = MathF.Max(2f, MathF.Round(size * 0.76f * zoom)) / zoom;
-        pictures.Draw(Coin, coin, new Vector2(across), UnitPalette.Gold, 1f, fade, zoom, now);
-        TextDraw.Outlined(text, centre + new Vector2(size * 0.12f, 0), size, label.Color.Faded(label.Color.A * fade), 2.5f * scale);
+        if (_counted.Contains(obj)) return;
+        _counted.Add(obj);
+        if (int.TryParse(label.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var coins)) _rewards.Add(null, obj.Position, coins, now);
     }
+
+    private void ForgetRewards()
+    {
+        foreach (var obj in _counted)
+            if (!_seen.Contains(obj)) _gone.Add(obj);
+        foreach (var obj in _gone) _counted.Remove(obj);
+        _gone.Clear();
+        _seen.Clear();
+    }
+
+    /// <summary>The reward groups: a coin and the summed "+N", rising a little from the struck unit's feet, left of it and below the damage numbers over its bar.</summary>
+    private void Rewards(in ViewPoint view, Vector3 shake, double now)
+    {
+        _rewards.Expire(now);
+        foreach (ref readonly var e in _rewards.Entries)
+        {
+            if (!e.Live) continue;
+            if (Project(view, e.Anchor, shake) is not { } projected) continue;
+            var (at, scale) = projected;
+            var age = _rewards.Age(e, now);
+            var pop = Pop(age * GameViews.RewardTextSeconds);
+            var fade = 1f - MathF.Pow(age, 3);
+            var size = AtLeast(38f * scale, SmallestNumberPixels) * pop;
+            var text = Number(e.Amount, Plus);
+            var centre = at + new Vector2(-BarSize.X * 0.55f * scale + FloatingNumbers.SlotOffset(e.Slot, 70f * scale), -Rise * age * scale);
+            var width = TextDraw.Width(text, size);
+            var coin = new Vector2(centre.X - width / 2 - size * 0.45f, centre.Y);
+            var radius = size * 0.38f;
+            Raylib.DrawCircleV(coin, radius, CoinRim.Faded(fade).ToColor());
+            Raylib.DrawCircleV(coin, radius * 0.78f, CoinGold.Faded(fade).ToColor());
+            Raylib.DrawCircleV(coin - new Vector2(radius * 0.25f, radius * 0.25f), radius * 0.3f, Rgba.White.Faded(0.55f * fade).ToColor());
+            TextDraw.Outlined(text, centre + new Vector2(size * 0.12f, 0), size, RewardText.Faded(fade), 2.5f * scale);
+        }
+    }
+
+    /// <summary>A quick swell to full size over the first 0.12 s, overshooting a little.</summary>
+    private static float Pop(float seconds)
+    {
+        const float pop = 0.12f;
+        if (seconds >= pop) return 1f;
+        var k = seconds / pop;
+        return 0.6f + 0.4f * k * (2 - k) + 0.25f * MathF.Sin(k * MathF.PI);
+    }
+
+    // PERF: the numbers a battle shows most, spelt once, so that a frame makes no text.
+    private const int Spelt = 1000;
+    private static readonly string[] Plain = Spell("");
+    private static readonly string[] Minus = Spell("-");
+    private static readonly string[] Plus = Spell("+");
+
+    private static string[] Spell(string sign) => Enumerable.Range(0, Spelt).Select(n => sign + n.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    private static string Number(int n, string[] spelt) =>
+        n >= 0 && n < Spelt ? spelt[n] : (ReferenceEquals(spelt, Plain) ? "" : spelt[0][..1]) + n.ToString(CultureInfo.InvariantCulture);
 }

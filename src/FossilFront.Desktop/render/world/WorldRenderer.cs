@@ -7,7 +7,7 @@ namespace FossilFront.Desktop.Render;
 
 /// <summary>
 /// Draws the 3D world: its still part (the <see cref="Backdrop"/>: ground, scenery, tiles, fences and
-/// rocks), then the units, projectiles, the tutorial's arrow and hand, and the effects, gathered
+/// rocks), then the units (moved apart where they crowd in a battle), the merges under way, projectiles, the tutorial's arrow and hand, and the effects, gathered
 /// into the frame's <see cref="WorldBatch"/>: solids, then what is see-through (shadows, dust), then
 /// what glows (a lit tile's frame, tracers, sparks).
 /// </summary>
@@ -35,10 +35,14 @@ public sealed class WorldRenderer : IDisposable
         _models = models;
         _batch = new WorldBatch(_shader);
         _units = new UnitDrawer(models, _batch, _effects);
+        Overlay = new WorldOverlay(_units);
         _backdrop = new Backdrop(models, _shader, _batch, keepBackdrop);
     }
 
     public WorldBatch Batch => _batch;
+
+    /// <summary>The flat things over the world (bars, badges, numbers), which follow the units as this renderer draws them.</summary>
+    public WorldOverlay Overlay { get; }
 
     /// <summary>
     /// Before the window's frame begins: the still part of the world, drawn afresh where it has
@@ -54,6 +58,8 @@ public sealed class WorldRenderer : IDisposable
         {
             _scene = game.SceneGeneration;
             _effects.Clear();
+            _units.Clear();
+            Overlay.Clear();
         }
         _effects.Advance(clock.Delta);
         view.Begin(shake);
@@ -63,6 +69,7 @@ public sealed class WorldRenderer : IDisposable
         _batch.CullFrom(eye);
         var arrowForward = Vector3.UnitZ;
         var objects = game.Objects;
+        _units.Spread(objects, _views.Level is { BattleStarted: true }, clock);
         for (var i = 0; i < objects.Count; i++)
         {
             var obj = objects[i];
@@ -75,6 +82,7 @@ public sealed class WorldRenderer : IDisposable
             if (obj.GetComponent<SkinnedMesh>() is not null && (obj.Parent ?? obj).GetComponent<UnitView>() is { } unit) _units.Draw(unit, obj, clock);
             if (obj.GetComponent<ParticleEffect>() is { } effect) NotePlays(effect, clock);
         }
+        _units.DrawMerges(clock);
         _effects.Draw(_batch, _models);
         _batch.Flush();
 
@@ -85,7 +93,11 @@ public sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>What the game's last step did that the world shows.</summary>
-    public void Observe(IReadOnlyList<GameEvent> events, double now) => _units.Observe(events, now);
+    public void Observe(IReadOnlyList<GameEvent> events, double now)
+    {
+        _units.Observe(events, now);
+        Overlay.Observe(events, now);
+    }
 
     private void DrawMesh(MeshRenderer mesh, in FrameClock clock, Vector3 arrowForward)
     {
