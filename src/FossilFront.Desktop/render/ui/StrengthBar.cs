@@ -11,9 +11,9 @@ namespace FossilFront.Desktop.Render;
 /// </summary>
 public sealed class StrengthBar(GameViews views)
 {
-    // Below the level label and its badge, above the board.
-    private static readonly Vector2 Centre = new(540, 292);
-    private static readonly Vector2 Size = new(900, 34);
+    /// <summary>Where the bar sits on the canvas: below the level label and its badge, above the board.</summary>
+    public static readonly Vector2 Centre = new(540, 292);
+    public static readonly Vector2 Size = new(900, 34);
     private static readonly Rgba Back = new(0.05f, 0.05f, 0.08f, 0.75f);
     private float _shownShare = 0.5f;
 
