@@ -159,9 +159,10 @@ internal static class SoldierModels
     {
         foreach (var side in (ReadOnlySpan<float>)[1f, -1f])
         {
-            var at = new Vector3(side * 0.1f, 0.85f, -0.22f);
-            b.Cylinder(at, at + new Vector3(0, 0.45f, 0), 0.09f, 0.09f, c.Accent, 8);
-            b.Ellipsoid(at + new Vector3(0, 0.45f, 0), new Vector3(0.09f, 0.05f, 0.09f), c.Accent, 3, 8);
+            // Tall fuel tanks standing above the shoulders on either side of the head.
+            var at = new Vector3(side * 0.15f, 0.8f, -0.24f);
+            b.Cylinder(at, at + new Vector3(0, 0.9f, 0), 0.1f, 0.1f, c.Accent, 8);
+            b.Ellipsoid(at + new Vector3(0, 0.9f, 0), new Vector3(0.1f, 0.06f, 0.1f), c.Accent, 3, 8);
         }
     }
 
@@ -187,11 +188,22 @@ internal static class SoldierModels
         var shoulder = 0.27f * stance.Bulk;
         var elbow = MathF.Min(1.04f, (1.22f + gun) / 2 - 0.06f);
         var rightHand = new Vector3(-0.07f, gun - 0.02f, 0.24f);
-        var leftHand = g == 10 ? new Vector3(0.3f, 1.5f, 0.42f) : new Vector3(0.05f, gun + 0.01f, 0.46f);
+        // The commander points the way; the grenadier holds a grenade up, ready to throw.
+        var leftHand = g switch
+        {
+            10 => new Vector3(0.3f, 1.5f, 0.42f),
+            4 => new Vector3(0.36f, 1.62f, -0.05f),
+            _ => new Vector3(0.05f, gun + 0.01f, 0.46f),
+        };
         b.Cylinder(new Vector3(-shoulder, 1.22f, 0), new Vector3(-shoulder + 0.02f, elbow, 0.1f), 0.075f, 0.065f, sleeve, 6);
         b.Cylinder(new Vector3(-shoulder + 0.02f, elbow, 0.1f), rightHand, 0.06f, 0.05f, sleeve, 6);
         // The commander's free arm points the way, up and forward.
-        var leftElbow = g == 10 ? new Vector3(0.3f, 1.36f, 0.2f) : new Vector3(shoulder - 0.03f, elbow + 0.02f, 0.18f);
+        var leftElbow = g switch
+        {
+            10 => new Vector3(0.3f, 1.36f, 0.2f),
+            4 => new Vector3(0.38f, 1.38f, -0.06f),
+            _ => new Vector3(shoulder - 0.03f, elbow + 0.02f, 0.18f),
+        };
         b.Cylinder(new Vector3(shoulder, 1.22f, 0), leftElbow, 0.075f, 0.065f, sleeve, 6);
         b.Cylinder(leftElbow, leftHand, 0.06f, 0.05f, sleeve, 6);
         var glove = g >= 9 ? UnitPalette.Ink : UnitPalette.Skin;
@@ -211,9 +223,10 @@ internal static class SoldierModels
                 b.Box(new Vector3(0, y - 0.01f, 0.2f), new Vector3(0.06f, 0.1f, 0.14f), new Rgba(0.5f, 0.34f, 0.2f));
                 return new Vector3(0, y, 0.64f);
             case 4:
-                b.Box(new Vector3(0, y, 0.3f), new Vector3(0.09f, 0.12f, 0.3f), new Rgba(0.45f, 0.32f, 0.2f));
-                b.Cylinder(new Vector3(0, y + 0.02f, 0.3f), new Vector3(0, y + 0.02f, 0.8f), 0.075f, 0.075f, UnitPalette.Gunmetal, 8);
-                return new Vector3(0, y + 0.02f, 0.82f);
+                b.Ellipsoid(leftHand + new Vector3(0, 0.08f, 0), new Vector3(0.07f, 0.08f, 0.07f), c.Accent, 3, 6);
+                b.Box(new Vector3(-0.07f, y, 0.3f), new Vector3(0.09f, 0.12f, 0.3f), new Rgba(0.45f, 0.32f, 0.2f));
+                b.Cylinder(new Vector3(-0.07f, y + 0.02f, 0.3f), new Vector3(-0.07f, y + 0.02f, 0.8f), 0.075f, 0.075f, UnitPalette.Gunmetal, 8);
+                return new Vector3(-0.07f, y + 0.02f, 0.82f);
             case 5:
                 b.Box(new Vector3(0, y, 0.45f), new Vector3(0.09f, 0.11f, 0.62f), UnitPalette.Gunmetal);
                 b.Box(new Vector3(0.07f, y - 0.06f, 0.38f), new Vector3(0.1f, 0.12f, 0.14f), c.Accent.Darker(0.3f));
@@ -233,10 +246,12 @@ internal static class SoldierModels
                 return new Vector3(0, y + 0.03f, 0.85f);
             case 8:
                 // The rocket tube rests on the right shoulder.
-                b.Cylinder(new Vector3(-0.2f, 1.32f, -0.35f), new Vector3(-0.2f, 1.32f, 0.62f), 0.09f, 0.09f, new Rgba(0.3f, 0.38f, 0.28f), 8);
-                b.Cylinder(new Vector3(-0.2f, 1.32f, 0.62f), new Vector3(-0.2f, 1.32f, 0.7f), 0.11f, 0.11f, UnitPalette.Gunmetal, 8);
-                b.Box(new Vector3(-0.2f, 1.2f, 0.2f), new Vector3(0.05f, 0.16f, 0.06f), UnitPalette.Gunmetal);
-                return new Vector3(-0.2f, 1.32f, 0.72f);
+                b.Cylinder(new Vector3(-0.24f, 1.16f, -0.4f), new Vector3(-0.24f, 1.5f, 0.6f), 0.1f, 0.1f, new Rgba(0.3f, 0.38f, 0.28f), 8);
+                b.Cylinder(new Vector3(-0.24f, 1.5f, 0.6f), new Vector3(-0.24f, 1.53f, 0.68f), 0.13f, 0.13f, UnitPalette.Gunmetal, 8);
+                // The warhead's cone sticking out of the tube's mouth.
+                b.Cylinder(new Vector3(-0.24f, 1.53f, 0.68f), new Vector3(-0.24f, 1.58f, 0.86f), 0.09f, 0f, c.Accent.Darker(0.3f), 6);
+                b.Box(new Vector3(-0.24f, 1.2f, 0.2f), new Vector3(0.05f, 0.16f, 0.06f), UnitPalette.Gunmetal);
+                return new Vector3(-0.24f, 1.58f, 0.86f);
             case 9:
                 // A six-barrelled rotary gun.
                 b.Box(new Vector3(0, y, 0.3f), new Vector3(0.16f, 0.16f, 0.3f), UnitPalette.Gunmetal);

@@ -65,8 +65,8 @@ public sealed class Portraits(IEnumerable<UnitKind> kinds, WorldBatch batch) : I
     {
         var dinosaur = model.Kind.Family == UnitFamily.Dinosaur;
         // Dinosaurs from the side and a little in front, where necks, sails, frills and tails show;
-        // soldiers from the front quarter, where helmet, kit and weapon show.
-        var look = Vector3.Normalize(dinosaur ? new Vector3(-1.0f, 0.42f, 0.5f) : new Vector3(-0.45f, 0.3f, 1f));
+        // soldiers from the front quarter, where helmet, kit and the weapon's length show.
+        var look = Vector3.Normalize(dinosaur ? new Vector3(-1.0f, 0.42f, 0.5f) : new Vector3(-0.9f, 0.3f, 0.8f));
         var target = (model.Low + model.High) / 2;
         var size = model.High - model.Low;
         var radius = 0.55f * MathF.Max(size.Y, MathF.Max(size.X, size.Z));
