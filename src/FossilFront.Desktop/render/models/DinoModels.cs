@@ -1,224 +1,281 @@
 using System.Numerics;
 using FossilFront.Engine;
+using static FossilFront.Desktop.Render.DinoParts;
 
 namespace FossilFront.Desktop.Render;
 
 /// <summary>
-/// The dinosaurs: one two-legged hunter that grows bulkier grade by grade and gathers more on the
-/// way up, each grade keeping what the one below has: twin head crests from grade 2, stripes and back
-/// spikes from 3, tail spikes and plates from 4, a nose horn from 5, brow horns and back armour from 6,
-/// a tail club from 7, a sail along the spine from 8, a head plate from 9, and gold horns and crown on
-/// the top grade. Most of it sits on the back and the head, where the high camera sees it.
+/// The dinosaurs, a species a grade, from small and quick to huge: a raptor with its sickle claws,
+/// a dilophosaurus with twin crests and a neck frill, a dome-headed pachycephalosaurus, a
+/// stegosaurus with plates and tail spikes, a frilled and horned triceratops, a low armoured
+/// ankylosaurus with its tail club, a parasaurolophus with its long swept-back crest, a sail-backed
+/// spinosaurus, a long-necked brachiosaurus and the tyrannosaurus with its great head. Each is built
+/// at its own proportions, then fitted to its grade's room on the board: a little longer and taller
+/// grade by grade, so that the top grade still stands on one tile with its bar above its head.
 /// </summary>
 internal static class DinoModels
 {
-    private static readonly Vector3 HipPivot = new(0, 0.62f, -0.05f);
-    private static readonly Vector3 HeadPivot = new(0, 0.98f, 0.48f);
-    private static readonly Vector3 JawPivot = new(0, 1.0f, 0.58f);
-    private static readonly Vector3 TailPivot = new(0, 0.72f, -0.3f);
-    private const float LegSpread = 0.17f;
-
     public static UnitModel Build(UnitKind kind, float detail)
     {
-        var g = kind.Grade;
         var c = UnitPalette.Of(kind);
-        var bulk = 1f + 0.045f * (g - 1);
         var set = new PartSet(detail);
-        Body(set.Add(PartRole.Body, HipPivot), g, c, bulk);
-        Head(set.Add(PartRole.Head, HeadPivot), g, c);
-        Jaw(set.Add(PartRole.Jaw, JawPivot), g, c);
-        Tail(set.Add(PartRole.Tail, TailPivot), g, c, bulk);
-        Leg(set.Add(PartRole.LegLeft, new Vector3(LegSpread * bulk, HipPivot.Y, HipPivot.Z)), g, c, bulk, 1);
-        Leg(set.Add(PartRole.LegRight, new Vector3(-LegSpread * bulk, HipPivot.Y, HipPivot.Z)), g, c, bulk, -1);
-        var height = g >= 8 ? 1.45f : 1.25f;
-        return new UnitModel(kind, set.Build(), height, new Vector3(0, 1.05f, 0.95f), 0.26f * bulk);
-    }
-
-    private static void Body(MeshBuilder b, int g, GradeColours c, float bulk)
-    {
-        var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.18f);
-        b.Ellipsoid(new Vector3(0, 0.74f, 0.04f), new Vector3(0.25f * bulk, 0.26f * bulk, 0.46f * bulk), c.Main, 6, 9, lean);
-        b.Ellipsoid(new Vector3(0, 0.66f, 0.1f), new Vector3(0.2f * bulk, 0.19f * bulk, 0.38f * bulk), c.Under, 5, 8, lean);
-        b.Cylinder(new Vector3(0, 0.8f, 0.3f), HeadPivot + new Vector3(0, 0.02f, 0.04f), 0.15f * bulk, 0.11f, c.Main, 8);
-        // Little arms with a claw each.
-        foreach (var side in (ReadOnlySpan<float>)[1f, -1f])
+        var raw = kind.Grade switch
         {
-            var shoulder = new Vector3(side * 0.15f * bulk, 0.74f, 0.36f);
-            var hand = shoulder + new Vector3(side * 0.03f, -0.14f, 0.12f);
-            b.Cylinder(shoulder, hand, 0.045f, 0.035f, c.Main, 5);
-            b.Cylinder(hand, hand + new Vector3(0, -0.05f, 0.05f), 0.025f, 0f, UnitPalette.Bone, 4);
-        }
-        if (g >= 3) Stripes(b, c.Accent, bulk, g >= 6 ? 4 : 3);
-        if (g >= 3 && g < 4) Spikes(b, c.Accent, 4, 0.07f, bulk);
-        if (g >= 4) Plates(b, g >= 10 ? UnitPalette.Gold : c.Accent, g >= 5 ? 6 : 5, 0.1f + 0.015f * g, bulk);
-        if (g >= 6) BackArmour(b, c.Main.Darker(0.45f), bulk, g >= 9 ? 4 : 3);
-        if (g >= 8) Sail(b, c.Accent.Mix(c.Main, 0.35f), bulk, g);
+            1 => Raptor(set, c, kind),
+            2 => Dilophosaurus(set, c, kind),
+            3 => Pachycephalosaurus(set, c, kind),
+            4 => DinoQuadrupeds.Stegosaurus(set, c, kind),
+            5 => DinoQuadrupeds.Triceratops(set, c, kind),
+            6 => DinoQuadrupeds.Ankylosaurus(set, c, kind),
+            7 => Parasaurolophus(set, c, kind),
+            8 => Spinosaurus(set, c, kind),
+            9 => DinoQuadrupeds.Brachiosaurus(set, c, kind),
+            _ => Tyrannosaurus(set, c, kind),
+        };
+        return raw.FittedTo(RoomLength(kind.Grade), RoomHeight(kind.Grade));
     }
 
-    /// <summary>Dark bands across the back, from the shoulders to the hips.</summary>
-    private static void Stripes(MeshBuilder b, Rgba colour, float bulk, int count)
+    /// <summary>How long and wide a grade may be, in the unit's space (the renderer draws higher grades larger still).</summary>
+    public static float RoomLength(int grade) => 0.84f + 0.023f * (grade - 1);
+
+    /// <summary>How tall a grade may stand, in the unit's space: its health bar floats a little above that.</summary>
+    public static float RoomHeight(int grade) => grade switch
     {
-        for (var i = 0; i < count; i++)
+        1 => 1.22f,
+        2 => 1.2f,
+        3 => 1.24f,
+        _ => 1.3f + 0.055f * (grade - 4),
+    };
+
+    /// <summary>The shape of a two-legged body: hips, trunk, neck, tail and arms.</summary>
+    private sealed record Biped(float Hip, float Spread, float Thigh, Vector3 Trunk, Vector3 TrunkSize, float Lean,
+        Vector3 HeadPivot, float NeckRadius, Vector3 TailBend, Vector3 TailTip, float TailRadius, float Arm, bool Sickle = false);
+
+    /// <summary>Builds a biped's body, legs and tail; the head and jaw are the species' own.</summary>
+    private static UnitModel TwoLegged(PartSet set, GradeColours c, UnitKind kind, Biped p, Action<MeshBuilder> head, Vector3 jawPivot,
+        Action<MeshBuilder> jaw, Action<MeshBuilder>? back = null, Action<MeshBuilder>? tail = null)
+    {
+        var hipPivot = new Vector3(0, p.Hip, 0);
+        var body = set.Add(PartRole.Body, hipPivot);
+        var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -p.Lean);
+        body.Ellipsoid(p.Trunk, p.TrunkSize, c.Main, 5, 8, lean);
+        body.Ellipsoid(p.Trunk + new Vector3(0, -p.TrunkSize.Y * 0.3f, p.TrunkSize.Z * 0.12f), p.TrunkSize * new Vector3(0.8f, 0.7f, 0.82f), c.Under, 4, 7, lean);
+        var chest = p.Trunk + Vector3.Transform(new Vector3(0, p.TrunkSize.Y * 0.3f, p.TrunkSize.Z * 0.7f), lean);
+        body.Cylinder(chest, p.HeadPivot, p.NeckRadius, p.NeckRadius * 0.75f, c.Main, 6);
+        foreach (var side in Sides.Span)
         {
-            var z = 0.3f - i * 0.16f;
-            var y = 0.97f - 0.03f * i + 0.22f * (bulk - 1);
-            b.Box(new Vector3(0, y, z), new Vector3(0.36f * bulk, 0.05f, 0.06f), colour, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.18f));
+            var shoulder = chest + new Vector3(side * p.TrunkSize.X * 0.75f, -p.TrunkSize.Y * 0.35f, -0.02f);
+            var hand = shoulder + new Vector3(side * 0.02f, -p.Arm * 0.7f, p.Arm * 0.6f);
+            body.Cylinder(shoulder, hand, p.Arm * 0.2f, p.Arm * 0.14f, c.Main, 4);
+            body.Cylinder(hand, hand + new Vector3(0, -p.Arm * 0.25f, p.Arm * 0.2f), p.Arm * 0.1f, 0f, UnitPalette.Bone, 4);
         }
-    }
-
-    private static void Spikes(MeshBuilder b, Rgba colour, int count, float size, float bulk)
-    {
-        for (var i = 0; i < count; i++)
+        back?.Invoke(body);
+        head(set.Add(PartRole.Head, p.HeadPivot));
+        jaw(set.Add(PartRole.Jaw, jawPivot));
+        var tailRoot = p.Trunk + Vector3.Transform(new Vector3(0, 0, -p.TrunkSize.Z * 0.7f), lean);
+        var tailPart = set.Add(PartRole.Tail, tailRoot);
+        Tail(tailPart, tailRoot, p.TailBend, p.TailTip, p.TailRadius, c.Main);
+        tail?.Invoke(tailPart);
+        foreach (var (role, side) in new[] { (PartRole.LegLeft, 1f), (PartRole.LegRight, -1f) })
         {
-            var z = 0.32f - i * 0.15f;
-            var baseY = 0.98f + 0.25f * (bulk - 1) - 0.035f * i;
-            b.Cylinder(new Vector3(0, baseY, z), new Vector3(0, baseY + size * 1.8f, z - 0.04f), size * 0.7f, 0f, colour, 5);
+            var hip = new Vector3(side * p.Spread, p.Hip, 0);
+            HindLeg(set.Add(role, hip), hip, p.Thigh, c.Main, UnitPalette.Bone, p.Sickle);
         }
+        return new UnitModel(kind, set.Build(), 1f, p.HeadPivot, p.TrunkSize.X);
     }
 
-    /// <summary>Upright plates down the spine, tallest in the middle.</summary>
-    private static void Plates(MeshBuilder b, Rgba colour, int count, float size, float bulk)
+    /// <summary>A hunter's long skull from the back of the head forward: braincase, snout, eyes and upper teeth.</summary>
+    private static void Skull(MeshBuilder b, Vector3 back, float length, float height, float width, GradeColours c, Rgba eye)
     {
-        for (var i = 0; i < count; i++)
-        {
-            var t = count == 1 ? 0.5f : i / (float)(count - 1);
-            var z = 0.36f - t * 0.78f;
-            var baseY = 0.95f + 0.25f * (bulk - 1) - 0.08f * t;
-            var h = size * (1.2f + 0.8f * MathF.Sin(t * MathF.PI));
-            ReadOnlySpan<Vector3> outline = [new(0, baseY, z + size * 0.7f), new(0, baseY + h, z), new(0, baseY, z - size * 0.7f)];
-            b.Plate(outline, Vector3.UnitX, 0.05f, colour);
-        }
+        b.Ellipsoid(back + new Vector3(0, height * 0.1f, length * 0.25f), new Vector3(width, height, length * 0.35f), c.Main, 4, 7);
+        b.Box(back + new Vector3(0, 0, length * 0.62f), new Vector3(width * 1.5f, height * 1.1f, length * 0.7f), c.Main);
+        b.Box(back + new Vector3(0, -height * 0.5f, length * 0.62f), new Vector3(width * 1.35f, height * 0.2f, length * 0.66f), c.Under);
+        Eyes(b, back + new Vector3(0, height * 0.55f, length * 0.32f), width * 0.8f, height * 0.28f, eye);
+        Teeth(b, back + new Vector3(0, -height * 0.55f, length * 0.45f), back + new Vector3(0, -height * 0.55f, length * 0.92f), width * 0.6f, 4, height * 0.3f, down: true);
     }
 
-    /// <summary>Armour scutes over the shoulders and the back.</summary>
-    private static void BackArmour(MeshBuilder b, Rgba colour, float bulk, int rows)
+    /// <summary>The lower jaw under a <see cref="Skull"/>, its hinge at <paramref name="hinge"/>.</summary>
+    private static void LowerJaw(MeshBuilder b, Vector3 hinge, float length, float height, float width, GradeColours c)
     {
-        for (var i = 0; i < rows; i++)
-        {
-            var z = 0.24f - i * 0.18f;
-            var y = 0.93f + 0.24f * (bulk - 1) - 0.03f * i;
-            foreach (var side in (ReadOnlySpan<float>)[1f, -1f])
-                b.Box(new Vector3(side * 0.13f * bulk, y, z), new Vector3(0.14f * bulk, 0.07f, 0.14f), colour,
-                    Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.35f));
-        }
+        b.Box(hinge + new Vector3(0, -height * 0.3f, length * 0.45f), new Vector3(width * 1.3f, height * 0.55f, length * 0.85f), c.Main.Darker(0.08f));
+        b.Box(hinge + new Vector3(0, -height * 0.02f, length * 0.45f), new Vector3(width * 0.8f, height * 0.1f, length * 0.75f), new Rgba(0.75f, 0.25f, 0.28f));
+        Teeth(b, hinge + new Vector3(0, 0, length * 0.35f), hinge + new Vector3(0, 0, length * 0.8f), width * 0.5f, 3, height * 0.35f, down: false);
     }
 
-    /// <summary>A tall fan along the spine, framed by its spines.</summary>
-    private static void Sail(MeshBuilder b, Rgba colour, float bulk, int g)
+    private static UnitModel Raptor(PartSet set, GradeColours c, UnitKind kind)
     {
-        var baseY = 0.98f + 0.25f * (bulk - 1);
-        var h = 0.32f + 0.06f * (g - 8);
-        ReadOnlySpan<Vector3> outline =
-        [
-            new(0, baseY, 0.4f), new(0, baseY + h * 0.8f, 0.3f), new(0, baseY + h, 0.05f),
-            new(0, baseY + h * 0.85f, -0.22f), new(0, baseY, -0.38f),
-        ];
-        b.Plate(outline, Vector3.UnitX, 0.03f, colour);
-        for (var i = 0; i < 4; i++)
-        {
-            var z = 0.3f - i * 0.2f;
-            b.Cylinder(new Vector3(0, baseY, z), new Vector3(0, baseY + h * (i is 1 or 2 ? 1.02f : 0.85f), z - 0.03f), 0.025f, 0.01f, colour.Darker(0.4f), 4);
-        }
-    }
-
-    private static void Head(MeshBuilder b, int g, GradeColours c)
-    {
-        var size = 1f + 0.03f * (g - 1);
-        b.Ellipsoid(new Vector3(0, 1.08f, 0.66f), new Vector3(0.15f, 0.14f, 0.22f) * size, c.Main, 5, 8);
-        b.Box(new Vector3(0, 1.05f, 0.84f), new Vector3(0.19f, 0.12f, 0.24f) * size, c.Main);
-        b.Box(new Vector3(0, 1.0f, 0.84f), new Vector3(0.17f, 0.03f, 0.22f) * size, c.Under);
-        // Teeth along the upper jaw.
-        for (var i = 0; i < (b.Fine ? 4 : 0); i++)
-            foreach (var side in (ReadOnlySpan<float>)[1f, -1f])
+        var p = new Biped(Hip: 0.55f, Spread: 0.12f, Thigh: 0.08f, Trunk: new Vector3(0, 0.66f, 0.05f), TrunkSize: new Vector3(0.15f, 0.16f, 0.34f), Lean: 0.05f,
+            HeadPivot: new Vector3(0, 0.9f, 0.42f), NeckRadius: 0.07f, TailBend: new Vector3(0, 0.68f, -0.7f), TailTip: new Vector3(0, 0.72f, -1.2f), TailRadius: 0.1f, Arm: 0.22f, Sickle: true);
+        var hinge = p.HeadPivot + new Vector3(0, -0.05f, 0.05f);
+        return TwoLegged(set, c, kind, p,
+            head =>
             {
-                var at = new Vector3(side * 0.075f * size, 0.99f, 0.76f + i * 0.055f * size);
-                b.Cylinder(at, at + new Vector3(0, -0.05f, 0), 0.015f, 0f, UnitPalette.Bone, 4);
-            }
-        var eye = g >= 8 ? new Rgba(1f, 0.85f, 0.2f) : UnitPalette.Bone;
-        foreach (var side in (ReadOnlySpan<float>)[1f, -1f])
-        {
-            b.Ellipsoid(new Vector3(side * 0.105f * size, 1.13f, 0.71f * size), new Vector3(0.04f), eye, 3, 6);
-            if (!b.Fine) continue;
-            b.Ellipsoid(new Vector3(side * 0.128f * size, 1.135f, 0.725f * size), new Vector3(0.02f), UnitPalette.Ink, 3, 5);
-            b.Box(new Vector3(side * 0.05f, 1.05f + 0.06f * size, 0.84f + 0.1f * size), new Vector3(0.025f, 0.012f, 0.025f), UnitPalette.Ink);
-        }
-        if (g >= 2) Crests(b, g >= 5 ? 1.5f : 1f, g >= 10 ? UnitPalette.Gold : c.Accent, size);
-        if (g >= 5) b.Cylinder(new Vector3(0, 1.12f, 0.9f * size), new Vector3(0, 1.28f + 0.01f * g, 0.98f * size), 0.045f, 0f, Horn(g), 5);
-        if (g >= 6)
-            foreach (var side in (ReadOnlySpan<float>)[1f, -1f])
+                Skull(head, p.HeadPivot, 0.34f, 0.075f, 0.065f, c, UnitPalette.Bone);
+                // A crest of quills down the back of the head.
+                for (var i = 0; i < 3; i++)
+                    Horn(head, p.HeadPivot + new Vector3(0, 0.06f, 0.05f - i * 0.06f), new Vector3(0, 0.08f - 0.015f * i, -0.1f), 0.02f, c.Accent);
+            },
+            hinge, jaw => LowerJaw(jaw, hinge, 0.3f, 0.06f, 0.055f, c),
+            back =>
             {
-                var root = new Vector3(side * 0.09f, 1.2f, 0.68f);
-                b.Cylinder(root, root + new Vector3(side * 0.08f, 0.12f + 0.015f * g, 0.12f), 0.04f, 0f, Horn(g), 5);
-            }
-        if (g >= 9) b.Box(new Vector3(0, 1.22f, 0.6f), new Vector3(0.2f, 0.05f, 0.2f), c.Main.Darker(0.45f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.2f));
-        if (g >= 10)
-            for (var i = 0; i < 3; i++)
-            {
-                var at = new Vector3((i - 1) * 0.07f, 1.24f, 0.55f);
-                b.Cylinder(at, at + new Vector3((i - 1) * 0.02f, 0.1f, -0.02f), 0.03f, 0f, UnitPalette.Gold, 4);
-            }
-    }
-
-    private static Rgba Horn(int g) => g >= 10 ? UnitPalette.Gold : UnitPalette.Bone;
-
-    /// <summary>Two thin crests along the top of the skull.</summary>
-    private static void Crests(MeshBuilder b, float height, Rgba colour, float size)
-    {
-        foreach (var side in (ReadOnlySpan<float>)[1f, -1f])
-        {
-            var x = side * 0.05f;
-            ReadOnlySpan<Vector3> outline =
-            [
-                new(x, 1.17f, 0.88f * size), new(x, 1.2f + 0.07f * height, 0.78f * size),
-                new(x, 1.22f + 0.12f * height, 0.6f * size), new(x, 1.17f, 0.52f * size),
-            ];
-            b.Plate(outline, Vector3.UnitX, 0.025f, colour);
-        }
-    }
-
-    private static void Jaw(MeshBuilder b, int g, GradeColours c)
-    {
-        var size = 1f + 0.03f * (g - 1);
-        b.Box(new Vector3(0, 0.955f, 0.76f * size), new Vector3(0.165f, 0.065f, 0.3f) * size, c.Main.Darker(0.08f));
-        b.Box(new Vector3(0, 0.93f, 0.74f * size), new Vector3(0.13f, 0.02f, 0.24f) * size, c.Under);
-        b.Box(new Vector3(0, 0.99f, 0.74f * size), new Vector3(0.1f, 0.01f, 0.22f) * size, new Rgba(0.75f, 0.25f, 0.28f));
-        for (var i = 0; i < (b.Fine ? 3 : 0); i++)
-            foreach (var side in (ReadOnlySpan<float>)[1f, -1f])
-            {
-                var at = new Vector3(side * 0.065f * size, 0.98f, 0.72f + i * 0.06f * size);
-                b.Cylinder(at, at + new Vector3(0, 0.04f, 0), 0.013f, 0f, UnitPalette.Bone, 4);
-            }
-    }
-
-    private static void Tail(MeshBuilder b, int g, GradeColours c, float bulk)
-    {
-        var mid = new Vector3(0, 0.64f, -0.7f);
-        var tip = new Vector3(0, 0.56f, -1.05f - 0.015f * g);
-        b.Cylinder(TailPivot, mid, 0.17f * bulk, 0.09f * bulk, c.Main, 8);
-        b.Cylinder(mid, tip, 0.09f * bulk, 0.02f, c.Main, 7);
-        if (g >= 3) b.Box(new Vector3(0, 0.76f, -0.6f), new Vector3(0.2f * bulk, 0.04f, 0.06f), c.Accent, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.2f));
-        if (g >= 4)
-            for (var i = 0; i < 2; i++)
-                foreach (var side in (ReadOnlySpan<float>)[1f, -1f])
+                // Quills along the arms and a stripe down the back.
+                foreach (var side in Sides.Span)
                 {
-                    var at = Vector3.Lerp(mid, tip, 0.45f + i * 0.25f) + new Vector3(0, 0.04f, 0);
-                    b.Cylinder(at, at + new Vector3(side * 0.16f, 0.12f, -0.04f), 0.03f, 0f, Horn(g), 4);
+                    ReadOnlySpan<Vector3> wing = [new(side * 0.14f, 0.68f, 0.3f), new(side * 0.2f, 0.5f, 0.42f), new(side * 0.17f, 0.56f, 0.22f)];
+                    back.Plate(wing, Vector3.UnitX, 0.02f, c.Accent);
                 }
-        if (g >= 7) b.Ellipsoid(tip + new Vector3(0, 0.02f, 0.05f), new Vector3(0.1f, 0.07f, 0.12f), c.Main.Darker(0.45f), 4, 6);
+                back.Box(new Vector3(0, 0.82f, 0.02f), new Vector3(0.08f, 0.03f, 0.5f), c.Accent, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.05f));
+            },
+            tail => tail.Box(new Vector3(0, 0.74f, -1.0f), new Vector3(0.03f, 0.1f, 0.3f), c.Accent));
     }
 
-    private static void Leg(MeshBuilder b, int g, GradeColours c, float bulk, float side)
+    private static UnitModel Dilophosaurus(PartSet set, GradeColours c, UnitKind kind)
     {
-        var x = side * LegSpread * bulk;
-        b.Ellipsoid(new Vector3(x, 0.5f, -0.02f), new Vector3(0.1f, 0.18f, 0.14f) * bulk, c.Main, 4, 7);
-        b.Cylinder(new Vector3(x, 0.38f, -0.08f), new Vector3(x, 0.08f, -0.02f), 0.075f * bulk, 0.055f * bulk, c.Main.Darker(0.1f), 6);
-        b.Box(new Vector3(x, 0.04f, 0.06f), new Vector3(0.11f * bulk, 0.07f, 0.22f), c.Main.Darker(0.15f));
-        var claw = 0.05f + 0.006f * g;
-        for (var i = -1; i <= 1; i++)
-        {
-            var at = new Vector3(x + i * 0.035f, 0.04f, 0.17f);
-            b.Cylinder(at, at + new Vector3(0, -0.02f, claw), 0.018f, 0f, UnitPalette.Bone, 4);
-        }
-        if (g >= 7) b.Box(new Vector3(x + side * 0.05f, 0.52f, -0.02f), new Vector3(0.06f, 0.16f, 0.16f) * bulk, c.Main.Darker(0.45f));
+        var p = new Biped(Hip: 0.6f, Spread: 0.13f, Thigh: 0.09f, Trunk: new Vector3(0, 0.72f, 0.02f), TrunkSize: new Vector3(0.18f, 0.2f, 0.38f), Lean: 0.15f,
+            HeadPivot: new Vector3(0, 1.05f, 0.45f), NeckRadius: 0.08f, TailBend: new Vector3(0, 0.66f, -0.7f), TailTip: new Vector3(0, 0.6f, -1.15f), TailRadius: 0.13f, Arm: 0.2f);
+        var hinge = p.HeadPivot + new Vector3(0, -0.05f, 0.05f);
+        return TwoLegged(set, c, kind, p,
+            head =>
+            {
+                Skull(head, p.HeadPivot, 0.32f, 0.08f, 0.07f, c, UnitPalette.Bone);
+                // Twin half-moon crests along the skull.
+                foreach (var side in Sides.Span)
+                {
+                    var x = side * 0.045f;
+                    ReadOnlySpan<Vector3> crest =
+                    [
+                        p.HeadPivot + new Vector3(x, 0.07f, 0.3f), p.HeadPivot + new Vector3(x, 0.2f, 0.22f),
+                        p.HeadPivot + new Vector3(x, 0.25f, 0.08f), p.HeadPivot + new Vector3(x, 0.17f, -0.06f), p.HeadPivot + new Vector3(x, 0.07f, -0.02f),
+                    ];
+                    head.Plate(crest, Vector3.UnitX, 0.025f, c.Accent);
+                }
+                // The neck frill, spread open behind the head.
+                for (var i = 0; i < 7; i++)
+                {
+                    var a = -MathF.PI * 0.15f + i * MathF.PI * 1.3f / 6;
+                    var dir = new Vector3(MathF.Cos(a), MathF.Sin(a) * 0.85f, -0.15f);
+                    ReadOnlySpan<Vector3> fan = [p.HeadPivot + new Vector3(0, -0.02f, -0.02f), p.HeadPivot + dir * 0.2f + new Vector3(0, 0, -0.04f), p.HeadPivot + dir * 0.21f + new Vector3(0, 0.07f, -0.04f)];
+                    head.Plate(fan, Vector3.UnitZ, 0.02f, i % 2 == 0 ? c.Accent : c.Accent.Darker(0.25f));
+                }
+            },
+            hinge, jaw => LowerJaw(jaw, hinge, 0.28f, 0.065f, 0.06f, c),
+            back => back.Box(new Vector3(0, 0.9f, 0.05f), new Vector3(0.1f, 0.04f, 0.5f), c.Accent.Darker(0.3f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.15f)));
+    }
+
+    private static UnitModel Pachycephalosaurus(PartSet set, GradeColours c, UnitKind kind)
+    {
+        // Nearly upright, on thick legs, carrying its dome high.
+        var p = new Biped(Hip: 0.55f, Spread: 0.15f, Thigh: 0.12f, Trunk: new Vector3(0, 0.74f, 0.02f), TrunkSize: new Vector3(0.22f, 0.24f, 0.34f), Lean: 0.5f,
+            HeadPivot: new Vector3(0, 1.08f, 0.32f), NeckRadius: 0.1f, TailBend: new Vector3(0, 0.56f, -0.55f), TailTip: new Vector3(0, 0.42f, -0.95f), TailRadius: 0.14f, Arm: 0.18f);
+        var hinge = p.HeadPivot + new Vector3(0, -0.06f, 0.12f);
+        return TwoLegged(set, c, kind, p,
+            head =>
+            {
+                var face = p.HeadPivot + new Vector3(0, -0.02f, 0.14f);
+                head.Ellipsoid(face, new Vector3(0.1f, 0.09f, 0.13f), c.Main, 4, 6);
+                head.Cylinder(face + new Vector3(0, -0.02f, 0.08f), face + new Vector3(0, -0.05f, 0.2f), 0.065f, 0.03f, c.Under, 5);
+                // The great round dome, ringed with knobs.
+                var dome = p.HeadPivot + new Vector3(0, 0.1f, 0.08f);
+                head.Ellipsoid(dome, new Vector3(0.15f, 0.14f, 0.16f), c.Accent, 4, 8);
+                for (var i = 0; i < 7; i++)
+                {
+                    var a = MathF.PI * (0.1f + 0.8f * i / 6);
+                    var at = dome + new Vector3(MathF.Cos(a) * 0.14f, -0.06f, -MathF.Sin(a) * 0.12f + 0.02f);
+                    Horn(head, at, (at - dome) * 0.5f + new Vector3(0, -0.02f, 0), 0.03f, UnitPalette.Bone);
+                }
+                Eyes(head, face + new Vector3(0, 0.03f, 0.03f), 0.085f, 0.025f, UnitPalette.Bone);
+            },
+            hinge, jaw => jaw.Box(hinge + new Vector3(0, -0.03f, 0.08f), new Vector3(0.11f, 0.04f, 0.14f), c.Under.Darker(0.1f)),
+            back =>
+            {
+                for (var i = 0; i < 3; i++)
+                    back.Box(new Vector3(0, 0.86f - 0.09f * i, -0.1f - 0.12f * i), new Vector3(0.36f, 0.04f, 0.06f), c.Accent.Darker(0.35f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f));
+            });
+    }
+
+    private static UnitModel Parasaurolophus(PartSet set, GradeColours c, UnitKind kind)
+    {
+        var p = new Biped(Hip: 0.72f, Spread: 0.16f, Thigh: 0.13f, Trunk: new Vector3(0, 0.84f, 0.05f), TrunkSize: new Vector3(0.23f, 0.26f, 0.45f), Lean: 0.2f,
+            HeadPivot: new Vector3(0, 1.28f, 0.55f), NeckRadius: 0.1f, TailBend: new Vector3(0, 0.8f, -0.75f), TailTip: new Vector3(0, 0.7f, -1.3f), TailRadius: 0.18f, Arm: 0.4f);
+        var hinge = p.HeadPivot + new Vector3(0, -0.07f, 0.12f);
+        return TwoLegged(set, c, kind, p,
+            head =>
+            {
+                var face = p.HeadPivot + new Vector3(0, 0, 0.12f);
+                head.Ellipsoid(face, new Vector3(0.1f, 0.1f, 0.16f), c.Main, 4, 6);
+                // The flat duck bill.
+                head.Box(face + new Vector3(0, -0.04f, 0.18f), new Vector3(0.15f, 0.06f, 0.2f), c.Under);
+                Eyes(head, face + new Vector3(0, 0.04f, 0.02f), 0.085f, 0.025f, UnitPalette.Bone);
+                // The long hollow crest, swept back from the brow well past the neck.
+                var brow = face + new Vector3(0, 0.07f, 0.04f);
+                head.Cylinder(brow, brow + new Vector3(0, 0.24f, -0.5f), 0.055f, 0.04f, c.Accent, 6);
+                head.Ellipsoid(brow + new Vector3(0, 0.24f, -0.5f), new Vector3(0.04f), c.Accent, 3, 5);
+                head.Plate([brow + new Vector3(0, 0.03f, 0.02f), brow + new Vector3(0, 0.22f, -0.46f), brow + new Vector3(0, 0.1f, -0.35f), brow + new Vector3(0, -0.04f, -0.15f)],
+                    Vector3.UnitX, 0.03f, c.Accent.Darker(0.2f));
+            },
+            hinge, jaw => jaw.Box(hinge + new Vector3(0, -0.02f, 0.16f), new Vector3(0.13f, 0.04f, 0.22f), c.Under.Darker(0.1f)),
+            back =>
+            {
+                for (var i = 0; i < 4; i++)
+                    back.Box(new Vector3(0, 1.05f - 0.02f * i, 0.25f - 0.18f * i), new Vector3(0.42f, 0.05f, 0.07f), c.Accent.Darker(0.3f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.2f));
+            },
+            tail => tail.Plate([new(0, 0.92f, -0.5f), new(0, 1.0f, -0.8f), new(0, 0.82f, -1.2f), new(0, 0.82f, -0.6f)], Vector3.UnitX, 0.03f, c.Accent.Darker(0.3f)));
+    }
+
+    private static UnitModel Spinosaurus(PartSet set, GradeColours c, UnitKind kind)
+    {
+        var p = new Biped(Hip: 0.68f, Spread: 0.16f, Thigh: 0.12f, Trunk: new Vector3(0, 0.8f, 0.02f), TrunkSize: new Vector3(0.21f, 0.23f, 0.48f), Lean: 0.12f,
+            HeadPivot: new Vector3(0, 1.02f, 0.55f), NeckRadius: 0.11f, TailBend: new Vector3(0, 0.72f, -0.8f), TailTip: new Vector3(0, 0.62f, -1.35f), TailRadius: 0.16f, Arm: 0.34f);
+        var hinge = p.HeadPivot + new Vector3(0, -0.06f, 0.08f);
+        return TwoLegged(set, c, kind, p,
+            head =>
+            {
+                // The long narrow crocodile snout with a small crest.
+                Skull(head, p.HeadPivot, 0.55f, 0.07f, 0.06f, c, new Rgba(1f, 0.85f, 0.2f));
+                head.Plate([p.HeadPivot + new Vector3(0, 0.08f, 0.08f), p.HeadPivot + new Vector3(0, 0.16f, 0.02f), p.HeadPivot + new Vector3(0, 0.08f, -0.06f)], Vector3.UnitX, 0.03f, c.Accent);
+            },
+            hinge, jaw => LowerJaw(jaw, hinge, 0.5f, 0.055f, 0.05f, c),
+            back =>
+            {
+                // The great sail along the spine, framed by its spines.
+                ReadOnlySpan<Vector3> sail =
+                [
+                    new(0, 0.98f, 0.42f), new(0, 1.35f, 0.3f), new(0, 1.55f, 0.05f), new(0, 1.45f, -0.25f), new(0, 1.05f, -0.5f), new(0, 0.92f, -0.4f),
+                ];
+                back.Plate(sail, Vector3.UnitX, 0.03f, c.Accent.Mix(c.Main, 0.3f));
+                for (var i = 0; i < 4; i++)
+                {
+                    var z = 0.3f - i * 0.22f;
+                    back.Cylinder(new Vector3(0, 0.98f, z), new Vector3(0, 1.36f + (i is 1 or 2 ? 0.18f : 0f), z - 0.03f), 0.025f, 0.012f, c.Accent.Darker(0.45f), 4);
+                }
+            },
+            tail => tail.Plate([new(0, 0.82f, -0.6f), new(0, 0.9f, -0.95f), new(0, 0.72f, -1.3f), new(0, 0.68f, -0.7f)], Vector3.UnitX, 0.03f, c.Accent.Mix(c.Main, 0.3f)));
+    }
+
+    private static UnitModel Tyrannosaurus(PartSet set, GradeColours c, UnitKind kind)
+    {
+        var p = new Biped(Hip: 0.72f, Spread: 0.2f, Thigh: 0.16f, Trunk: new Vector3(0, 0.88f, 0.02f), TrunkSize: new Vector3(0.28f, 0.3f, 0.5f), Lean: 0.22f,
+            HeadPivot: new Vector3(0, 1.2f, 0.52f), NeckRadius: 0.17f, TailBend: new Vector3(0, 0.8f, -0.8f), TailTip: new Vector3(0, 0.66f, -1.35f), TailRadius: 0.22f, Arm: 0.14f);
+        var hinge = p.HeadPivot + new Vector3(0, -0.1f, 0.08f);
+        return TwoLegged(set, c, kind, p,
+            head =>
+            {
+                // The huge deep skull, with brow horns and a gold crown on the top grade.
+                Skull(head, p.HeadPivot, 0.56f, 0.15f, 0.13f, c, new Rgba(1f, 0.85f, 0.2f));
+                foreach (var side in Sides.Span)
+                    Horn(head, p.HeadPivot + new Vector3(side * 0.09f, 0.15f, 0.2f), new Vector3(side * 0.03f, 0.1f, -0.02f), 0.04f, UnitPalette.Gold);
+                for (var i = 0; i < 3; i++)
+                    Horn(head, p.HeadPivot + new Vector3((i - 1) * 0.07f, 0.16f, 0.02f), new Vector3((i - 1) * 0.02f, 0.12f, -0.03f), 0.03f, UnitPalette.Gold);
+            },
+            hinge, jaw => LowerJaw(jaw, hinge, 0.5f, 0.13f, 0.12f, c),
+            back =>
+            {
+                for (var i = 0; i < 4; i++)
+                    foreach (var side in Sides.Span)
+                        back.Box(new Vector3(side * 0.12f, 1.12f - 0.04f * i, 0.25f - 0.18f * i), new Vector3(0.14f, 0.06f, 0.14f), c.Main.Darker(0.4f),
+                            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.35f));
+                for (var i = 0; i < 5; i++)
+                    Horn(back, new Vector3(0, 1.15f - 0.05f * i, 0.3f - 0.2f * i), new Vector3(0, 0.12f, -0.04f), 0.04f, UnitPalette.Gold);
+            });
     }
 }

@@ -64,10 +64,15 @@ public sealed class Portraits(IEnumerable<UnitKind> kinds, WorldBatch batch) : I
     private static void Bake(UnitModel model, WorldBatch batch)
     {
         var dinosaur = model.Kind.Family == UnitFamily.Dinosaur;
-        // Dinosaurs are long: seen from the front quarter; soldiers from the front.
-        var target = dinosaur ? new Vector3(0, 0.8f, 0.1f) : new Vector3(0, 0.92f, 0.1f);
-        var eye = dinosaur ? target + new Vector3(-2.1f, 1.0f, 2.2f) : target + new Vector3(-1.1f, 0.7f, 3.0f);
-        Raylib.BeginMode3D(new Camera3D(eye, target, Vector3.UnitY, dinosaur ? 31f : 33f, CameraProjection.Perspective));
+        // Dinosaurs from the side and a little in front, where necks, sails, frills and tails show;
+        // soldiers from the front quarter, where helmet, kit and the weapon's length show.
+        var look = Vector3.Normalize(dinosaur ? new Vector3(-1.0f, 0.42f, 0.5f) : new Vector3(-0.9f, 0.3f, 0.8f));
+        var target = (model.Low + model.High) / 2;
+        var size = model.High - model.Low;
+        var radius = 0.55f * MathF.Max(size.Y, MathF.Max(size.X, size.Z));
+        const float fov = 30f;
+        var eye = target + look * (radius / MathF.Sin(fov / 2 * MathF.PI / 180));
+        Raylib.BeginMode3D(new Camera3D(eye, target, Vector3.UnitY, fov, CameraProjection.Perspective));
         var pose = dinosaur ? new BodyPose(0, 0, 0, -0.15f, 0.45f, 0.3f, 0.15f, 0, 0) : new BodyPose(0, 0, 0, 0, 0, 0, 0.1f, 0.15f, 0);
         batch.CullFrom(eye);
         UnitPosing.DrawParts(batch, model, pose, 0, Matrix4x4.Identity, Rgba.White);
