@@ -92,6 +92,12 @@ public sealed class UnitDrawer(ModelLibrary models, WorldBatch batch, Effects ef
             if (!_fallen[i]) _crowd[i].SpreadTarget = new Vector3(_offsets[i].X, 0, _offsets[i].Y);
     }
 
+    /// <summary>
+    /// A unit that stands still turns a little towards the camera, so that the high view from behind
+    /// sees its flank and the species reads from its outline; it faces straight ahead again to fight.
+    /// </summary>
+    private static readonly Quaternion StandingTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.75f);
+
     public void Draw(UnitView unit, SceneObject model3d, in FrameClock clock)
     {
         var obj = model3d;
@@ -101,7 +107,7 @@ public sealed class UnitDrawer(ModelLibrary models, WorldBatch batch, Effects ef
         var motion = MotionOf(root, clock);
         var state = StateOf(unit.Pose);
         if (dinosaur) motion.NoteAttacking(state == MotionState.Attack, clock.Now);
-        motion.Advance(state, root.Rotation, clock.Delta, clock.Now);
+        motion.Advance(state, state is MotionState.Idle or MotionState.Carried ? root.Rotation * StandingTurn : root.Rotation, clock.Delta, clock.Now);
         motion.EaseSpread(clock.Delta);
         var at = root.Position + motion.Spread;
         var scale = DrawnScale(dinosaur, root.Scale);
