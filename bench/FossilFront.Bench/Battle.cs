@@ -73,33 +73,10 @@ public sealed class Battle : IDisposable
     private void AddExtras(int count)
     {
         if (count <= 0) return;
-        var template = Game.Templates.Get(ExtraKind);
-        var random = new Random(1234);
-        var facePlayer = Rotations.Yaw(180);
-        var scene = Game.Shared.Get<LevelScene>() ?? throw new InvalidOperationException("no level in this scene");
-        for (var i = 0; i < count; i++)
-        {
-            scene.CreateUnit(template, PlayerSpot(random), Quaternion.Identity).Tag = SideTags.Player;
-            scene.CreateUnit(template, EnemySpot(random), facePlayer).Tag = SideTags.Enemy;
-        }
+        if (CrowdedBattle.Add(Game, ExtraKind, count) is { } problem) throw new InvalidOperationException(problem);
         // Their first frame: they start and join the rosters by their tag.
         Host.Step();
     }
-
-    // The arena's fences stand at x = ±6.3 and z = ±9; the board's tiles cover |x| < 4.5, -6.9 < z < -1.5.
-    private static Vector3 PlayerSpot(Random random)
-    {
-        while (true)
-        {
-            var p = new Vector3(Between(random, -5.6f, 5.6f), 0, Between(random, -8.4f, -0.8f));
-            var onBoard = MathF.Abs(p.X) < 4.6f && p.Z > -7.0f && p.Z < -1.4f;
-            if (!onBoard) return p;
-        }
-    }
-
-    private static Vector3 EnemySpot(Random random) => new(Between(random, -5.6f, 5.6f), 0, Between(random, 0.8f, 8.4f));
-
-    private static float Between(Random random, float low, float high) => low + (float)random.NextDouble() * (high - low);
 
     /// <summary>
     /// The next level in the same game (the win panel's call): the same formation again, the board

@@ -6,7 +6,7 @@ namespace FossilFront.Host;
 
 /// <summary>
 /// Runs a script of commands, one a line: <c>wait SECONDS</c>, <c>tap X Y</c>, <c>drag FROM TO</c>, <c>drag FROM sell</c>,
-/// <c>press NAME</c>, <c>dump FILE</c>, <c>screenshot FILE</c>. Blank lines and lines starting with
+/// <c>press NAME</c>, <c>crowd N KIND</c>, <c>dump FILE</c>, <c>screenshot FILE</c>. Blank lines and lines starting with
 /// # are skipped. The first failing line stops the run with its number and the reason.
 /// </summary>
 public sealed class ScriptRunner(GameDriver host, Action<string>? screenshot = null)
@@ -26,6 +26,7 @@ public sealed class ScriptRunner(GameDriver host, Action<string>? screenshot = n
         ("tap X Y", "tap the canvas (1080 x 1920) at X Y"),
         ("drag FROM TO", "drag the unit on tile FROM to tile TO (tiles 1 to 15)"),
         ("press NAME", "click the shown button NAME (AttackButton, BuyDinoButton, Hand1Button, ...)"),
+        ("crowd N KIND", "before the attack, add N units of KIND (m3, s5, ...) to each side around the board, 1 to 500: a large battle"),
         ("dump FILE", "write the game's state as JSON"),
         ("screenshot FILE", "save the window as a PNG (window only)"),
     ];
@@ -85,6 +86,13 @@ public sealed class ScriptRunner(GameDriver host, Action<string>? screenshot = n
             case "press":
                 if (args.Length != 1) return Refused("press takes one button NAME", args);
                 return host.PressButton(args[0]) ? null : $"no shown button named '{args[0]}'";
+            case "crowd":
+                if (args.Length != 2 || !int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var crowd))
+                    return Refused("crowd takes a number of units a side N and a unit KIND", args);
+                if (CrowdedBattle.Add(host.Game, args[1], crowd) is { } problem) return problem;
+                // Their first frame: they start and join the sides' rosters.
+                host.Step();
+                return null;
             case "dump":
                 if (args.Length != 1) return Refused("dump takes one FILE", args);
                 return Write(args[0], host.Dump().ToString());

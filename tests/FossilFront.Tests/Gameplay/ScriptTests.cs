@@ -12,6 +12,10 @@ public class ScriptTests
     [InlineData("tap 10", "line 1: tap takes two numbers X Y, a point of the 1080 x 1920 canvas, not '10'")]
     [InlineData("press NoSuchButton", "line 1: no shown button named 'NoSuchButton'")]
     [InlineData("screenshot a.png", "line 1: screenshot needs the window")]
+    [InlineData("crowd 5 m3", "line 1: there is no level to crowd yet")]
+    [InlineData("crowd many m3", "line 1: crowd takes a number of units a side N and a unit KIND, not 'many m3'")]
+    [InlineData("crowd 501 m3", "line 1: a crowd is 1 to 500 units a side, not 501")]
+    [InlineData("crowd 0 m3", "line 1: a crowd is 1 to 500 units a side, not 0")]
     public void A_bad_line_stops_the_script_with_its_number_and_the_reason(string script, string error)
     {
         using var host = HeadlessGame.Start(new HostOptions(), Level.Content);
@@ -56,5 +60,26 @@ public class ScriptTests
         Assert.Equal("m1", json["tiles"]![7]!.GetValue<string>());
         Assert.Equal("m2", json["tiles"]![4]!.GetValue<string>());
         Assert.Equal(15, json["tiles"]!.AsArray().Count);
+    }
+
+    [Fact]
+    public void A_crowd_joins_both_sides_before_the_attack_and_leaves_the_board_record_alone()
+    {
+        var dump = Path.Combine(Path.GetTempPath(), "ff-crowd-" + Guid.NewGuid() + ".json");
+        using var host = HeadlessGame.Start(new HostOptions(), Level.Content);
+        host.Store.SetInt("LevelString", 12);
+        host.Store.SetInt("Level", 11);
+        host.Store.SetString("Plane5", "m2");
+        var runner = new ScriptRunner(host);
+        Assert.Equal("line 2: no unit kind named 'm99'", runner.Run(["wait 0.5", "crowd 3 m99"]).Error);
+        var result = runner.Run(["crowd 20 m3", $"dump {dump}", "press AttackButton", "wait 0.5", "crowd 1 m3"]);
+        Assert.Equal("line 5: the battle has begun; a crowd joins before the attack", result.Error);
+        var json = JsonNode.Parse(File.ReadAllText(dump))!;
+        File.Delete(dump);
+        var rosters = json["rosters"]!;
+        Assert.Equal(21, rosters["playerbots"]!.GetValue<int>());
+        Assert.True(rosters["enemybots"]!.GetValue<int>() >= 20);
+        Assert.Equal("m2", host.Store.GetString("Plane5"));
+        Assert.Equal(14, Enumerable.Range(1, 15).Count(i => string.IsNullOrEmpty(host.Store.GetString($"Plane{i}"))));
     }
 }

@@ -41,6 +41,13 @@ public sealed class WorldOverlay(UnitDrawer units)
     private readonly HashSet<SceneObject> _seen = new();
     private readonly List<SceneObject> _gone = new();
     private float _zoom = 1f;
+    private bool _crowded;
+
+    /// <summary>
+    /// Past this many bars the arena is a crowd: a unit unhurt shows no bar, and the others draw a
+    /// smaller one, so that the bodies stay in sight and the hurt ones stand out.
+    /// </summary>
+    private const int CrowdBars = 32;
 
     /// <summary>The damage numbers, for whoever wants to look at their grouping.</summary>
     public FloatingNumbers Damage => _damage;
@@ -71,6 +78,7 @@ public sealed class WorldOverlay(UnitDrawer units)
         var shapesRect = Raylib.GetShapesTextureRectangle();
         UseFontForShapes();
         var objects = game.Objects;
+        _crowded = CountBars(objects) > CrowdBars;
         for (var i = 0; i < objects.Count; i++)
         {
             var obj = objects[i];
@@ -84,6 +92,14 @@ public sealed class WorldOverlay(UnitDrawer units)
         Rewards(view, shake, now);
         Rlgl.DrawRenderBatchActive();
         Raylib.SetShapesTexture(shapes, shapesRect);
+    }
+
+    private static int CountBars(IReadOnlyList<SceneObject> objects)
+    {
+        var bars = 0;
+        for (var i = 0; i < objects.Count; i++)
+            if (objects[i].ActiveInHierarchy && objects[i].GetComponent<UnitView>() is { BarShown: true }) bars++;
+        return bars;
     }
 
     /// <summary>
@@ -113,6 +129,11 @@ public sealed class WorldOverlay(UnitDrawer units)
     {
         if (Project(view, unit.BarPosition + units.SpreadOf(unit.Owner), shake) is not { } projected) return;
         var (at, scale) = projected;
+        if (_crowded)
+        {
+            if (unit.Health >= 0.999f) return;
+            scale *= 0.7f;
+        }
         var size = BarSize * scale;
         var back = PictureDraw.Rect(at, size + new Vector2(8, 8) * scale);
         // Few segments to a corner: a bar stands only a few pixels tall.
