@@ -101,6 +101,7 @@ public sealed class FrameRenderer : IDisposable
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, zoom));
         if (view is { } seen) _overlay.Draw(game, seen, offset, now, _canvas.Kept, zoom);
         var level = _views.Level;
+        _coins.Update(level, _canvas, now);
         // Under the widgets: a result panel or the settings cover it like the rest of the battle.
         _strength.Draw(level, delta);
         _canvas.Draw(game, now, zoom);
