@@ -27,9 +27,10 @@ public sealed class WindowLoop(Game game, GameWindow window, FrameRenderer frame
         {
             var frameSeconds = Raylib.GetFrameTime();
             var capture = keys.Handle();
-            var mouse = frame.Letterbox.ToCanvas(PointerPosition());
+            var mouse = FrameRenderer.Layout(game).ToCanvas(PointerPosition());
             ReadMouse(mouse, missed);
-            game.HeldByHost = window.Minimised;
+            // A window too small to read the game in holds it, as a minimised one does.
+            game.HeldByHost = window.Minimised || WindowLayout.TooSmall(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             adOverlay?.Advance(frameSeconds);
             RunSteps(frameSeconds, mouse);
             sound.Update();
