@@ -22,7 +22,7 @@ public sealed class WindowLoop(Game game, GameWindow window, FrameRenderer frame
     public int Run()
     {
         using var signals = ExitSignals.Listen();
-        using var missed = new MissedClicks(X11Clicks.Open());
+        using var missed = new MissedClicks(ButtonPresses.Open());
         while (!window.ShouldClose && !signals.Requested)
         {
             var frameSeconds = Raylib.GetFrameTime();
