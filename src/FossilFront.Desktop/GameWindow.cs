@@ -57,11 +57,6 @@ public sealed class GameWindow : IDisposable
 
     private static void FitToMonitor()
     {
-        if (AskedSize() is var (askedWidth, askedHeight))
-        {
-            Raylib.SetWindowSize(askedWidth, askedHeight);
-            return;
-        }
         var monitor = Raylib.GetCurrentMonitor();
         int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
         if (monitorWidth <= 0 || monitorHeight <= 0) return;
@@ -72,9 +67,10 @@ public sealed class GameWindow : IDisposable
             width = (int)(monitorWidth * ScreenShare);
             height = width * Canvas.Height / Canvas.Width;
         }
+        if (AskedSize() is var (askedWidth, askedHeight)) (width, height) = (askedWidth, askedHeight);
         Raylib.SetWindowSize(width, height);
         var origin = Raylib.GetMonitorPosition(monitor);
-        Raylib.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
+        Raylib.SetWindowPosition((int)origin.X + Math.Max(0, monitorWidth - width) / 2, (int)origin.Y + Math.Max(0, monitorHeight - height) / 2);
     }
 
     /// <summary>The size FOSSILFRONT_WINDOW_SIZE asks for, or null when it is not set or not two whole numbers.</summary>
