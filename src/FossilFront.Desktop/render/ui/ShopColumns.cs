@@ -18,6 +18,8 @@ public static class ShopColumns
     public static void Draw(WindowLayout layout, Game game, CanvasRenderer canvas, double now, int width, int height)
     {
         if (!layout.Landscape) return;
+        // The pictures kept for the next frame are made with the smallest text of the main letterbox.
+        var smallest = TextDraw.Smallest;
         for (var i = 0; i < layout.Columns.Count; i++)
         {
             var column = layout.Columns[i];
@@ -39,6 +41,7 @@ public static class ShopColumns
             Rlgl.Viewport(0, 0, width, height);
             Project(width, height);
         }
+        TextDraw.Smallest = smallest;
     }
 
     private static void Project(int width, int height)
