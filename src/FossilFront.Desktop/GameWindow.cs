@@ -10,7 +10,8 @@ public sealed class GameWindow : IDisposable
     public const int FramesPerSecond = 60;
     /// <summary>The window takes this share of the monitor's height.</summary>
     private const float ScreenShare = 0.85f;
-    private const int MinWidth = 180;
+    /// <summary>FOSSILFRONT_WINDOW_SIZE=WIDTHxHEIGHT opens the window at that size instead (for trying the layouts).</summary>
+    private const string SizeVariable = "FOSSILFRONT_WINDOW_SIZE";
 
     private GameWindow(bool multisampled) => Multisampled = multisampled;
 
@@ -39,7 +40,8 @@ public sealed class GameWindow : IDisposable
     {
         FitToMonitor();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        Raylib.SetWindowMinSize(MinWidth, MinWidth * Canvas.Height / Canvas.Width);
+        // Where the window manager ignores this, a smaller window says it is too small.
+        Raylib.SetWindowMinSize(WindowLayout.MinimumWidth, WindowLayout.MinimumHeight);
         // Esc belongs to the settings panel, not to quitting.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(FramesPerSecond);
@@ -65,9 +67,20 @@ public sealed class GameWindow : IDisposable
             width = (int)(monitorWidth * ScreenShare);
             height = width * Canvas.Height / Canvas.Width;
         }
+        if (AskedSize() is var (askedWidth, askedHeight)) (width, height) = (askedWidth, askedHeight);
         Raylib.SetWindowSize(width, height);
         var origin = Raylib.GetMonitorPosition(monitor);
-        Raylib.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
+        Raylib.SetWindowPosition((int)origin.X + Math.Max(0, monitorWidth - width) / 2, (int)origin.Y + Math.Max(0, monitorHeight - height) / 2);
+    }
+
+    /// <summary>The size FOSSILFRONT_WINDOW_SIZE asks for, or null when it is not set or not two whole numbers.</summary>
+    private static (int width, int height)? AskedSize()
+    {
+        var parts = (Environment.GetEnvironmentVariable(SizeVariable) ?? "").Split('x');
+        return parts.Length == 2 && int.TryParse(parts[0], System.Globalization.CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], System.Globalization.CultureInfo.InvariantCulture, out var height) && width is > 0 and <= 16384 && height is > 0 and <= 16384
+            ? (width, height)
+            : null;
     }
 
     /// <summary>Shows <paramref name="icon"/> as the window's icon and frees it.</summary>

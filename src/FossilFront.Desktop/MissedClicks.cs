@@ -1,11 +1,12 @@
 namespace FossilFront.Desktop;
 
 /// <summary>
-/// The clicks the window library missed: the X server's presses of the left button over the game's
-/// window, set against the presses the library reported. A press the library has not reported one
-/// frame later (its press and release both fell between two of its polls) is a click of its own.
+/// The clicks the window library missed: the system's presses of the left button over the game's
+/// window (the X server's, the window's messages on Windows, the window server's count on macOS),
+/// set against the presses the library reported. A press the library has not reported one frame
+/// later (its press and release both fell between two of its polls) is a click of its own.
 /// </summary>
-internal sealed class MissedClicks(X11Clicks? server) : IDisposable
+internal sealed class MissedClicks(IButtonPresses? server) : IDisposable
 {
     private int _balance;
     private int _frames;

@@ -22,14 +22,15 @@ public sealed class WindowLoop(Game game, GameWindow window, FrameRenderer frame
     public int Run()
     {
         using var signals = ExitSignals.Listen();
-        using var missed = new MissedClicks(X11Clicks.Open());
+        using var missed = new MissedClicks(ButtonPresses.Open());
         while (!window.ShouldClose && !signals.Requested)
         {
             var frameSeconds = Raylib.GetFrameTime();
             var capture = keys.Handle();
-            var mouse = frame.Letterbox.ToCanvas(PointerPosition());
+            var mouse = FrameRenderer.Layout(game).ToCanvas(PointerPosition());
             ReadMouse(mouse, missed);
-            game.HeldByHost = window.Minimised;
+            // A window too small to read the game in holds it, as a minimised one does.
+            game.HeldByHost = window.Minimised || WindowLayout.TooSmall(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             adOverlay?.Advance(frameSeconds);
             RunSteps(frameSeconds, mouse);
             sound.Update();

@@ -9,7 +9,7 @@ namespace FossilFront.Desktop;
 /// the server's raw button events still tell of it. Only on X11 (XWayland included), and only where
 /// the X input extension's library is present; elsewhere <see cref="Open"/> gives null.
 /// </summary>
-internal sealed unsafe class X11Clicks : IDisposable
+internal sealed unsafe class X11Clicks : IButtonPresses
 {
     private const int GenericEvent = 35;
     private const int XiRawButtonPress = 15;

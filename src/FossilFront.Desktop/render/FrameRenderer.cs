@@ -76,7 +76,8 @@ public sealed class FrameRenderer : IDisposable
     public bool HoverHints { get; set; } = true;
 
     /// <summary>Where the canvas sits in the window, in the window's (mouse) coordinates.</summary>
-    public Letterbox Letterbox => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    public static WindowLayout Layout(Game game) =>
+        WindowLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), WindowLayout.WholeCanvasAsked(game.Canvas.Root));
 
     /// <summary>Draws the frame; with <paramref name="capturePath"/>, also saves it as PNG there. The reason it could not be saved, or null.</summary>
     public string? Draw(Game game, string? capturePath = null)
@@ -92,7 +93,9 @@ public sealed class FrameRenderer : IDisposable
         var view = _camera.Follow(game, delta);
         // On high-density screens the window has more pixels than mouse units: draw in pixels.
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-        var box = Letterbox.Fit(width, height);
+        if (WindowLayout.TooSmall(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) return DrawTooSmall(width, height, capturePath);
+        var layout = WindowLayout.For(width, height, WindowLayout.WholeCanvasAsked(game.Canvas.Root));
+        var box = layout.Main;
         // The first frame goes on screen as soon as it can; the portraits start with the second.
         if (_drawn > 1) _portraits.RenderWaiting();
         var keptWorld = view is { } still && _world.Prepare(game, still, offset, box, Sky);
@@ -103,9 +106,11 @@ public sealed class FrameRenderer : IDisposable
         Enter(box, height);
         if (view is { } eye) _world.Draw(game, eye, offset, clock, box, height);
         var zoom = box.Scale;
+        TextDraw.DrawAt(zoom);
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, zoom));
         if (view is { } seen) _overlay.Draw(game, seen, offset, now, zoom);
         var level = _views.Level;
+        _coins.Update(level, _canvas, now);
         // Under the widgets: a result panel or the settings cover it like the rest of the battle.
         _strength.Draw(level, delta);
         _canvas.Draw(game, now, zoom);
@@ -117,9 +122,20 @@ public sealed class FrameRenderer : IDisposable
         Raylib.EndMode2D();
         Leave(width, height);
         PaintBars(box, width, height);
+        ShopColumns.Draw(layout, game, _canvas, now, width, height);
         var error = capturePath is null ? null : Screenshots.Capture(capturePath);
         Raylib.EndDrawing();
         if (_drawn == 1) WhenFirstDrawn?.Invoke();
+        return error;
+    }
+
+    /// <summary>A window too small to read the game in says so instead.</summary>
+    private static string? DrawTooSmall(int width, int height, string? capturePath)
+    {
+        Raylib.BeginDrawing();
+        SmallWindow.Draw(width, height);
+        var error = capturePath is null ? null : Screenshots.Capture(capturePath);
+        Raylib.EndDrawing();
         return error;
     }
 

@@ -50,6 +50,12 @@ public sealed class LevelView
             ? new CoinFlightView(panel.Coins.Owner, panel.Coins.State == ResultPanel.CoinAnimationState, panel.Coins.StateSince)
             : null;
 
+    /// <summary>Whether the screen has begun: before its first frame the balance is not loaded yet.</summary>
+    public bool Begun => _scene.Screen.Stage == LifecycleStage.Started;
+
+    /// <summary>The balance in coins, exactly; the label at the top shows it rounded.</summary>
+    public int Balance => _scene.Screen.coin;
+
     /// <summary>The balance at the top of the screen: its panel, its coin icon and its label.</summary>
     public CoinBarView? CoinBar => _scene.Screen.CoinBar;
 }

@@ -38,12 +38,13 @@ internal static class DesktopGame
     }
 
     /// <summary>
-    /// Runs the game's program in a virtual display of 1280 x 1024 with <paramref name="args"/>, and
-    /// <paramref name="environment"/> added to its environment; its exit code and what it printed.
+    /// Runs the game's program in a virtual display of 1280 x 1024 (or <paramref name="screen"/>,
+    /// "WIDTHxHEIGHT") with <paramref name="args"/>, and <paramref name="environment"/> added to its
+    /// environment; its exit code and what it printed.
     /// </summary>
     public static (int exit, string output) RunInVirtualDisplay(string xvfbRun, string program, IEnumerable<string> args, TimeSpan timeout,
-        IReadOnlyDictionary<string, string>? environment = null) =>
-        Run(xvfbRun, ["-a", "-s", "-screen 0 1280x1024x24", Dotnet(), program, .. args], timeout, environment);
+        IReadOnlyDictionary<string, string>? environment = null, string screen = "1280x1024") =>
+        Run(xvfbRun, ["-a", "-s", $"-screen 0 {screen}x24", Dotnet(), program, .. args], timeout, environment);
 
     /// <summary>Runs the game's program with <paramref name="args"/> and no display; its exit code and what it printed.</summary>
     public static (int exit, string output) RunProgram(string program, IEnumerable<string> args, TimeSpan timeout,

@@ -29,6 +29,9 @@ public sealed class CanvasRenderer : IDisposable
     private readonly Dictionary<SceneObject, double> _shaking = new();
     private const float ShakeSeconds = 0.35f;
     private float _zoom;
+    // The label whose text is drawn otherwise for a moment (the balance counting up), and that text.
+    private SceneObject? _retold;
+    private string? _retoldText;
 
     public CanvasRenderer(Portraits portraits, bool keepPictures)
     {
@@ -49,6 +52,9 @@ public sealed class CanvasRenderer : IDisposable
 
     /// <summary>A press on <paramref name="button"/> did nothing: it shakes for a moment.</summary>
     public void Shake(SceneObject button, double now) => _shaking[button] = now;
+
+    /// <summary>Until told otherwise, <paramref name="label"/> shows <paramref name="text"/> in place of its own (none with null).</summary>
+    public void ShowText(SceneObject? label, string? text) => (_retold, _retoldText) = text is null ? (null, null) : (label, text);
 
     /// <summary>Draws the widgets; <paramref name="zoom"/> is the window's pixels per canvas unit.</summary>
     public void Draw(Game game, double now, float zoom)
@@ -174,8 +180,9 @@ public sealed class CanvasRenderer : IDisposable
             var colour = label.Color.Faded(fade);
             // A text wider than its widget is made smaller to fit (long names on the cards).
             var room = node.Parent?.GetComponent<Toggle>() is not null ? rect.Size.X * 0.6f : rect.Size.X;
-            if (label.FontSize >= TitleSize) TextDraw.Outlined(label.Text, at, label.FontSize, colour, label.FontSize * 0.06f, room);
-            else TextDraw.Centred(label.Text, at, label.FontSize, colour, room);
+            var text = ReferenceEquals(node, _retold) ? _retoldText! : label.Text;
+            if (label.FontSize >= TitleSize) TextDraw.Outlined(text, at, label.FontSize, colour, label.FontSize * 0.06f, room);
+            else TextDraw.Centred(text, at, label.FontSize, colour, room);
         }
     }
 

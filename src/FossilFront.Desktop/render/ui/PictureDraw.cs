@@ -175,6 +175,8 @@ public sealed class PictureDraw(Portraits portraits)
     /// <summary>The grade in a gold disc.</summary>
     public static void Badge(Vector2 at, float r, UnitKind kind, float alpha)
     {
+        // The disc grows with its number where a small window would make the number too small to read.
+        r = MathF.Max(r, TextDraw.Smallest / 1.25f);
         Raylib.DrawCircleV(at, r * 1.12f, new Rgba(0.3f, 0.18f, 0.05f, alpha).ToColor());
         Raylib.DrawCircleV(at, r, UnitPalette.Gold.Faded(alpha).ToColor());
         TextDraw.Centred(kind.Grade.ToString(CultureInfo.InvariantCulture), at, r * 1.25f, new Rgba(0.25f, 0.15f, 0.05f, alpha));
@@ -186,12 +188,13 @@ public sealed class PictureDraw(Portraits portraits)
         var tone = colour.Darker(0.35f);
         Card(centre, size, tone);
         if (unit is not { } kind) return;
-        // One small star a grade, in a row under the name.
+        // One small star a grade, in a row under the name, never smaller on the screen than the smallest text.
         var rect = Rect(centre, size);
-        const float step = 22f;
+        var radius = MathF.Max(10f, TextDraw.Smallest / 2);
+        var step = 2.2f * radius;
         var first = centre.X + size.X * 0.14f - (kind.Grade - 1) * step / 2;
         for (var i = 0; i < kind.Grade; i++)
-            Glyphs.Star(new Vector2(first + i * step, rect.Y + size.Y - 32), 10f, UnitPalette.Gold.Faded(colour.A));
+            Glyphs.Star(new Vector2(first + i * step, rect.Y + size.Y - 32), radius, UnitPalette.Gold.Faded(colour.A));
     }
 
     /// <summary>A card not unlocked yet: dark, with a padlock.</summary>

@@ -6,23 +6,65 @@ namespace FossilFront.Desktop.Render;
 
 /// <summary>
 /// Text in the game's font, sized in canvas units: centred on a point, one line per '\n', with a soft
-/// drop shadow, or with a dark outline where it stands over the busy world.
+/// drop shadow, or with a dark outline where it stands over the busy world. No text is drawn smaller
+/// than <see cref="Smallest"/>: below it a small text grows, and one that would have to shrink under
+/// it to fit its room breaks onto two lines at a space, or else keeps the smallest size.
 /// </summary>
 public static class TextDraw
 {
     private const float LineHeight = 1.12f;
     private const float Spacing = 0.02f;
+    /// <summary>The smallest text on the screen, in the window's pixels.</summary>
+    public const float SmallestPixels = 12f;
     private static readonly Rgba Shadow = new(0f, 0f, 0f, 0.4f);
 
+    /// <summary>
+    /// The smallest text in canvas units at the scale being drawn at; set with <see cref="DrawAt"/>,
+    /// and divided for a while by what draws under a transform that scales it up.
+    /// </summary>
+    public static float Smallest { get; set; }
+
+    /// <summary>The window's pixels per canvas unit of what is drawn next.</summary>
+    public static void DrawAt(float zoom) => Smallest = zoom > 0 ? SmallestPixels / zoom : 0f;
+
     /// <summary>Centred text; with <paramref name="maxWidth"/>, made smaller where its widest line would not fit.</summary>
-    public static void Centred(string text, Vector2 centre, float size, Rgba colour, float maxWidth = 0f) =>
-        Write(text, centre, Fit(text, size, maxWidth), colour, outline: 0f);
+    public static void Centred(string text, Vector2 centre, float size, Rgba colour, float maxWidth = 0f)
+    {
+        var (lines, fitted) = Readable(text, size, maxWidth);
+        Write(lines, centre, fitted, colour, outline: 0f);
+    }
 
     /// <summary>Centred text ringed by a dark outline <paramref name="outline"/> canvas units thick.</summary>
     public static void Outlined(string text, Vector2 centre, float size, Rgba colour, float outline, float maxWidth = 0f)
     {
-        var fitted = Fit(text, size, maxWidth);
-        Write(text, centre, fitted, colour, outline * fitted / size);
+        var (lines, fitted) = Readable(text, size, maxWidth);
+        Write(lines, centre, fitted, colour, outline * fitted / size);
+    }
+
+    /// <summary>The text and size to draw: fitted to the room, never under the smallest size, broken onto two lines where that keeps it so.</summary>
+    private static (string text, float size) Readable(string text, float size, float maxWidth)
+    {
+        var grown = MathF.Max(size, Smallest);
+        var fitted = Fit(text, grown, maxWidth);
+        if (fitted >= Smallest || text.Contains('\n')) return (text, MathF.Max(fitted, Smallest));
+        var broken = Broken(text);
+        return broken is null ? (text, Smallest) : (broken, MathF.Max(Fit(broken, grown, maxWidth), Smallest));
+    }
+
+    // PERF: the broken texts are kept, so that a card name drawn every frame is broken once.
+    private static readonly Dictionary<string, string?> BrokenTexts = new();
+
+    /// <summary><paramref name="text"/> on two lines, broken at the space nearest its middle; null when it has none.</summary>
+    private static string? Broken(string text)
+    {
+        if (BrokenTexts.TryGetValue(text, out var known)) return known;
+        var middle = text.Length / 2;
+        int before = text.LastIndexOf(' ', Math.Min(middle, text.Length - 1)), after = text.IndexOf(' ', middle);
+        var split = before <= 0 ? after : after < 0 || middle - before <= after - middle ? before : after;
+        var broken = split <= 0 ? null : text[..split] + "\n" + text[(split + 1)..];
+        if (BrokenTexts.Count > 256) BrokenTexts.Clear();
+        BrokenTexts[text] = broken;
+        return broken;
     }
 
     /// <summary>The size at which the widest line is at most <paramref name="maxWidth"/> wide (no limit for 0).</summary>

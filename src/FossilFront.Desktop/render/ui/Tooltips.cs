@@ -33,7 +33,7 @@ public sealed class Tooltips
     /// <summary>A dark rounded note below and to the side of <paramref name="at"/>, kept on the canvas.</summary>
     public static void Note(string text, Vector2 at, float fade)
     {
-        const float size = 36f;
+        var size = MathF.Max(36f, TextDraw.Smallest);
         var lines = text.Split('\n');
         var width = lines.Max(l => TextDraw.Width(l, size)) + 48;
         var height = lines.Length * size * 1.12f + 30;

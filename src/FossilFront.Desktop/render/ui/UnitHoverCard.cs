@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Raylib_cs;
 using FossilFront.Engine;
 using FossilFront.Views;
 
@@ -76,11 +77,29 @@ public sealed class UnitHoverCard(ModelLibrary models)
 
     private static void Card(LevelView level, UnitView unit, UnitKind kind, Vector2 centre, float fade)
     {
+        // In a small window the whole card grows, so that its smallest line stays readable.
+        var grow = MathF.Max(1f, TextDraw.Smallest / SmallestLine);
+        var drawn = Size * grow;
+        centre.X = Math.Clamp(centre.X, drawn.X / 2 + 10, Canvas.Width - drawn.X / 2 - 10);
+        centre.Y = Math.Clamp(centre.Y, drawn.Y / 2 + 190, Canvas.Height - drawn.Y / 2 - 10);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(centre.X, centre.Y, 0);
+        Rlgl.Scalef(grow, grow, 1);
+        Rlgl.Translatef(-centre.X, -centre.Y, 0);
+        var smallest = TextDraw.Smallest;
+        TextDraw.Smallest = smallest / grow;
+        Lines(level, unit, kind, centre, fade);
+        TextDraw.Smallest = smallest;
+        Rlgl.PopMatrix();
+    }
+
+    private const float SmallestLine = 28f;
+
+    private static void Lines(LevelView level, UnitView unit, UnitKind kind, Vector2 centre, float fade)
+    {
         var player = unit.IsPlayer;
         var card = level.Card(unit.Family, unit.Grade);
         var name = unit.DisplayName.Length > 0 ? unit.DisplayName : card?.Name ?? "";
-        centre.X = Math.Clamp(centre.X, Size.X / 2 + 10, Canvas.Width - Size.X / 2 - 10);
-        centre.Y = Math.Clamp(centre.Y, Size.Y / 2 + 190, Canvas.Height - Size.Y / 2 - 10);
         var colour = UnitPalette.Body(kind).Darker(0.45f).WithAlpha(0.95f * fade);
         PictureDraw.Card(centre, Size, colour);
         var rect = PictureDraw.Rect(centre, Size);
