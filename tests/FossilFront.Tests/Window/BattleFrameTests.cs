@@ -20,19 +20,13 @@ public sealed class BattleFrameTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void A_battle_frame_shows_the_strength_bar_in_both_sides_colours()
     {
-        if (DesktopGame.OnPath("xvfb-run") is not { } xvfbRun)
-        {
-            Assert.Skip("xvfb-run is not installed (CI installs it: xvfb, xauth and Mesa)");
-            return;
-        }
-        var (program, buildOutput) = DesktopGame.Build();
-        Assert.True(program is not null, "the desktop game did not build:\n" + buildOutput);
+        var (xvfbRun, program) = DesktopGame.Ready();
         var data = Path.Combine(_dir, "data");
         SaveBoard(data, 12, ["m2", "m3", "m2", "m3", "m2", "m2", "m2", "m2", "m2", "m2", "s2", "s2", "s3", "s2", "s2"]);
         string Shot(string name) => Path.Combine(_dir, name + ".png");
         var script = Path.Combine(_dir, "battle.txt");
         File.WriteAllLines(script, ["wait 0.6", $"screenshot {Shot("board")}", "press AttackButton", "wait 2", $"screenshot {Shot("battle")}"]);
-        var (exit, log) = DesktopGame.RunInVirtualDisplay(xvfbRun, program!,
+        var (exit, log) = DesktopGame.RunInVirtualDisplay(xvfbRun, program,
             ["--seed", "3", "--ads", "complete", "--data-dir", data, "--script", script], TimeSpan.FromSeconds(90));
         Assert.True(exit == 0, $"the game exited with {exit}:\n{log}");
 

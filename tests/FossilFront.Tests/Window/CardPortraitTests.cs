@@ -21,13 +21,7 @@ public sealed class CardPortraitTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void Every_grade_s_portrait_has_a_silhouette_of_its_own()
     {
-        if (DesktopGame.OnPath("xvfb-run") is not { } xvfbRun)
-        {
-            Assert.Skip("xvfb-run is not installed (CI installs it: xvfb, xauth and Mesa)");
-            return;
-        }
-        var (program, buildOutput) = DesktopGame.Build();
-        Assert.True(program is not null, "the desktop game did not build:\n" + buildOutput);
+        var (xvfbRun, program) = DesktopGame.Ready();
         var data = Path.Combine(_dir, "data");
         Directory.CreateDirectory(data);
         // A late level with every card of both families found.
@@ -40,7 +34,7 @@ public sealed class CardPortraitTests(ITestOutputHelper output) : IDisposable
             "wait 0.8", "press CardsButton", "wait 0.5", $"screenshot {Shot("dinosaurs")}",
             "press HumanCardsTab", "wait 0.5", $"screenshot {Shot("soldiers")}",
         ]);
-        var (exit, log) = DesktopGame.RunInVirtualDisplay(xvfbRun, program!,
+        var (exit, log) = DesktopGame.RunInVirtualDisplay(xvfbRun, program,
             ["--seed", "1", "--ads", "complete", "--data-dir", data, "--script", script], TimeSpan.FromSeconds(90));
         Assert.True(exit == 0, $"the game exited with {exit}:\n{log}");
 

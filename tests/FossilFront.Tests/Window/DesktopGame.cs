@@ -25,6 +25,20 @@ internal static class DesktopGame
         return null;
     }
 
+    /// <summary>
+    /// xvfb-run and the desktop game's program, built; the test is skipped where xvfb-run (or, when
+    /// <paramref name="withXdotool"/>, xdotool for real input) is not installed.
+    /// </summary>
+    public static (string xvfbRun, string program) Ready(bool withXdotool = false)
+    {
+        var xvfbRun = OnPath("xvfb-run");
+        if (xvfbRun is null || (withXdotool && OnPath("xdotool") is null))
+            Assert.Skip(withXdotool ? "xvfb-run or xdotool is not installed (CI installs both)" : "xvfb-run is not installed (CI installs it: xvfb, xauth and Mesa)");
+        var (program, buildOutput) = Build();
+        Assert.True(program is not null, "the desktop game did not build:\n" + buildOutput);
+        return (xvfbRun!, program);
+    }
+
     /// <summary>Builds the desktop project and returns its program, or the build's complaint.</summary>
     public static (string? program, string output) Build()
     {

@@ -15,20 +15,14 @@ public sealed class QuickClickTests : IDisposable
     [Fact]
     public async Task Clicks_whose_press_and_release_come_together_press_the_buttons()
     {
-        if (DesktopGame.OnPath("xvfb-run") is not { } xvfbRun || DesktopGame.OnPath("xdotool") is null)
-        {
-            Assert.Skip("xvfb-run or xdotool is not installed (CI installs both)");
-            return;
-        }
-        var (program, buildOutput) = DesktopGame.Build();
-        Assert.True(program is not null, "the desktop game did not build:\n" + buildOutput);
+        var (xvfbRun, program) = DesktopGame.Ready(withXdotool: true);
         var data = Directory.CreateDirectory(Path.Combine(_dir, "data")).FullName;
         // Level 5, so that no tutorial covers the top bar.
         File.WriteAllText(Path.Combine(data, "progress.json"), """{"ints": {"Level": 4, "LevelString": 5, "coinCurrent": 300}, "texts": {"Plane1": "m1"}}""");
         var script = Path.Combine(_dir, "click.sh");
         File.WriteAllText(script, ClickScript);
         var start = new ProcessStartInfo(xvfbRun) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in (string[])["-a", "-s", "-screen 0 1280x1024x24", "bash", script, Dotnet(), program!, data]) start.ArgumentList.Add(arg);
+        foreach (var arg in (string[])["-a", "-s", "-screen 0 1280x1024x24", "bash", script, Dotnet(), program, data]) start.ArgumentList.Add(arg);
         using var run = Process.Start(start)!;
         var output = run.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
         var error = run.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);

@@ -75,15 +75,9 @@ public sealed class WindowRunTests(ITestOutputHelper output) : IDisposable
     /// </summary>
     private (string xvfbRun, string program) Prepare()
     {
-        if (DesktopGame.OnPath("xvfb-run") is not { } xvfbRun)
-        {
-            Assert.Skip("xvfb-run is not installed (CI installs it: xvfb, xauth and Mesa)");
-            return default;
-        }
-        var (program, buildOutput) = DesktopGame.Build();
-        Assert.True(program is not null, "the desktop game did not build:\n" + buildOutput);
+        var (xvfbRun, program) = DesktopGame.Ready();
         Directory.CreateDirectory(_dir);
-        return (xvfbRun, program!);
+        return (xvfbRun, program);
     }
 
     /// <summary>Runs <paramref name="script"/> in the window from a fresh data folder <paramref name="dataFolder"/>; it must end well.</summary>

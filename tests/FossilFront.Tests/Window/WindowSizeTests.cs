@@ -77,7 +77,7 @@ public sealed class WindowSizeTests : IDisposable
     [Fact]
     public void The_window_draws_each_size_and_says_when_it_is_too_small()
     {
-        var (xvfbRun, program) = Prepare();
+        var (xvfbRun, program) = DesktopGame.Ready();
         string Shot(string size) => Path.Combine(_dir, size + ".png");
         foreach (var size in new[] { "400x700", "956x1700", "1600x900", "300x500" })
         {
@@ -105,20 +105,14 @@ public sealed class WindowSizeTests : IDisposable
     [Fact]
     public async Task A_real_click_in_a_landscape_column_buys_there()
     {
-        if (DesktopGame.OnPath("xvfb-run") is not { } xvfbRun || DesktopGame.OnPath("xdotool") is null)
-        {
-            Assert.Skip("xvfb-run or xdotool is not installed (CI installs both)");
-            return;
-        }
-        var (program, buildOutput) = DesktopGame.Build();
-        Assert.True(program is not null, "the desktop game did not build:\n" + buildOutput);
+        var (xvfbRun, program) = DesktopGame.Ready(withXdotool: true);
         var data = Directory.CreateDirectory(Path.Combine(_dir, "data")).FullName;
         File.WriteAllText(Path.Combine(data, "progress.json"), """{"ints": {"Level": 4, "LevelString": 5, "coinCurrent": 5000}, "texts": {"Plane1": "m1"}}""");
         var column = WindowLayout.For(1600, 900, wholeCanvas: false).Columns[1];
         var script = Path.Combine(_dir, "click.sh");
         File.WriteAllText(script, ClickScript);
         var start = new ProcessStartInfo(xvfbRun) { RedirectStandardOutput = true, RedirectStandardError = true };
-        string[] args = ["-a", "-s", "-screen 0 1700x1800x24", "bash", script, Dotnet(), program!, data,
+        string[] args = ["-a", "-s", "-screen 0 1700x1800x24", "bash", script, Dotnet(), program, data,
             (column.X + column.Width / 2).ToString(System.Globalization.CultureInfo.InvariantCulture),
             (column.Y + column.Height * 11 / 20).ToString(System.Globalization.CultureInfo.InvariantCulture)];
         foreach (var arg in args) start.ArgumentList.Add(arg);
@@ -160,18 +154,6 @@ public sealed class WindowSizeTests : IDisposable
                 if (test(png.Rgba[i], png.Rgba[i + 1], png.Rgba[i + 2])) hits++;
             }
         return hits / (double)(width * height);
-    }
-
-    private (string xvfbRun, string program) Prepare()
-    {
-        if (DesktopGame.OnPath("xvfb-run") is not { } xvfbRun)
-        {
-            Assert.Skip("xvfb-run is not installed (CI installs it: xvfb, xauth and Mesa)");
-            return default;
-        }
-        var (program, buildOutput) = DesktopGame.Build();
-        Assert.True(program is not null, "the desktop game did not build:\n" + buildOutput);
-        return (xvfbRun, program!);
     }
 
     private static string Dotnet() => Environment.ProcessPath is { } self && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
