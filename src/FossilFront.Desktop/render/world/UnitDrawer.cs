@@ -110,6 +110,7 @@ public sealed class UnitDrawer(ModelLibrary models, WorldBatch batch, Effects ef
         motion.Advance(state, state is MotionState.Idle or MotionState.Carried ? root.Rotation * StandingTurn : root.Rotation, clock.Delta, clock.Now);
         motion.EaseSpread(clock.Delta);
         var at = root.Position + motion.Spread;
+        if (state == MotionState.Carried) at.Y *= motion.Rise(clock.Now);
         var scale = DrawnScale(dinosaur, root.Scale);
         motion.DrawnAt = at;
         motion.DrawnScale = scale;
@@ -214,6 +215,7 @@ public sealed class UnitDrawer(ModelLibrary models, WorldBatch batch, Effects ef
                     break;
                 case GameEventKind.UnitLifted:
                     _carried = unit;
+                    if (_motions.TryGetValue(unit, out var lifted)) lifted.NoteLifted(now);
                     break;
                 case GameEventKind.UnitsMerged when e.UnitView is { } merged:
                     BeginMerge(unit, merged, e.Other, now);

@@ -102,6 +102,23 @@ public sealed class UnitMotion
         return k * k;
     }
 
+    public double LiftedAt { get; private set; } = double.NegativeInfinity;
+
+    public void NoteLifted(double now) => LiftedAt = now;
+
+    /// <summary>
+    /// How much of its lift a picked-up unit shows: the rules raise it at once, the drawing lets it
+    /// rise over a sixth of a second and overshoot a little, so the pick-up reads as a lift.
+    /// </summary>
+    public float Rise(double now)
+    {
+        var k = (float)Math.Clamp((now - LiftedAt) / RiseSeconds, 0, 1);
+        var back = k - 1f;
+        return 1f + 2.2f * back * back * back + 1.2f * back * back;
+    }
+
+    private const float RiseSeconds = 0.16f;
+
     /// <summary>The recoil of the last shot, 1 at the kick and dying away over a quarter second.</summary>
     public float Recoil(double now)
     {
