@@ -17,6 +17,8 @@ public sealed class WindowLayout
 {
     /// <summary>The canvas rows above the shop: the board, and every panel but the card screen.</summary>
     public const int RowsAboveShop = 1545;
+    /// <summary>The rows a landscape window shows: down to the shop panel's top edge, which would otherwise peek in under the board.</summary>
+    private const int RowsShown = 1520;
     /// <summary>Below this many window pixels per canvas unit the smallest texts could not be read.</summary>
     public const float SmallestScale = TextDraw.SmallestPixels / 36f;
     public const int MinimumWidth = 360;
@@ -27,14 +29,20 @@ public sealed class WindowLayout
     private static readonly (float x, float y, float width, float height)[] ShopCorners =
         [(60, 1510, 460, 410), (560, 1510, 460, 410)];
 
-    private WindowLayout(Letterbox main, ShopColumn[] columns)
+    private readonly int _windowWidth;
+
+    private WindowLayout(Letterbox main, ShopColumn[] columns, int windowWidth)
     {
+        _windowWidth = windowWidth;
         Main = main;
         Columns = columns;
     }
 
     /// <summary>Where the canvas is drawn, the world with it; in a landscape window its rows below the shop's top fall off the window's foot.</summary>
     public Letterbox Main { get; }
+
+    /// <summary>Where the world is drawn: the main letterbox, widened to the window's sides in a landscape window.</summary>
+    public WorldBox World => Landscape ? new WorldBox(new Letterbox(0, Main.Y, _windowWidth, Main.Height), _windowWidth / (float)Main.Width) : new WorldBox(Main, 1f);
 
     /// <summary>The shop's columns at the sides; none in a portrait window.</summary>
     public IReadOnlyList<ShopColumn> Columns { get; }
@@ -44,9 +52,9 @@ public sealed class WindowLayout
     /// <summary>The layout for a window of <paramref name="width"/> by <paramref name="height"/>; <paramref name="wholeCanvas"/> while a screen needs it all.</summary>
     public static WindowLayout For(int width, int height, bool wholeCanvas)
     {
-        var portrait = new WindowLayout(Letterbox.Fit(width, height), []);
+        var portrait = new WindowLayout(Letterbox.Fit(width, height), [], width);
         if (wholeCanvas || width <= height) return portrait;
-        var scale = height / (float)RowsAboveShop;
+        var scale = height / (float)RowsShown;
         var mainWidth = (int)MathF.Round(Canvas.Width * scale);
         var column = (width - mainWidth) / 2;
         var (_, _, cornerWidth, cornerHeight) = ShopCorners[0];
@@ -65,7 +73,7 @@ public sealed class WindowLayout
                 (int)MathF.Round(Canvas.Width * cornerScale), (int)MathF.Round(Canvas.Height * cornerScale));
             columns[i] = new ShopColumn(mapping, left, top, pixelsWide, pixelsHigh);
         }
-        return new WindowLayout(main, columns);
+        return new WindowLayout(main, columns, width);
     }
 
     /// <summary>Whether a window of this size shows the game too small to read; it then says so instead.</summary>
@@ -114,3 +122,9 @@ public readonly record struct ShopColumn(Letterbox Mapping, int X, int Y, int Wi
 {
     public bool Contains(Vector2 window) => window.X >= X && window.X < X + Width && window.Y >= Y && window.Y < Y + Height;
 }
+
+/// <summary>
+/// The window's rectangle the world is drawn into, and how many times wider than the canvas's
+/// letterbox it is (1 but in a landscape window, whose world reaches out under the shop columns).
+/// </summary>
+public readonly record struct WorldBox(Letterbox Pixels, float Widen);

@@ -98,13 +98,15 @@ public sealed class FrameRenderer : IDisposable
         var box = layout.Main;
         // The first frame goes on screen as soon as it can; the portraits start with the second.
         if (_drawn > 1) _portraits.RenderWaiting();
-        var keptWorld = view is { } still && _world.Prepare(game, still, offset, box, Sky);
+        var world = layout.World;
+        var keptWorld = view is { } still && _world.Prepare(game, still, offset, world, Sky);
         _canvas.Prepare();
 
         Raylib.BeginDrawing();
         Clear(keptWorld);
-        Enter(box, height);
-        if (view is { } eye) _world.Draw(game, eye, offset, clock, box, height);
+        Enter(world.Pixels, height);
+        if (view is { } eye) _world.Draw(game, eye, offset, clock, world, height);
+        if (world.Pixels != box) Enter(box, height);
         var zoom = box.Scale;
         TextDraw.DrawAt(zoom);
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, zoom));
@@ -121,7 +123,7 @@ public sealed class FrameRenderer : IDisposable
         _saveBanner.Draw(game.Store);
         Raylib.EndMode2D();
         Leave(width, height);
-        PaintBars(box, width, height);
+        PaintBars(world.Pixels, width, height);
         ShopColumns.Draw(layout, game, _canvas, now, width, height);
         var error = capturePath is null ? null : Screenshots.Capture(capturePath);
         Raylib.EndDrawing();

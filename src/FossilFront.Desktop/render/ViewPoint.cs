@@ -44,14 +44,18 @@ public readonly record struct ViewPoint(Vector3 Position, Quaternion Rotation, f
         return (Position, Vector3.Normalize(forward + right * px + up * py));
     }
 
-    /// <summary>Starts drawing the world from here, <paramref name="shake"/> added to the eye.</summary>
-    public void Begin(Vector3 shake)
+    /// <summary>
+    /// Starts drawing the world from here, <paramref name="shake"/> added to the eye, into a picture
+    /// <paramref name="widen"/> times as wide as the canvas's: the canvas's part of it stays as it is,
+    /// and a landscape window sees more of the world at the sides.
+    /// </summary>
+    public void Begin(Vector3 shake, float widen = 1f)
     {
         var position = Position + shake;
         Raylib.BeginMode3D(new Camera3D(position, position + Vector3.Transform(Vector3.UnitZ, Rotation),
             Vector3.Transform(Vector3.UnitY, Rotation), FieldOfViewDegrees, CameraProjection.Perspective));
         var top = Near * Math.Tan(FieldOfViewDegrees * Math.PI / 360.0);
-        var right = top * Canvas.Width / Canvas.Height;
+        var right = top * Canvas.Width / Canvas.Height * widen;
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
         Rlgl.Frustum(-right, right, -top, top, Near, Far);

@@ -15,6 +15,7 @@ namespace FossilFront.Desktop.Render;
 /// </summary>
 public sealed class Backdrop : IDisposable
 {
+    private const float GroundWidening = 3f;
     private readonly ModelLibrary _models;
     private readonly WorldShader _shader;
     private readonly WorldBatch _batch;
@@ -49,7 +50,7 @@ public sealed class Backdrop : IDisposable
     /// and, where the picture is to be kept and is out of date, draws it again. Whether this frame
     /// copies the picture.
     /// </summary>
-    public bool Prepare(IReadOnlyList<SceneObject> objects, in ViewPoint view, Vector3 shake, int width, int height, Rgba sky)
+    public bool Prepare(IReadOnlyList<SceneObject> objects, in ViewPoint view, Vector3 shake, int width, int height, float widen, Rgba sky)
     {
         (_previous, _pieces) = (_pieces, _previous);
         _pieces.Clear();
@@ -67,7 +68,7 @@ public sealed class Backdrop : IDisposable
         _useKept = _kept is not null && unchanged && shake == Vector3.Zero;
         if (!_useKept || _keptHoldsView) return _useKept;
         _kept!.BeginFill(width, height, sky);
-        view.Begin(Vector3.Zero);
+        view.Begin(Vector3.Zero, widen);
         DrawPieces(view.Position);
         ViewPoint.End();
         _kept.EndFill();
@@ -133,7 +134,8 @@ public sealed class Backdrop : IDisposable
                 _batch.SeeThrough(_models.Patch(piece.Size), turn * Matrix4x4.CreateTranslation(piece.Position + new Vector3(0, 0.006f, 0)), piece.Colour);
                 break;
             case MeshShape.Plane:
-                _batch.Solid(_models.Ground(piece.Size), place, piece.Colour);
+                // The ground runs on well past the sides, which a landscape window's wide view shows.
+                _batch.Solid(_models.Ground(piece.Size with { X = piece.Size.X * GroundWidening }), place, piece.Colour);
                 break;
             case MeshShape.Box:
                 // Drawn where its collider is, when it has one: a tile's top face is then exactly where units stand.

@@ -48,11 +48,11 @@ public sealed class WorldRenderer : IDisposable
     /// Before the window's frame begins: the still part of the world, drawn afresh where it has
     /// changed. Whether this frame copies it from the kept picture, which then covers the letterbox.
     /// </summary>
-    public bool Prepare(Game game, in ViewPoint view, Vector3 shake, Letterbox box, Rgba sky) =>
-        _backdrop.Prepare(game.Objects, view, shake, box.Width, box.Height, sky);
+    public bool Prepare(Game game, in ViewPoint view, Vector3 shake, WorldBox box, Rgba sky) =>
+        _backdrop.Prepare(game.Objects, view, shake, box.Pixels.Width, box.Pixels.Height, box.Widen, sky);
 
     /// <summary>Draws the world into <paramref name="box"/> of a window <paramref name="windowHeight"/> pixels high, after <see cref="Prepare"/>.</summary>
-    public void Draw(Game game, in ViewPoint view, Vector3 shake, in FrameClock clock, Letterbox box, int windowHeight)
+    public void Draw(Game game, in ViewPoint view, Vector3 shake, in FrameClock clock, WorldBox box, int windowHeight)
     {
         if (_scene != game.SceneGeneration)
         {
@@ -62,10 +62,10 @@ public sealed class WorldRenderer : IDisposable
             Overlay.Clear();
         }
         _effects.Advance(clock.Delta);
-        view.Begin(shake);
+        view.Begin(shake, box.Widen);
         var eye = view.Position + shake;
         // The graphics library counts rows from the bottom of the window.
-        _backdrop.Draw(box.X, windowHeight - box.Y - box.Height, eye);
+        _backdrop.Draw(box.Pixels.X, windowHeight - box.Pixels.Y - box.Pixels.Height, eye);
         _batch.CullFrom(eye);
         var arrowForward = Vector3.UnitZ;
         var objects = game.Objects;
