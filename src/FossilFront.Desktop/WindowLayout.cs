@@ -17,8 +17,6 @@ public sealed class WindowLayout
 {
     /// <summary>The canvas rows above the shop: the board, and every panel but the card screen.</summary>
     public const int RowsAboveShop = 1545;
-    /// <summary>The rows a landscape window shows: down to the shop panel's top edge, which would otherwise peek in under the board.</summary>
-    private const int RowsShown = 1520;
     /// <summary>Below this many window pixels per canvas unit the smallest texts could not be read.</summary>
     public const float SmallestScale = TextDraw.SmallestPixels / 36f;
     public const int MinimumWidth = 360;
@@ -54,7 +52,7 @@ public sealed class WindowLayout
     {
         var portrait = new WindowLayout(Letterbox.Fit(width, height), [], width);
         if (wholeCanvas || width <= height) return portrait;
-        var scale = height / (float)RowsShown;
+        var scale = height / (float)RowsAboveShop;
         var mainWidth = (int)MathF.Round(Canvas.Width * scale);
         var column = (width - mainWidth) / 2;
         var (_, _, cornerWidth, cornerHeight) = ShopCorners[0];

@@ -72,6 +72,9 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Runs once, right after the first frame is shown.</summary>
     public Action? WhenFirstDrawn { get; set; }
 
+    /// <summary>The canvas's group of the shop panel and the buy buttons, by its name.</summary>
+    private const string ShopGroup = "Shop";
+
     /// <summary>The hover card and the tooltips follow a resting mouse; a script's pointer does not rest, so its runs leave them out.</summary>
     public bool HoverHints { get; set; } = true;
 
@@ -115,7 +118,10 @@ public sealed class FrameRenderer : IDisposable
         _coins.Update(level, _canvas, now);
         // Under the widgets: a result panel or the settings cover it like the rest of the battle.
         _strength.Draw(level, delta);
+        // A landscape window shows the shop in its columns, and none of it under the board.
+        _canvas.LeaveOut = layout.Landscape ? ShopGroup : null;
         _canvas.Draw(game, now, zoom);
+        _canvas.LeaveOut = null;
         if (HoverHints && view is { } pointed) _hoverCard.Draw(game, level, pointed, now);
         _coins.Draw(level, _canvas, now);
         if (HoverHints) _tooltips.Draw(game, now);
@@ -124,6 +130,7 @@ public sealed class FrameRenderer : IDisposable
         Raylib.EndMode2D();
         Leave(width, height);
         PaintBars(world.Pixels, width, height);
+        if (world.Pixels != box) DimBeside(box, _canvas.Dimming, width, height);
         ShopColumns.Draw(layout, game, _canvas, now, width, height);
         var error = capturePath is null ? null : Screenshots.Capture(capturePath);
         Raylib.EndDrawing();
@@ -162,6 +169,15 @@ public sealed class FrameRenderer : IDisposable
         if (below < height) Raylib.DrawRectangle(0, below, width, height - below, Bars);
         if (box.X > 0) Raylib.DrawRectangle(0, box.Y, box.X, box.Height, Bars);
         if (right < width) Raylib.DrawRectangle(right, box.Y, width - right, box.Height, Bars);
+    }
+
+    /// <summary>A panel that covers the canvas dims the world at its sides too, where a landscape window shows it.</summary>
+    private static void DimBeside(Letterbox box, Rgba dim, int width, int height)
+    {
+        if (dim.A <= 0f) return;
+        var right = box.X + box.Width;
+        if (box.X > 0) Raylib.DrawRectangle(0, 0, box.X, height, dim.ToColor());
+        if (right < width) Raylib.DrawRectangle(right, 0, width - right, height, dim.ToColor());
     }
 
     /// <summary>Confines drawing to the letterbox, with its top left corner as the origin.</summary>

@@ -57,9 +57,19 @@ public sealed class CanvasRenderer : IDisposable
     public void ShowText(SceneObject? label, string? text) => (_retold, _retoldText) = text is null ? (null, null) : (label, text);
 
     /// <summary>Draws the widgets; <paramref name="zoom"/> is the window's pixels per canvas unit.</summary>
+    /// <summary>A top-level widget left out of the drawing (a landscape window's shop, which its columns show instead).</summary>
+    public string? LeaveOut { get; set; }
+
+    /// <summary>Covering panels draw only their dimming, not what is on them (a landscape shop column shows its corner of the shop under a panel, not pieces of the panel).</summary>
+    public bool CoveringDimOnly { get; set; }
+
+    /// <summary>The dimming the covering panels of the last draw laid over the canvas (transparent with none), for whatever lies beside the canvas.</summary>
+    public Rgba Dimming { get; private set; }
+
     public void Draw(Game game, double now, float zoom)
     {
         _zoom = zoom;
+        Dimming = default;
         var root = game.Canvas.Root;
         if (root is null || !root.ActiveSelf) return;
         _pointer = game.Pointer;
@@ -78,11 +88,15 @@ public sealed class CanvasRenderer : IDisposable
 
     private void DrawTopLevel(SceneObject widget)
     {
-        if (!widget.ActiveSelf) return;
+        if (!widget.ActiveSelf || widget.Name == LeaveOut) return;
         var age = _show.Age(widget, _now);
         if (IsCovering(widget))
         {
             DrawWidget(widget, ShowMotion.DimFade(age));
+            var dim = widget.GetComponent<Image>()!.Color;
+            var alpha = dim.A * ShowMotion.DimFade(age);
+            Dimming = dim with { A = alpha + Dimming.A * (1 - alpha) };
+            if (CoveringDimOnly) return;
             var (fade, scale) = ShowMotion.Pop(age);
             var pivot = widget.ChildCount > 0 && widget.GetChild(0).GetComponent<UiRect>() is { } first ? first.CanvasCentre : widget.GetComponent<UiRect>()!.CanvasCentre;
             Rlgl.PushMatrix();

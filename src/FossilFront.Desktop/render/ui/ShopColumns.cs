@@ -20,6 +20,7 @@ public static class ShopColumns
         if (!layout.Landscape) return;
         // The pictures kept for the next frame are made with the smallest text of the main letterbox.
         var smallest = TextDraw.Smallest;
+        canvas.CoveringDimOnly = true;
         for (var i = 0; i < layout.Columns.Count; i++)
         {
             var column = layout.Columns[i];
@@ -42,6 +43,7 @@ public static class ShopColumns
             Project(width, height);
         }
         TextDraw.Smallest = smallest;
+        canvas.CoveringDimOnly = false;
     }
 
     private static void Project(int width, int height)
