@@ -88,22 +88,28 @@ public sealed class FrameRenderer : IDisposable
         // On high-density screens the window has more pixels than mouse units: draw in pixels.
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         var box = Letterbox.Fit(width, height);
+        FrameParts.BeginFrame();
         // The first frame goes on screen as soon as it can; the portraits start with the second.
         if (_drawn > 1) _portraits.RenderWaiting();
         var keptWorld = view is { } still && _world.Prepare(game, still, offset, box, Sky);
         _canvas.Prepare();
+        FrameParts.Mark("before the frame: portraits, the kept pictures made");
 
         Raylib.BeginDrawing();
         Clear(keptWorld);
+        FrameParts.Mark("the clear");
         Enter(box, height);
         if (view is { } eye) _world.Draw(game, eye, offset, clock, box, height);
         var zoom = box.Scale;
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, zoom));
         if (view is { } seen) _overlay.Draw(game, seen, offset, now, _canvas.Kept, zoom);
+        FrameParts.Mark("health bars and reward texts");
         var level = _views.Level;
         // Under the widgets: a result panel or the settings cover it like the rest of the battle.
         _strength.Draw(level, delta);
+        FrameParts.Mark("the strength bar");
         _canvas.Draw(game, now, zoom);
+        FrameParts.Mark("widgets");
         if (HoverHints && view is { } pointed) _hoverCard.Draw(game, level, pointed, now);
         _coins.Draw(level, _canvas, now);
         if (HoverHints) _tooltips.Draw(game, now);
@@ -112,8 +118,10 @@ public sealed class FrameRenderer : IDisposable
         Raylib.EndMode2D();
         Leave(width, height);
         PaintBars(box, width, height);
+        FrameParts.Mark("hints, coin flights, banners, the bars round the letterbox");
         var error = capturePath is null ? null : Screenshots.Capture(capturePath);
         Raylib.EndDrawing();
+        FrameParts.Mark("the frame's hand-over");
         if (_drawn == 1) WhenFirstDrawn?.Invoke();
         return error;
     }
@@ -189,6 +197,7 @@ public sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        FrameParts.Write();
         _canvas.Dispose();
         _portraits.Dispose();
         _world.Dispose();

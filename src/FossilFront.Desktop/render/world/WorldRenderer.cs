@@ -76,7 +76,7 @@ public sealed class WorldRenderer : IDisposable
             if (obj.GetComponent<ParticleEffect>() is { } effect) NotePlays(effect, clock);
         }
         _effects.Draw(_batch, _models);
-        _batch.Flush();
+        _batch.Flush(timed: true);
 
         _units.EndFrame(clock.Frame);
         _trails.EndFrame(clock.Frame);
