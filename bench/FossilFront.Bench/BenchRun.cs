@@ -146,6 +146,14 @@ public static class BenchRun
                 $"({frames.ColdGame.CpuSeconds / frames.Bare.CpuSeconds:F2} x the bare loop)");
         }
         var framePairs = frames?.Reason is null && ratios.Count > 0 ? new PairedRatio(ratios) : null;
+        var (parts, partsReason) = probe.FrameParts();
+        if (parts is null) Say("the frame part by part: " + partsReason);
+        else
+        {
+            Say("the second battle's frame part by part (ms of the drawing thread a frame, the graphics side finished after each part):");
+            foreach (var (part, ms) in parts) Say($"  {part,-62} {ms,6:F2}");
+            Say($"  {"sum of the parts",-62} {parts.Sum(p => p.ms),6:F2}");
+        }
         if (framePairs is not null) Say($"window frame: {framePairs}; {Targets.Verdict("frame_time_ratio_vs_bare", framePairs.Median)}");
         figures.Set("frame_time_ratio_vs_bare", framePairs, frames?.Reason);
         // Every pair as measured, and the game's own processor time a frame (the median of the pairs).

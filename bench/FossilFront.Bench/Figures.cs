@@ -29,7 +29,10 @@ public sealed class Figures
         if (_values[name] is null) _reasons[name] = reasonIfNull ?? "not measured";
     }
 
-    /// <summary>A figure that is a list of numbers (the window's pairs); an empty list reads as null.</summary>
+    /// <summary>
+    /// A figure that is a list of numbers (the window's pairs); an empty list reads as null. The summary
+    /// shows and marks its highest value (no pair may be over the limit); the JSON holds the whole list.
+    /// </summary>
     public void SetList(string name, IEnumerable<double> values, int digits, string? reasonIfEmpty = null)
     {
         var list = values.Where(double.IsFinite).Select(v => Math.Round(v, digits)).ToArray();
@@ -38,8 +41,9 @@ public sealed class Figures
             Set(name, null, digits, reasonIfEmpty);
             return;
         }
-        Set(name, list[0], digits);
+        Set(name, list.Max(), digits);
         _lists[name] = list;
+        _spreads[name] = "the highest of " + string.Join(", ", list.Select(x => Targets.Number(x, digits)));
     }
 
     /// <summary>A figure taken as pairs: its median, with the spread of the pairs kept for the summary.</summary>

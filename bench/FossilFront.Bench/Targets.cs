@@ -13,16 +13,18 @@ public static class Targets
     private static readonly Dictionary<string, Target> ByFigure = new(StringComparer.Ordinal)
     {
         ["battle_15v15_x_realtime"] = new("at least 1000", 1000, AtLeast: true),
-        ["battle_500_x_realtime"] = new("at least 1", 1, AtLeast: true),
+        ["battle_200_x_realtime"] = new("at least 500", 500, AtLeast: true),
+        ["battle_500_x_realtime"] = new("at least 100", 100, AtLeast: true),
         ["alloc_bytes_per_frame"] = new("0 (quiet frames)", 0, AtLeast: false),
         ["level_start_ms"] = new("at most 50 ms", 50, AtLeast: false),
         ["frame_time_ratio_vs_bare"] = new("at most 1.3 x", 1.3, AtLeast: false),
-        ["startup_ratio_vs_bare"] = new("at most 1.5 x", 1.5, AtLeast: false),
-        ["peak_ws_mb_window"] = new("at most 200 MB", 200, AtLeast: false),
+        ["frame_ratio_pairs"] = new("none over 1.45 x", 1.45, AtLeast: false),
+        ["startup_ratio_vs_bare"] = new("at most 1.2 x", 1.2, AtLeast: false),
+        ["peak_ws_mb_window"] = new("at most 150 MB", 150, AtLeast: false),
         ["peak_ws_mb_headless"] = new("at most 100 MB", 100, AtLeast: false),
     };
 
-    /// <summary>"met" or "MISSED" for a figure with a target; null for one without (the battles of 50 and 200 a side).</summary>
+    /// <summary>"met" or "MISSED" for a figure with a target; null for one without (the battle of 50 a side).</summary>
     public static string? Mark(string figure, double value) =>
         ByFigure.TryGetValue(figure, out var t) ? (t.AtLeast ? value >= t.Limit : value <= t.Limit) ? "met" : "MISSED" : null;
 

@@ -45,6 +45,17 @@ public static class WindowBattle
         ];
     }
 
+    /// <summary>
+    /// The drawn frames of the second battle's timed span in the game's count (one frame a step from
+    /// the script's start), less a few at each end, for the renderer's own timing of the frame's parts.
+    /// </summary>
+    public static (int from, int to) SecondTimedSpan()
+    {
+        // The script's waits up to the second battle's first marker: the first battle, the retry, the attack.
+        var start = (int)Math.Round(60 * (0.5 + BattleSeconds + 1 + TimedFromSeconds));
+        return (start + 10, start + TimedFrames - 10);
+    }
+
     private static string Seconds(double s) => s.ToString("R", CultureInfo.InvariantCulture);
 
     /// <summary>The content folder: the mixed army on every spawn point.</summary>

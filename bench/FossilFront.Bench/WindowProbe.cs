@@ -147,6 +147,39 @@ public sealed class WindowProbe : IDisposable
         return new(g.Between(2, 3), b.Between(0, 1), g.Between(0, 1), g.PeakMb, null);
     }
 
+    /// <summary>
+    /// The second battle's timed frames once more, with the renderer timing each part of the frame on
+    /// its own (FOSSILFRONT_FRAME_PARTS): milliseconds a frame by part, in the frame's order. Each part
+    /// finishes the graphics side's work before the next begins, so the parts add up to more than a
+    /// frame costs when they overlap.
+    /// </summary>
+    public (List<(string part, double ms)>? parts, string? reason) FrameParts()
+    {
+        var run = NewRun();
+        var content = Path.Combine(run, "content");
+        WindowBattle.WriteContent(content);
+        WindowBattle.WriteProgress(Path.Combine(run, "data"));
+        var markers = new[] { "cold-1", "cold-2", "warm-1", "warm-2" }.Select(m => Path.Combine(run, m + ".json")).ToArray();
+        var script = Path.Combine(run, "battle.txt");
+        File.WriteAllLines(script, WindowBattle.TimedScript(markers));
+        var partsFile = Path.Combine(run, "parts.txt");
+        var (from, to) = WindowBattle.SecondTimedSpan();
+        var environment = new Dictionary<string, string>(_display.Environment)
+        {
+            ["FOSSILFRONT_FRAME_PARTS"] = string.Create(CultureInfo.InvariantCulture, $"{partsFile}:{from}:{to}"),
+        };
+        var g = Watch(_game, GameArgs(run, script, content), markers, environment: environment);
+        if (g.Error is not null) return (null, "the game's battle: " + g.Error);
+        if (!File.Exists(partsFile)) return (null, "the game wrote no frame parts (FOSSILFRONT_FRAME_PARTS needs Linux)");
+        var parts = new List<(string, double)>();
+        foreach (var line in File.ReadLines(partsFile).Skip(1))
+        {
+            var cells = line.Split('\t');
+            if (cells.Length == 2 && double.TryParse(cells[1], CultureInfo.InvariantCulture, out var ms)) parts.Add((cells[0], ms));
+        }
+        return (parts, null);
+    }
+
     /// <summary>Runs a script of the game's in the window to its end; its peak working set, and the level it ended on.</summary>
     public (double? peakMb, int? level, string? reason) PeakOfScript(string script, string? content)
     {
@@ -189,12 +222,13 @@ public sealed class WindowProbe : IDisposable
     /// Starts the program, notes the wall time since its start and its processor time the moment each
     /// marker file appears, and its peak working set at the last one; then waits for its end.
     /// </summary>
-    private Watched Watch(Program program, IEnumerable<string> args, string[] markers, TimeSpan? timeout = null)
+    private Watched Watch(Program program, IEnumerable<string> args, string[] markers, TimeSpan? timeout = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var samples = new List<Sample>();
         double? peak = null;
         var clock = Stopwatch.StartNew();
-        using var child = ChildProcess.Start(program.File, program.Prefix.Concat(args), _display.Environment);
+        using var child = ChildProcess.Start(program.File, program.Prefix.Concat(args), environment ?? _display.Environment);
         var limit = timeout ?? RunTimeout;
         foreach (var marker in markers)
         {

@@ -99,14 +99,17 @@ public sealed class FrameRenderer : IDisposable
         if (WindowLayout.TooSmall(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) return DrawTooSmall(width, height, capturePath);
         var layout = WindowLayout.For(width, height, WindowLayout.WholeCanvasAsked(game.Canvas.Root));
         var box = layout.Main;
+        FrameParts.BeginFrame();
         // The first frame goes on screen as soon as it can; the portraits start with the second.
         if (_drawn > 1) _portraits.RenderWaiting();
         var world = layout.World;
         var keptWorld = view is { } still && _world.Prepare(game, still, offset, world, Sky);
         _canvas.Prepare();
+        FrameParts.Mark("before the frame: portraits, the kept pictures made");
 
         Raylib.BeginDrawing();
         Clear(keptWorld);
+        FrameParts.Mark("the clear");
         Enter(world.Pixels, height);
         if (view is { } eye) _world.Draw(game, eye, offset, clock, world, height);
         if (world.Pixels != box) Enter(box, height);
@@ -114,14 +117,17 @@ public sealed class FrameRenderer : IDisposable
         TextDraw.DrawAt(zoom);
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, zoom));
         if (view is { } seen) _overlay.Draw(game, seen, offset, now, zoom);
+        FrameParts.Mark("health bars and reward texts");
         var level = _views.Level;
         _coins.Update(level, _canvas, now);
         // Under the widgets: a result panel or the settings cover it like the rest of the battle.
         _strength.Draw(level, delta);
+        FrameParts.Mark("the strength bar");
         // A landscape window shows the shop in its columns, and none of it under the board.
         _canvas.LeaveOut = layout.Landscape ? ShopGroup : null;
         _canvas.Draw(game, now, zoom);
         _canvas.LeaveOut = null;
+        FrameParts.Mark("widgets");
         if (HoverHints && view is { } pointed) _hoverCard.Draw(game, level, pointed, now);
         _coins.Draw(level, _canvas, now);
         if (HoverHints) _tooltips.Draw(game, now);
@@ -132,8 +138,10 @@ public sealed class FrameRenderer : IDisposable
         PaintBars(world.Pixels, width, height);
         if (world.Pixels != box) DimBeside(box, _canvas.Dimming, width, height);
         ShopColumns.Draw(layout, game, _canvas, now, width, height);
+        FrameParts.Mark("hints, coin flights, banners, the bars round the letterbox");
         var error = capturePath is null ? null : Screenshots.Capture(capturePath);
         Raylib.EndDrawing();
+        FrameParts.Mark("the frame's hand-over");
         if (_drawn == 1) WhenFirstDrawn?.Invoke();
         return error;
     }
@@ -228,6 +236,7 @@ public sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        FrameParts.Write();
         _canvas.Dispose();
         _portraits.Dispose();
         _world.Dispose();

@@ -35,18 +35,26 @@ public sealed class WorldBatch(WorldShader shader) : IDisposable
     /// <summary>Light (tracers, sparks, a glowing frame): added to what is behind it.</summary>
     public void Glowing(MeshData mesh, in Matrix4x4 world, Rgba tint) => _layers[(int)Layer.Glowing].Add(mesh, world, tint, lit: false, _eye);
 
-    /// <summary>Draws what was gathered, in the 3D mode already begun, and empties the batch; faces are kept again until the next <see cref="CullFrom"/>.</summary>
-    public void Flush()
+    /// <summary>
+    /// Draws what was gathered, in the 3D mode already begun, and empties the batch; faces are kept
+    /// again until the next <see cref="CullFrom"/>. <paramref name="timed"/>: the frame's world, whose
+    /// gathering and layers are parts of their own in <see cref="FrameParts"/>.
+    /// </summary>
+    public void Flush(bool timed = false)
     {
         _eye = null;
+        if (timed) FrameParts.Mark("world: gathering the batch");
         _layers[(int)Layer.Solid].Draw(shader);
+        if (timed) FrameParts.Mark("world: the solid layer");
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         _layers[(int)Layer.SeeThrough].Draw(shader);
+        if (timed) FrameParts.Mark("world: the see-through layer");
         Raylib.BeginBlendMode(BlendMode.Additive);
         _layers[(int)Layer.Glowing].Draw(shader);
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
+        if (timed) FrameParts.Mark("world: the glowing layer");
     }
 
     public void Dispose()

@@ -41,9 +41,14 @@ public sealed unsafe class KeptPictures(PictureDraw pictures, Portraits portrait
         public long LastUsed { get; set; }
     }
 
-    /// <summary>Looks that are one shape, that move with time or that are large and brief are drawn as they are.</summary>
+    /// <summary>
+    /// Looks that are one shape, that move with time or that are large and brief are drawn as they
+    /// are. So is the shop's sheet, one wide flat fill with a thin lit edge: kept, it is a texture
+    /// fetched for every one of its pixels, which under software rendering costs more than the fill
+    /// and the edge drawn as they are (1.15 against 0.82 ms a frame).
+    /// </summary>
     private static bool Worth(in PictureLook look, Vector2 size) =>
-        look.Shape is not (PictureShape.Panel or PictureShape.Dim or PictureShape.Bar or PictureShape.Board)
+        look.Shape is not (PictureShape.Panel or PictureShape.Dim or PictureShape.Bar or PictureShape.Board or PictureShape.Sheet)
         && size.X * size.Y <= LargestShare * Canvas.Width * Canvas.Height;
 
     /// <summary>

@@ -88,6 +88,7 @@ public sealed class Backdrop : IDisposable
             return;
         }
         _kept!.CopyInto(x, bottom);
+        FrameParts.Mark("world: the kept still part's copy");
         DrawOccluders(eye);
     }
 
@@ -121,6 +122,7 @@ public sealed class Backdrop : IDisposable
         Rlgl.ColorMask(false, false, false, false);
         _batch.Flush();
         Rlgl.ColorMask(true, true, true, true);
+        FrameParts.Mark("world: the occluders' depth");
     }
 
     private void Add(in Piece piece)

@@ -84,7 +84,7 @@ public sealed class WorldRenderer : IDisposable
         }
         _units.DrawMerges(clock);
         _effects.Draw(_batch, _models);
-        _batch.Flush();
+        _batch.Flush(timed: true);
 
         _units.EndFrame(clock.Frame);
         _trails.EndFrame(clock.Frame);
