@@ -21,7 +21,10 @@ public static class Cli
     /// <summary>The program's name, as the player types it.</summary>
     public const string Program = "fossil-front";
 
-    public static RootCommand Build()
+    public static RootCommand Build() => Build(Launch);
+
+    /// <summary>The command line, handing what it read for playing to <paramref name="launch"/>.</summary>
+    public static RootCommand Build(Func<LaunchOptions, int> launch)
     {
         var dataDir = CommandLineValues.Folder("--data-dir", "Folder of the saved progress and the log (default: the platform's per-user data folder)");
         var seed = CommandLineValues.WholeNumber("--seed", "Seed of the game's random source (default: from the clock in the window, 1 headless)");
@@ -41,12 +44,12 @@ public static class Cli
                 DataDirectory = parse.GetValue(dataDir),
                 Seed = parse.GetValue(seed),
                 ContentDirectory = parse.GetValue(content),
-                Ads = ParseAds(parse.GetValue(ads)),
+                Ads = PlainCommandLine.Ads(parse.GetValue(ads)),
                 Headless = parse.GetValue(headless),
                 Script = parse.GetValue(script),
                 Verbose = parse.GetValue(verbose),
             };
-            return StartupGuard.Run(options, () => options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options));
+            return launch(options);
         });
         HelpNotes.AddTo(root, Notes());
 
@@ -59,7 +62,13 @@ public static class Cli
     }
 
     /// <summary>Reads <paramref name="args"/> and runs what they ask; a command line that cannot be read exits 2.</summary>
-    public static int Run(string[] args) => UsageError.InvokeOrReport(Build().Parse(args), Program, Console.Error);
+    public static int Run(string[] args) => PlainCommandLine.Read(args) is { } options
+        ? Launch(options)
+        : UsageError.InvokeOrReport(Build().Parse(args), Program, Console.Error);
+
+    /// <summary>Plays as <paramref name="options"/> ask, in the window or headless.</summary>
+    private static int Launch(LaunchOptions options) =>
+        StartupGuard.Run(options, () => options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options));
 
     private static Option<string?> ContentOption() =>
         CommandLineValues.Folder("--content", "Folder of the content files (default: the one next to the program)");
@@ -85,12 +94,4 @@ public static class Cli
         text.AppendLine("  143, 130  a SIGTERM or SIGINT ended the run after the step under way; the progress was saved");
         return text.ToString();
     }
-
-    private static AdsMode? ParseAds(string? text) => text switch
-    {
-        "simulated" => AdsMode.Simulated,
-        "complete" => AdsMode.Complete,
-        "skip" => AdsMode.Skip,
-        _ => null,
-    };
 }
