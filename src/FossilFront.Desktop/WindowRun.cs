@@ -80,12 +80,13 @@ public static class WindowRun
             using var frame = new FrameRenderer(GameViews.Of(game), work.Models(), work.Font(), shake, adOverlay,
                 keepStillWorld: !window.Multisampled && !redraw, keepWidgetPictures: !redraw)
             { HoverHints = script is null };
-            // The icon is a rendered portrait: made once the first frame is on screen, not before it.
             frame.WhenFirstDrawn = () =>
             {
-                window.SetIcon(frame.IconImage());
                 if (!window.Multisampled) NativeHeap.KeepFreedMemory();
             };
+            // The icon is a rendered portrait: made after the second frame, by when the portraits'
+            // first one is drawn, so that neither the first frame nor the one after it waits for it.
+            frame.WhenSecondDrawn = () => window.SetIcon(frame.IconImage());
             if (script is not null) return RunScript(script, new WindowHost(game, window, frame, sound, adOverlay));
             return new WindowLoop(game, window, frame, sound, adOverlay, new HotKeys(game, dataDirectory)).Run();
         }

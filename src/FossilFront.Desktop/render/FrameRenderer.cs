@@ -72,6 +72,9 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Runs once, right after the first frame is shown.</summary>
     public Action? WhenFirstDrawn { get; set; }
 
+    /// <summary>Runs once, right after the second frame is shown: for what the start need not wait for.</summary>
+    public Action? WhenSecondDrawn { get; set; }
+
     /// <summary>The canvas's group of the shop panel and the buy buttons, by its name.</summary>
     private const string ShopGroup = "Shop";
 
@@ -143,6 +146,7 @@ public sealed class FrameRenderer : IDisposable
         Raylib.EndDrawing();
         FrameParts.Mark("the frame's hand-over");
         if (_drawn == 1) WhenFirstDrawn?.Invoke();
+        else if (_drawn == 2) WhenSecondDrawn?.Invoke();
         return error;
     }
 
