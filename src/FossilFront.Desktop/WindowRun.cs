@@ -22,7 +22,7 @@ public static class WindowRun
     public static int Run(LaunchOptions options)
     {
         var launchDirectory = Environment.CurrentDirectory;
-        var work = StartupWork.Begin(Path.GetFullPath(options.ContentDirectory ?? ContentPack.DefaultDirectory()));
+        using var work = StartupWork.Begin(Path.GetFullPath(options.ContentDirectory ?? ContentPack.DefaultDirectory()));
         using var window = OpenHidden(work);
         var pack = work.Content();
         var dataDirectory = UsableDataDirectory.Prepare(options.DataDirectory, out var note);
@@ -61,7 +61,7 @@ public static class WindowRun
         }
         Environment.CurrentDirectory = dataDirectory;
         window.Show();
-        using var sound = RaylibSoundDevice.Open(log, pack.Sounds.Sounds.Select(s => s.Clip));
+        using var sound = work.Sound(log);
         // The sound switch's stored state holds from the first frame on, not only once it is flipped.
         sound.MasterVolume = store.GetInt(ProgressKeys.Sound, 0) == 1 ? 0f : 1f;
         var shake = new CameraShake();
