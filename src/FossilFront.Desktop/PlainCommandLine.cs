@@ -5,10 +5,10 @@ namespace FossilFront.Desktop;
 
 /// <summary>
 /// Reads the command lines a player or a script starts the game with every day (nothing, or the play
-/// options each given once with a plain value) without building the full command line: building it
-/// costs about 20 ms of the start even compiled ahead of time. Anything else, a help request, a
-/// command, a wrong or doubtful value, an option given twice, is left to the full command line, so
-/// that its help and every error keep their words.
+/// options each given once with a plain value) without building the full command line, which takes
+/// about 5 ms of the start even compiled ahead of time. Anything else, a help request, a command, a
+/// wrong or doubtful value, an option given twice, is left to the full command line, so that its
+/// help and every error keep their words.
 /// </summary>
 public static class PlainCommandLine
 {
