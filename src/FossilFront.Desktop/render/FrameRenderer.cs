@@ -117,7 +117,7 @@ public sealed class FrameRenderer : IDisposable
         TextDraw.DrawAt(zoom);
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, zoom));
         if (view is { } seen) _overlay.Draw(game, seen, offset, now, zoom);
-        FrameParts.Mark("health bars and reward texts");
+        FrameParts.Mark("overlay: reward texts");
         var level = _views.Level;
         _coins.Update(level, _canvas, now);
         // Under the widgets: a result panel or the settings cover it like the rest of the battle.
