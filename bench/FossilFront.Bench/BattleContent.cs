@@ -24,6 +24,14 @@ public static class BattleContent
         Directory.CreateDirectory(dir);
         foreach (var file in Directory.GetFiles(ContentPack.DefaultDirectory()))
             File.Copy(file, Path.Combine(dir, Path.GetFileName(file)), overwrite: true);
+        // The window draws in the game's own font, as a player sees it: without the folder it would
+        // fall back to the window library's small font and time other letters than the game's.
+        foreach (var folder in Directory.GetDirectories(ContentPack.DefaultDirectory()))
+        {
+            var into = Path.Combine(dir, Path.GetFileName(folder));
+            Directory.CreateDirectory(into);
+            foreach (var file in Directory.GetFiles(folder)) File.Copy(file, Path.Combine(into, Path.GetFileName(file)), overwrite: true);
+        }
         var entries = formation.ToList();
         var levels = new JsonArray();
         // The game plays positions 0 to 58 and keeps the last one after that.

@@ -106,7 +106,13 @@ public sealed class FrameRenderer : IDisposable
         // The first frame goes on screen as soon as it can; the portraits start with the second.
         if (_drawn > 1) _portraits.RenderWaiting();
         var world = layout.World;
-        var keptWorld = view is { } still && _world.Prepare(game, still, offset, world, Sky);
+        // Through a battle the shop's sheet stands still over the board's lower edge: it goes into
+        // the kept world, and what moves is kept above it (it is not drawn under the sheet).
+        var sheet = !layout.Landscape && world.Pixels == box && _views.Level is { BattleStarted: true } ? _canvas.SteadySheet() : null;
+        var keptWorld = view is { } still && _world.Prepare(game, still, offset, world, Sky, sheet, box.Scale, _canvas.PictureDrawer);
+        if (!keptWorld) sheet = null;
+        _canvas.Folded = sheet;
+        int? rowsShown = sheet is { } s ? s.RowsAbove(box.Scale, box.Height) : null;
         _canvas.Prepare();
         FrameParts.Mark("before the frame: portraits, the kept pictures made");
 
@@ -114,13 +120,18 @@ public sealed class FrameRenderer : IDisposable
         Clear(keptWorld);
         FrameParts.Mark("the clear");
         Enter(world.Pixels, height);
-        if (view is { } eye) _world.Draw(game, eye, offset, clock, world, height);
+        if (view is { } eye) _world.Draw(game, eye, offset, clock, world, height, rowsShown);
         if (world.Pixels != box) Enter(box, height);
         var zoom = box.Scale;
         TextDraw.DrawAt(zoom);
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, zoom));
         if (view is { } seen) _overlay.Draw(game, seen, offset, now, zoom);
-        FrameParts.Mark("health bars and reward texts");
+        if (rowsShown is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Scissor(box.X, height - box.Y - box.Height, box.Width, box.Height);
+        }
+        FrameParts.Mark("overlay: reward texts");
         var level = _views.Level;
         _coins.Update(level, _canvas, now);
         // Under the widgets: a result panel or the settings cover it like the rest of the battle.

@@ -69,6 +69,30 @@ public sealed class WindowRunTests(ITestOutputHelper output) : IDisposable
         Assert.True(difference < 1.5, $"the kept frame differs from the one drawn afresh ({difference:F2})");
     }
 
+    [Fact]
+    public void A_battle_with_the_shops_sheet_in_the_kept_world_looks_as_one_drawn_afresh()
+    {
+        var (xvfbRun, program) = Prepare();
+        // Two seconds into the first battle the camera stands still over the arena: the kept world
+        // then holds the shop's sheet too, and the units fight above it.
+        PngPixels Battle(string run, IReadOnlyDictionary<string, string> environment)
+        {
+            var shot = Path.Combine(_dir, run + ".png");
+            var script = Path.Combine(_dir, run + ".txt");
+            File.WriteAllLines(script, ["wait 0.6", "press Hand1Button", "press BuyHumanButton", "wait 0.5", "press TutorialAttackButton", "wait 2", $"screenshot {shot}"]);
+            Play(xvfbRun, program, script, run, environment);
+            return PngPixels.Read(shot);
+        }
+
+        var kept = Battle("kept-battle", new Dictionary<string, string>());
+        var afresh = Battle("afresh-battle", new Dictionary<string, string> { [FullRedrawVariable] = "1" });
+        var difference = kept.MeanDifference(afresh);
+        output.WriteLine($"kept against drawn afresh, in battle: mean difference {difference:F2}");
+        Assert.True(kept.BrightnessSpread() > 12, "the battle screenshot is nearly one flat colour");
+        // The two agree to about 0.14; a sheet drawn twice over the kept one makes it about 2.4.
+        Assert.True(difference < 1.0, $"the kept battle frame differs from the one drawn afresh ({difference:F2})");
+    }
+
     /// <summary>
     /// xvfb-run and the desktop game, built, with the test's folder made; the test is skipped where
     /// xvfb-run is not installed.

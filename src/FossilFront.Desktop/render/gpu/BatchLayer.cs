@@ -22,9 +22,14 @@ internal sealed unsafe class BatchLayer : IDisposable
     public void Add(MeshData mesh, in Matrix4x4 world, Rgba tint, bool lit, Vector3? eye)
     {
         var cull = eye.HasValue;
-        var viewer = eye.GetValueOrDefault();
         // Normals turn with the inverse transpose, so that stretched parts are lit right too.
-        var normals = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
+        var invertible = Matrix4x4.Invert(world, out var inverse);
+        var normals = invertible ? Matrix4x4.Transpose(inverse) : world;
+        // The eye brought into the mesh's own space: whether a face is turned to it is then one dot
+        // product on the mesh's own corner and normal, and a face turned away costs no transform.
+        // (The dot product is the same in either space: the normal turns with the inverse transpose.)
+        var viewer = invertible ? Vector3.Transform(eye.GetValueOrDefault(), inverse) : eye.GetValueOrDefault();
+        var ownSpace = invertible;
         var factor = Vector4.Clamp(new Vector4(tint.R, tint.G, tint.B, tint.A), Vector4.Zero, Vector4.One);
         var positions = mesh.Positions;
         var faces = mesh.FaceNormals;
@@ -39,9 +44,10 @@ internal sealed unsafe class BatchLayer : IDisposable
                 buffer = _buffers[_current];
             }
             var first = t * 3;
+            if (cull && ownSpace && Vector3.Dot(faces[t], viewer - positions[first]) <= 0) continue;
             var p0 = Vector3.Transform(positions[first], world);
             var normal = Vector3.TransformNormal(faces[t], normals);
-            if (cull && Vector3.Dot(normal, viewer - p0) <= 0) continue;
+            if (cull && !ownSpace && Vector3.Dot(normal, viewer - p0) <= 0) continue;
             var p1 = Vector3.Transform(positions[first + 1], world);
             var p2 = Vector3.Transform(positions[first + 2], world);
             var at = buffer.Vertices + _used * 3;

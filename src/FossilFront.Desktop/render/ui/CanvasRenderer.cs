@@ -32,6 +32,13 @@ public sealed class CanvasRenderer : IDisposable
     // The label whose text is drawn otherwise for a moment (the balance counting up), and that text.
     private SceneObject? _retold;
     private string? _retoldText;
+    // The shop's sheet as this frame's and the last frame's widgets drew it, standing still (none when it moved or was hidden).
+    private SteadySheet? _sheet;
+    private SteadySheet? _lastSheet;
+    private SceneObject? _sheetNode;
+    private bool _mainPass;
+    private bool _standing;
+    private int _moving;
 
     public CanvasRenderer(Portraits portraits, bool keepPictures)
     {
@@ -66,12 +73,33 @@ public sealed class CanvasRenderer : IDisposable
     /// <summary>The dimming the covering panels of the last draw laid over the canvas (transparent with none), for whatever lies beside the canvas.</summary>
     public Rgba Dimming { get; private set; }
 
+    /// <summary>
+    /// The sheet drawn into the kept world this frame, which the widgets then leave out (none: the
+    /// sheet is drawn with the widgets).
+    /// </summary>
+    public SteadySheet? Folded { get; set; }
+
+    /// <summary>
+    /// Before the frame: the shop's sheet, if the last two frames drew it alike, standing still, and it
+    /// is still shown where it was, in the same colour; what the kept world may take in.
+    /// </summary>
+    public SteadySheet? SteadySheet()
+    {
+        if (_sheet is not { } sheet || _lastSheet != sheet || _sheetNode is not { } node || !node.ActiveInHierarchy) return null;
+        if (node.GetComponent<UiRect>() is not { } rect || node.GetComponent<Image>() is not { } image) return null;
+        var now = new SteadySheet(rect.CanvasCentre, rect.Size, Pictures.Of(image.Picture).Colour.Times(image.Color));
+        return now == sheet ? sheet : null;
+    }
+
     public void Draw(Game game, double now, float zoom)
     {
         _zoom = zoom;
         Dimming = default;
+        _lastSheet = _sheet;
+        _sheet = null;
         var root = game.Canvas.Root;
         if (root is null || !root.ActiveSelf) return;
+        _mainPass = true;
         _pointer = game.Pointer;
         _frame = game.Time.Frame;
         _now = now;
@@ -79,6 +107,7 @@ public sealed class CanvasRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         var children = root.Children;
         for (var i = 0; i < children.Count; i++) DrawTopLevel(children[i]);
+        _mainPass = false;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -92,6 +121,7 @@ public sealed class CanvasRenderer : IDisposable
         var age = _show.Age(widget, _now);
         if (IsCovering(widget))
         {
+            _standing = false;
             DrawWidget(widget, ShowMotion.DimFade(age));
             var dim = widget.GetComponent<Image>()!.Color;
             var alpha = dim.A * ShowMotion.DimFade(age);
@@ -109,6 +139,7 @@ public sealed class CanvasRenderer : IDisposable
             return;
         }
         var (rise, drop) = ShowMotion.Rise(age);
+        _standing = rise >= 1f && drop == 0f;
         Rlgl.PushMatrix();
         Rlgl.Translatef(0, drop, 0);
         Walk(widget, rise);
@@ -126,9 +157,11 @@ public sealed class CanvasRenderer : IDisposable
         var moved = Motion(node);
         if (moved) Rlgl.PushMatrix();
         if (moved) ApplyMotion(node);
+        if (moved) _moving++;
         DrawWidget(node, fade);
         var children = node.Children;
         for (var i = 0; i < children.Count; i++) Walk(children[i], fade);
+        if (moved) _moving--;
         if (moved) Rlgl.PopMatrix();
     }
 
@@ -184,7 +217,7 @@ public sealed class CanvasRenderer : IDisposable
             var look = Pictures.Of(image.Picture);
             var colour = look.Colour.Times(image.Color);
             if (node.GetComponent<Button>() is { } button) colour = ButtonLook(node, button, rect, colour);
-            _kept.Draw(look, centre, rect.Size, colour, image.FillAmount, fade, _zoom, _now);
+            if (!IsFoldedSheet(node, look, centre, rect.Size, colour, fade)) _kept.Draw(look, centre, rect.Size, colour, image.FillAmount, fade, _zoom, _now);
         }
         if (node.GetComponent<Toggle>() is { } toggle) Switch(centre, rect.Size, toggle.IsOn, fade);
         if (node.GetComponent<Label>() is { } label)
@@ -198,6 +231,17 @@ public sealed class CanvasRenderer : IDisposable
             if (label.FontSize >= TitleSize) TextDraw.Outlined(text, at, label.FontSize, colour, label.FontSize * 0.06f, room);
             else TextDraw.Centred(text, at, label.FontSize, colour, room);
         }
+    }
+
+    /// <summary>Notes the first sheet drawn standing still in the frame's own pass; whether it is the one the kept world already shows.</summary>
+    private bool IsFoldedSheet(SceneObject node, in PictureLook look, Vector2 centre, Vector2 size, Rgba colour, float fade)
+    {
+        if (look.Shape != PictureShape.Sheet || !_mainPass || !_standing || _moving > 0 || fade < 1f) return false;
+        var sheet = new SteadySheet(centre, size, colour);
+        if (_sheet is not null) return false;
+        _sheet = sheet;
+        _sheetNode = node;
+        return Folded == sheet;
     }
 
     private Rgba ButtonLook(SceneObject node, Button button, UiRect rect, Rgba colour)

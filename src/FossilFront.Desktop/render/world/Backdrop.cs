@@ -31,7 +31,7 @@ public sealed class Backdrop : IDisposable
     private readonly record struct Piece(MeshShape Shape, Vector3 Position, Quaternion Rotation, Vector3 Size, Rgba Colour, Vector3 Centre);
 
     /// <summary>What the picture was seen from: the view without its shake, and the picture's size.</summary>
-    private readonly record struct Still(Vector3 Position, Quaternion Rotation, float FieldOfView, int Width, int Height);
+    private readonly record struct Still(Vector3 Position, Quaternion Rotation, float FieldOfView, int Width, int Height, SteadySheet? Sheet, float Zoom);
 
     /// <param name="batch">The world's batch, lent while the still part is drawn (it is drawn and flushed before anything else is gathered).</param>
     public Backdrop(ModelLibrary models, WorldShader shader, WorldBatch batch, bool keepPicture)
@@ -47,11 +47,14 @@ public sealed class Backdrop : IDisposable
 
     /// <summary>
     /// Before the window's frame begins: takes this frame's still meshes from <paramref name="objects"/>
-    /// and, where the picture is to be kept and is out of date, draws it again. Whether this frame
-    /// copies the picture.
+    /// and, where the picture is to be kept and is out of date, draws it again, with the shop's
+    /// <paramref name="sheet"/> over it where one is given (drawn by <paramref name="painter"/> at
+    /// <paramref name="zoom"/> pixels per canvas unit). Whether this frame copies the picture.
     /// </summary>
-    public bool Prepare(IReadOnlyList<SceneObject> objects, in ViewPoint view, Vector3 shake, int width, int height, float widen, Rgba sky)
+    public bool Prepare(IReadOnlyList<SceneObject> objects, in ViewPoint view, Vector3 shake, int width, int height, float widen, Rgba sky,
+        SteadySheet? sheet = null, float zoom = 1f, PictureDraw? painter = null)
     {
+        if (painter is null) sheet = null;
         (_previous, _pieces) = (_pieces, _previous);
         _pieces.Clear();
         for (var i = 0; i < objects.Count; i++)
@@ -61,7 +64,7 @@ public sealed class Backdrop : IDisposable
             var centre = obj.GetComponent<BoxCollider>()?.Center ?? Vector3.Zero;
             _pieces.Add(new Piece(mesh.Shape, obj.Position, obj.Rotation, mesh.Size, mesh.Material?.Color ?? Rgba.White, centre));
         }
-        var still = new Still(view.Position, view.Rotation, view.FieldOfViewDegrees, width, height);
+        var still = new Still(view.Position, view.Rotation, view.FieldOfViewDegrees, width, height, sheet, sheet is null ? 1f : zoom);
         var unchanged = still == _view && SamePieces();
         _view = still;
         if (!unchanged) _keptHoldsView = false;
@@ -71,6 +74,7 @@ public sealed class Backdrop : IDisposable
         view.Begin(Vector3.Zero, widen);
         DrawPieces(view.Position);
         ViewPoint.End();
+        if (sheet is { } s) DrawSheet(s, zoom, painter!);
         _kept.EndFill();
         _keptHoldsView = true;
         return true;
@@ -90,6 +94,17 @@ public sealed class Backdrop : IDisposable
         _kept!.CopyInto(x, bottom);
         FrameParts.Mark("world: the kept still part's copy");
         DrawOccluders(eye);
+    }
+
+    /// <summary>The sheet over the still world, as the widgets draw it over the window (the picture has the letterbox's size and rows).</summary>
+    private static void DrawSheet(SteadySheet sheet, float zoom, PictureDraw painter)
+    {
+        Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, zoom));
+        Rlgl.DisableBackfaceCulling();
+        painter.Draw(SteadySheet.Look, sheet.Centre, sheet.Size, sheet.Colour, 1f, 0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode2D();
     }
 
     private bool SamePieces()

@@ -88,7 +88,9 @@ public sealed class WorldOverlay(UnitDrawer units)
             else if (obj.GetComponent<Label>() is { } label) CountReward(obj, label, now);
         }
         ForgetRewards();
+        FrameParts.Mark("overlay: health bars and badges");
         DamageNumbers(view, shake, now);
+        FrameParts.Mark("overlay: damage numbers");
         Rewards(view, shake, now);
         Rlgl.DrawRenderBatchActive();
         Raylib.SetShapesTexture(shapes, shapesRect);
@@ -109,7 +111,9 @@ public sealed class WorldOverlay(UnitDrawer units)
     private static void UseFontForShapes()
     {
         var atlas = Fonts.Current.Texture;
-        if (atlas.Id == 0 || Fonts.Current.Texture.Id == Rlgl.GetTextureIdDefault()) return;
+        // The window library's own font (the game's font file missing) has no white corner: its
+        // corner would draw every bar and badge see-through, so the shapes keep their own texture.
+        if (atlas.Id == 0 || atlas.Id == Rlgl.GetTextureIdDefault() || atlas.Id == Raylib.GetFontDefault().Texture.Id) return;
         Raylib.SetShapesTexture(atlas, new Rectangle(atlas.Width - 2, atlas.Height - 2, 1, 1));
     }
 
@@ -137,19 +141,19 @@ public sealed class WorldOverlay(UnitDrawer units)
         var size = BarSize * scale;
         var back = PictureDraw.Rect(at, size + new Vector2(8, 8) * scale);
         // Few segments to a corner: a bar stands only a few pixels tall.
-        Raylib.DrawRectangleRounded(back, 1f, 3, BarBack.ToColor());
+        RoundedFan.Draw(back, 1f, 3, BarBack);
         var side = unit.SideColour.WithAlpha(1f);
         var fill = PictureDraw.Rect(at, size);
         fill.Width *= unit.Health;
         if (fill.Width > 0.5f)
         {
-            Raylib.DrawRectangleRounded(fill, 1f, 3, side.ToColor());
+            RoundedFan.Draw(fill, 1f, 3, side);
             var shine = fill;
             shine.Height *= 0.4f;
             shine.Y += 2 * scale;
             shine.X += 3 * scale;
             shine.Width = MathF.Max(0, shine.Width - 6 * scale);
-            if (shine.Width > 0) Raylib.DrawRectangleRounded(shine, 1f, 2, side.Lighter(0.45f).Faded(0.7f).ToColor());
+            if (shine.Width > 0) RoundedFan.Draw(shine, 1f, 2, side.Lighter(0.45f).Faded(0.7f));
         }
         Badge(new Vector2(at.X - size.X / 2 - 4 * scale, at.Y), scale, unit.Grade, unit.IsPlayer, side);
     }
@@ -164,8 +168,8 @@ public sealed class WorldOverlay(UnitDrawer units)
         var radius = text * 0.78f;
         if (player)
         {
-            Raylib.DrawCircleV(centre, radius + 3f * scale, side.ToColor());
-            Raylib.DrawCircleV(centre, radius - 1f * scale, BadgeInk.ToColor());
+            Disc(centre, radius + 3f * scale, side);
+            Disc(centre, radius - 1f * scale, BadgeInk);
         }
         else
         {
@@ -175,6 +179,22 @@ public sealed class WorldOverlay(UnitDrawer units)
         }
         TextDraw.Centred(Number(grade, Plain), centre, text, Rgba.White);
     }
+
+    /// <summary>
+    /// A disc with as many sides as its size in the window needs: the window library's 36 sides are
+    /// meant for large circles, and a badge a dozen pixels across drawn with them costs the software
+    /// rasteriser three times the triangles for the same pixels.
+    /// </summary>
+    private void Disc(Vector2 centre, float radius, Rgba colour)
+    {
+        var pixels = radius * _zoom;
+        // Sides at most a few pixels long: the outline strays from the true circle by under a quarter of a pixel.
+        var sides = Math.Clamp((int)MathF.Ceiling(pixels * 1.6f), MinimumSides, MaximumSides);
+        Raylib.DrawCircleSector(centre, radius, 0f, 360f, sides, colour.ToColor());
+    }
+
+    private const int MinimumSides = 8;
+    private const int MaximumSides = 36;
 
     private void DamageNumbers(in ViewPoint view, Vector3 shake, double now)
     {
@@ -232,9 +252,9 @@ public sealed class WorldOverlay(UnitDrawer units)
             var width = TextDraw.Width(text, size);
             var coin = new Vector2(centre.X - width / 2 - size * 0.45f, centre.Y);
             var radius = size * 0.38f;
-            Raylib.DrawCircleV(coin, radius, CoinRim.Faded(fade).ToColor());
-            Raylib.DrawCircleV(coin, radius * 0.78f, CoinGold.Faded(fade).ToColor());
-            Raylib.DrawCircleV(coin - new Vector2(radius * 0.25f, radius * 0.25f), radius * 0.3f, Rgba.White.Faded(0.55f * fade).ToColor());
+            Disc(coin, radius, CoinRim.Faded(fade));
+            Disc(coin, radius * 0.78f, CoinGold.Faded(fade));
+            Disc(coin - new Vector2(radius * 0.25f, radius * 0.25f), radius * 0.3f, Rgba.White.Faded(0.55f * fade));
             TextDraw.Outlined(text, centre + new Vector2(size * 0.12f, 0), size, RewardText.Faded(fade), 2.5f * scale);
         }
     }

@@ -48,11 +48,15 @@ public sealed class WorldRenderer : IDisposable
     /// Before the window's frame begins: the still part of the world, drawn afresh where it has
     /// changed. Whether this frame copies it from the kept picture, which then covers the letterbox.
     /// </summary>
-    public bool Prepare(Game game, in ViewPoint view, Vector3 shake, WorldBox box, Rgba sky) =>
-        _backdrop.Prepare(game.Objects, view, shake, box.Pixels.Width, box.Pixels.Height, box.Widen, sky);
+    /// <remarks>With <paramref name="sheet"/>, the kept picture has the shop's sheet drawn over it (by <paramref name="painter"/>).</remarks>
+    public bool Prepare(Game game, in ViewPoint view, Vector3 shake, WorldBox box, Rgba sky, SteadySheet? sheet = null, float zoom = 1f, PictureDraw? painter = null) =>
+        _backdrop.Prepare(game.Objects, view, shake, box.Pixels.Width, box.Pixels.Height, box.Widen, sky, sheet, zoom, painter);
 
-    /// <summary>Draws the world into <paramref name="box"/> of a window <paramref name="windowHeight"/> pixels high, after <see cref="Prepare"/>.</summary>
-    public void Draw(Game game, in ViewPoint view, Vector3 shake, in FrameClock clock, WorldBox box, int windowHeight)
+    /// <summary>
+    /// Draws the world into <paramref name="box"/> of a window <paramref name="windowHeight"/> pixels high, after <see cref="Prepare"/>;
+    /// with <paramref name="rowsShown"/>, what moves is drawn only in that many rows from the box's top (the kept picture holds the shop's sheet below them).
+    /// </summary>
+    public void Draw(Game game, in ViewPoint view, Vector3 shake, in FrameClock clock, WorldBox box, int windowHeight, int? rowsShown = null)
     {
         if (_scene != game.SceneGeneration)
         {
@@ -66,6 +70,11 @@ public sealed class WorldRenderer : IDisposable
         var eye = view.Position + shake;
         // The graphics library counts rows from the bottom of the window.
         _backdrop.Draw(box.Pixels.X, windowHeight - box.Pixels.Y - box.Pixels.Height, eye);
+        if (rowsShown is { } rows)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Scissor(box.Pixels.X, windowHeight - box.Pixels.Y - rows, box.Pixels.Width, rows);
+        }
         _batch.CullFrom(eye);
         var arrowForward = Vector3.UnitZ;
         var objects = game.Objects;
