@@ -59,6 +59,8 @@ public sealed class Portraits(IEnumerable<UnitKind> kinds, WorldBatch batch) : I
         Raylib.UnloadImage(picture);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         _textures[kind.Name] = texture;
+        // The last portrait is the start's last work: the full-detail models built for them go with the rest.
+        if (_waiting.Count == 0) StartGarbage.Collect();
     }
 
     private static void Bake(UnitModel model, WorldBatch batch)
