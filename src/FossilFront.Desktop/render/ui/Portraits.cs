@@ -59,8 +59,12 @@ public sealed class Portraits(IEnumerable<UnitKind> kinds, WorldBatch batch) : I
         Raylib.UnloadImage(picture);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         _textures[kind.Name] = texture;
-        // The last portrait is the start's last work: the full-detail models built for them go with the rest.
-        if (_waiting.Count == 0) StartGarbage.Collect();
+        if (_waiting.Count > 0) return;
+        // The last portrait is the start's last work: the render target goes, and the full-detail
+        // models built for the portraits go with the rest of what the start left behind.
+        Raylib.UnloadRenderTexture(easel);
+        _easel = null;
+        StartGarbage.Collect();
     }
 
     private static void Bake(UnitModel model, WorldBatch batch)
