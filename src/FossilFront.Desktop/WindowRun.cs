@@ -80,13 +80,11 @@ public static class WindowRun
             using var frame = new FrameRenderer(GameViews.Of(game), work.Models(), work.Font(), shake, adOverlay,
                 keepStillWorld: !window.Multisampled && !redraw, keepWidgetPictures: !redraw)
             { HoverHints = script is null };
-            // The icon is a rendered portrait: made once the first frame is on screen, not before it;
-            // what the start left in the managed heap goes then too.
+            // The icon is a rendered portrait: made once the first frame is on screen, not before it.
             frame.WhenFirstDrawn = () =>
             {
                 window.SetIcon(frame.IconImage());
                 if (!window.Multisampled) NativeHeap.KeepFreedMemory();
-                StartGarbage.Collect();
             };
             if (script is not null) return RunScript(script, new WindowHost(game, window, frame, sound, adOverlay));
             return new WindowLoop(game, window, frame, sound, adOverlay, new HotKeys(game, dataDirectory)).Run();
