@@ -28,7 +28,7 @@ public sealed class Portraits(IEnumerable<UnitKind> kinds, WorldBatch batch) : I
         if (!_startCollected)
         {
             _startCollected = true;
-            StartGarbage.Collect();
+            HeapLeftovers.Collect();
         }
         for (var i = _waiting.Count - 1; i >= 0 && _asked.Count > 0; i--)
             if (_asked.Contains(_waiting[i].Name)) Render(i);
@@ -72,7 +72,7 @@ public sealed class Portraits(IEnumerable<UnitKind> kinds, WorldBatch batch) : I
         // models built for the portraits go with the rest of what the start left behind.
         Raylib.UnloadRenderTexture(easel);
         _easel = null;
-        StartGarbage.Collect();
+        HeapLeftovers.Collect();
     }
 
     private static void Bake(UnitModel model, WorldBatch batch)
