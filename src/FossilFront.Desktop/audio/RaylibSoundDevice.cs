@@ -28,6 +28,7 @@ public sealed class RaylibSoundDevice : ISoundDevice, IDisposable
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Warning(NoDeviceWarning);
+            ClipMaking.Forget();
             return new RaylibSoundDevice(null);
         }
         var bank = new ClipBank();

@@ -35,6 +35,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly SaveBanner _saveBanner = new();
     private double _lastNow = double.NaN;
     private long _drawn;
+    private bool _levelDrawn;
 
     /// <summary>A renderer over models and a font prepared off the window's thread (see <see cref="StartupWork"/>); it owns both from here.</summary>
     /// <param name="keepStillWorld">Whether the world's still part may be kept as a picture from frame to frame (a window without multisampling).</param>
@@ -90,7 +91,14 @@ public sealed class FrameRenderer : IDisposable
     {
         // Between two levels the start scene holds neither a world nor a screen: the last frame
         // stays in the window rather than one frame of bare sky.
-        if (capturePath is null && _drawn > 0 && !game.Canvas.Root.Exists()) return null;
+        if (capturePath is null && _drawn > 0 && !game.Canvas.Root.Exists())
+        {
+            // Nothing is drawn between two levels: the moment to hand back what the last one left behind.
+            if (_levelDrawn) HeapLeftovers.Collect();
+            _levelDrawn = false;
+            return null;
+        }
+        _levelDrawn = true;
         var offset = _shake.Offset();
         var now = game.Time.Now;
         var delta = double.IsNaN(_lastNow) ? 0f : (float)Math.Clamp(now - _lastNow, 0, LongestFrame);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 
@@ -154,9 +153,12 @@ internal static class ProgressFile
         }
     }
 
-    /// <summary>"progress.json.1f3a….tmp": nobody can have prepared a file or a link under that name.</summary>
-    internal static string TemporaryName(string path) =>
-        path + "." + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8)) + ".tmp";
+    /// <summary>
+    /// "progress.json.1f3a….tmp": nobody can have prepared a file or a link under that name. A new
+    /// Guid's bits come from the system's secure random source, as the cryptography library's would,
+    /// without loading that library (and its 5 MB) into the game for one name.
+    /// </summary>
+    internal static string TemporaryName(string path) => path + "." + Guid.NewGuid().ToString("N") + ".tmp";
 
     /// <summary>
     /// Moves an unreadable file out of the way, to "progress.json.bad-yyyyMMdd-HHmmss" (UTC) with

@@ -18,10 +18,18 @@ public sealed class Portraits(IEnumerable<UnitKind> kinds, WorldBatch batch) : I
     private RenderTexture2D? _easel;
     private readonly List<UnitKind> _waiting = kinds.ToList();
     private readonly HashSet<string> _asked = new(StringComparer.Ordinal);
+    private bool _startCollected;
 
     /// <summary>Renders the portraits asked for since the last frame, and the next one waiting. Call outside a frame's drawing.</summary>
     public void RenderWaiting()
     {
+        // The first call comes with the second frame, once the first is on screen: what the start
+        // left in the managed heap goes now, before the portraits' models add to it.
+        if (!_startCollected)
+        {
+            _startCollected = true;
+            HeapLeftovers.Collect();
+        }
         for (var i = _waiting.Count - 1; i >= 0 && _asked.Count > 0; i--)
             if (_asked.Contains(_waiting[i].Name)) Render(i);
         _asked.Clear();
@@ -59,6 +67,12 @@ public sealed class Portraits(IEnumerable<UnitKind> kinds, WorldBatch batch) : I
         Raylib.UnloadImage(picture);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         _textures[kind.Name] = texture;
+        if (_waiting.Count > 0) return;
+        // The last portrait is the start's last work: the render target goes, and the full-detail
+        // models built for the portraits go with the rest of what the start left behind.
+        Raylib.UnloadRenderTexture(easel);
+        _easel = null;
+        HeapLeftovers.Collect();
     }
 
     private static void Bake(UnitModel model, WorldBatch batch)
