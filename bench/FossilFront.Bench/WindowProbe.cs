@@ -127,13 +127,7 @@ public sealed class WindowProbe : IDisposable
 
     public FrameRun Frames(string layout)
     {
-        var run = NewRun();
-        var content = Path.Combine(run, "content");
-        WindowBattle.WriteContent(content);
-        WindowBattle.WriteProgress(Path.Combine(run, "data"));
-        var markers = new[] { "cold-1", "cold-2", "warm-1", "warm-2" }.Select(m => Path.Combine(run, m + ".json")).ToArray();
-        var script = Path.Combine(run, "battle.txt");
-        File.WriteAllLines(script, WindowBattle.TimedScript(markers));
+        var (run, content, script, markers) = NewBattleRun();
         var g = Watch(_game, GameArgs(run, script, content), markers);
         if (g.Error is not null) return new(default, default, default, null, "the game's battle: " + g.Error);
 
@@ -155,13 +149,7 @@ public sealed class WindowProbe : IDisposable
     /// </summary>
     public (List<(string part, double ms)>? parts, string? reason) FrameParts()
     {
-        var run = NewRun();
-        var content = Path.Combine(run, "content");
-        WindowBattle.WriteContent(content);
-        WindowBattle.WriteProgress(Path.Combine(run, "data"));
-        var markers = new[] { "cold-1", "cold-2", "warm-1", "warm-2" }.Select(m => Path.Combine(run, m + ".json")).ToArray();
-        var script = Path.Combine(run, "battle.txt");
-        File.WriteAllLines(script, WindowBattle.TimedScript(markers));
+        var (run, content, script, markers) = NewBattleRun();
         var partsFile = Path.Combine(run, "parts.txt");
         var (from, to) = WindowBattle.SecondTimedSpan();
         var environment = new Dictionary<string, string>(_display.Environment)
@@ -178,6 +166,19 @@ public sealed class WindowProbe : IDisposable
             if (cells.Length == 2 && double.TryParse(cells[1], CultureInfo.InvariantCulture, out var ms)) parts.Add((cells[0], ms));
         }
         return (parts, null);
+    }
+
+    /// <summary>A run's folder with the timed battle's content, progress and script, and the markers the script writes.</summary>
+    private (string run, string content, string script, string[] markers) NewBattleRun()
+    {
+        var run = NewRun();
+        var content = Path.Combine(run, "content");
+        WindowBattle.WriteContent(content);
+        WindowBattle.WriteProgress(Path.Combine(run, "data"));
+        var markers = new[] { "cold-1", "cold-2", "warm-1", "warm-2" }.Select(m => Path.Combine(run, m + ".json")).ToArray();
+        var script = Path.Combine(run, "battle.txt");
+        File.WriteAllLines(script, WindowBattle.TimedScript(markers));
+        return (run, content, script, markers);
     }
 
     /// <summary>Runs a script of the game's in the window to its end; its peak working set, and the level it ended on.</summary>
