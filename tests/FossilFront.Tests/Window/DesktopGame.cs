@@ -58,7 +58,15 @@ internal static class DesktopGame
     /// </summary>
     public static (int exit, string output) RunInVirtualDisplay(string xvfbRun, string program, IEnumerable<string> args, TimeSpan timeout,
         IReadOnlyDictionary<string, string>? environment = null, string screen = "1280x1024") =>
-        Run(xvfbRun, ["-a", "-s", $"-screen 0 {screen}x24", Dotnet(), program, .. args], timeout, environment);
+        Run(xvfbRun, [.. DisplayArguments(screen), Dotnet(), program, .. args], timeout, environment);
+
+    // Each virtual display of this run starts its search for a free display number somewhere else:
+    // two xvfb-runs that start at the same moment from the same number can both take it, and one fails.
+    private static int _nextDisplay = 100 + Environment.ProcessId % 200 * 100;
+
+    /// <summary>xvfb-run's arguments for a virtual screen of <paramref name="screen"/> ("WIDTHxHEIGHT"), before the program to run.</summary>
+    public static string[] DisplayArguments(string screen) =>
+        ["-a", "-n", Interlocked.Add(ref _nextDisplay, 5).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", $"-screen 0 {screen}x24"];
 
     /// <summary>Runs the game's program with <paramref name="args"/> and no display; its exit code and what it printed.</summary>
     public static (int exit, string output) RunProgram(string program, IEnumerable<string> args, TimeSpan timeout,

@@ -22,7 +22,7 @@ public sealed class QuickClickTests : IDisposable
         var script = Path.Combine(_dir, "click.sh");
         File.WriteAllText(script, ClickScript);
         var start = new ProcessStartInfo(xvfbRun) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in (string[])["-a", "-s", "-screen 0 1280x1024x24", "bash", script, Dotnet(), program, data]) start.ArgumentList.Add(arg);
+        foreach (var arg in (string[])[.. DesktopGame.DisplayArguments("1280x1024"), "bash", script, Dotnet(), program, data]) start.ArgumentList.Add(arg);
         using var run = Process.Start(start)!;
         var output = run.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
         var error = run.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);

@@ -112,7 +112,7 @@ public sealed class WindowSizeTests : IDisposable
         var script = Path.Combine(_dir, "click.sh");
         File.WriteAllText(script, ClickScript);
         var start = new ProcessStartInfo(xvfbRun) { RedirectStandardOutput = true, RedirectStandardError = true };
-        string[] args = ["-a", "-s", "-screen 0 1700x1800x24", "bash", script, Dotnet(), program, data,
+        string[] args = [.. DesktopGame.DisplayArguments("1700x1800"), "bash", script, Dotnet(), program, data,
             (column.X + column.Width / 2).ToString(System.Globalization.CultureInfo.InvariantCulture),
             (column.Y + column.Height * 11 / 20).ToString(System.Globalization.CultureInfo.InvariantCulture)];
         foreach (var arg in args) start.ArgumentList.Add(arg);
