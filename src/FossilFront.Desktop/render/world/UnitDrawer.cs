@@ -63,13 +63,18 @@ public sealed class UnitDrawer(ModelLibrary models, WorldBatch batch, Effects ef
     /// Before the units are drawn: where the drawing moves each one out of the crowd. Only in a
     /// battle; on the board before it every unit stands on its own tile.
     /// </summary>
+    /// <summary>How many units showed their health bar at this frame's <see cref="Spread"/>.</summary>
+    public int BarsShown { get; private set; }
+
     public void Spread(IReadOnlyList<SceneObject> objects, bool battle, in FrameClock clock)
     {
         _crowd.Clear();
+        BarsShown = 0;
         for (var i = 0; i < objects.Count; i++)
         {
             var obj = objects[i];
             if (!obj.ActiveInHierarchy || obj.GetComponent<UnitView>() is not { } unit) continue;
+            if (unit.BarShown) BarsShown++;
             var motion = MotionOf(obj, clock);
             if (!battle || unit.Carried)
             {

@@ -78,7 +78,7 @@ public sealed class WorldOverlay(UnitDrawer units)
         var shapesRect = Raylib.GetShapesTextureRectangle();
         UseFontForShapes();
         var objects = game.Objects;
-        _crowded = CountBars(objects) > CrowdBars;
+        _crowded = units.BarsShown > CrowdBars;
         for (var i = 0; i < objects.Count; i++)
         {
             var obj = objects[i];
@@ -94,14 +94,6 @@ public sealed class WorldOverlay(UnitDrawer units)
         Rewards(view, shake, now);
         Rlgl.DrawRenderBatchActive();
         Raylib.SetShapesTexture(shapes, shapesRect);
-    }
-
-    private static int CountBars(IReadOnlyList<SceneObject> objects)
-    {
-        var bars = 0;
-        for (var i = 0; i < objects.Count; i++)
-            if (objects[i].ActiveInHierarchy && objects[i].GetComponent<UnitView>() is { BarShown: true }) bars++;
-        return bars;
     }
 
     /// <summary>
