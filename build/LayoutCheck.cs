@@ -2,8 +2,9 @@ namespace FossilFront.Build;
 
 /// <summary>
 /// What a published game must and must not hold: the program, the window library's native file for
-/// its platform and the content; no chart library (that is fossil-front-tools' alone), no .pdb, no
-/// folders of translated framework messages.
+/// its platform and the content, and the runtime unless the program is compiled natively; no chart
+/// library (that is fossil-front-tools' alone), no debug files, no folders of translated framework
+/// messages.
 /// </summary>
 public static class LayoutCheck
 {
@@ -14,23 +15,32 @@ public static class LayoutCheck
     public static IReadOnlyList<string> Problems(string folder, Platform platform)
     {
         var problems = new List<string>();
-        foreach (var needed in new[] { platform.Program, platform.NativeLibrary, "fossil-front.dll", Path.Combine("content", "levels.json") })
+        string[] needed = platform.CompiledNatively
+            ? [platform.Program, platform.NativeLibrary, Path.Combine("content", "levels.json")]
+            : [platform.Program, platform.NativeLibrary, "fossil-front.dll", Path.Combine("content", "levels.json")];
+        foreach (var file in needed)
         {
-            if (!File.Exists(Path.Combine(folder, needed))) problems.Add($"{platform.Runtime}: {needed} is missing");
+            if (!File.Exists(Path.Combine(folder, file))) problems.Add($"{platform.Runtime}: {file} is missing");
         }
         foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
         {
             var name = Path.GetFileName(file);
             if (ChartLibraries.Any(chart => name.StartsWith(chart, StringComparison.OrdinalIgnoreCase)))
                 problems.Add($"{platform.Runtime}: the chart library {name} is in the game");
-            if (name.EndsWith(".pdb", StringComparison.OrdinalIgnoreCase)) problems.Add($"{platform.Runtime}: {name} is a debug file");
+            if (name.EndsWith(".pdb", StringComparison.OrdinalIgnoreCase) || name.EndsWith(".dbg", StringComparison.OrdinalIgnoreCase))
+                problems.Add($"{platform.Runtime}: {name} is a debug file");
         }
         foreach (var dir in Directory.EnumerateDirectories(folder))
         {
             var name = Path.GetFileName(dir);
             if (name != "content") problems.Add($"{platform.Runtime}: the folder {name} does not belong in the game (language resources?)");
         }
-        if (!File.Exists(Path.Combine(folder, platform.Kind == PackageKind.WindowsZip ? "coreclr.dll" : platform.Kind == PackageKind.MacBundle ? "libcoreclr.dylib" : "libcoreclr.so")))
+        if (platform.CompiledNatively)
+        {
+            if (File.Exists(Path.Combine(folder, "fossil-front.dll")) || File.Exists(Path.Combine(folder, "libcoreclr.so")))
+                problems.Add($"{platform.Runtime}: the program is to be compiled natively, but the layout holds the .NET runtime's files");
+        }
+        else if (!File.Exists(Path.Combine(folder, platform.Kind == PackageKind.WindowsZip ? "coreclr.dll" : platform.Kind == PackageKind.MacBundle ? "libcoreclr.dylib" : "libcoreclr.so")))
             problems.Add($"{platform.Runtime}: the .NET runtime is not in the layout (not self-contained)");
         return problems;
     }

@@ -11,6 +11,12 @@ public sealed record Platform(string Runtime, string NativeLibrary, PackageKind 
         new("osx-x64", "libraylib.dylib", PackageKind.MacBundle),
     ];
 
+    /// <summary>
+    /// Whether the game is compiled natively for this platform (its project decides: a Linux build
+    /// made on Linux); otherwise it ships with the runtime, compiled ahead to the runtime's code.
+    /// </summary>
+    public bool CompiledNatively => Kind == PackageKind.LinuxTarball && OperatingSystem.IsLinux();
+
     /// <summary>The game's program file on this platform.</summary>
     public string Program => Kind == PackageKind.WindowsZip ? "fossil-front.exe" : "fossil-front";
 

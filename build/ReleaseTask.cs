@@ -9,10 +9,9 @@ using Cake.Frosting;
 namespace FossilFront.Build;
 
 /// <summary>
-/// <c>release</c>: for every platform, the game published self-contained and compiled ahead
-/// (ready-to-run), the framework trimmed (the game's own assemblies and the window library are kept
-/// whole, since the game finds its components' methods by reflection), its layout checked, then packed
-/// into out/release/.
+/// <c>release</c>: for every platform, the game published self-contained (on Linux compiled natively,
+/// elsewhere compiled ahead to the runtime's code with the framework trimmed), its layout checked,
+/// then packed into out/release/.
 /// </summary>
 [TaskName("release")]
 public sealed class ReleaseTask : FrostingTask<ReleaseContext>
@@ -49,19 +48,26 @@ public sealed class ReleaseTask : FrostingTask<ReleaseContext>
             Runtime = platform.Runtime,
             SelfContained = true,
             OutputDirectory = folder,
-            MSBuildSettings = new DotNetMSBuildSettings()
-                .WithProperty("Version", context.Version)
-                .WithProperty("PublishReadyToRun", "true")
-                .WithProperty("PublishTrimmed", "true")
-                // Only the framework's assemblies are trimmed; the game's and the window library's stay whole.
-                .WithProperty("TrimMode", "partial")
-                // The trimmer warns about the game's reflection over its own types, which partial trimming keeps.
-                .WithProperty("SuppressTrimAnalysisWarnings", "true")
-                // The content's JSON is read by reflection over the game's own definition types.
-                .WithProperty("JsonSerializerIsReflectionEnabledByDefault", "true")
-                .WithProperty("SatelliteResourceLanguages", "en")
-                .WithProperty("DebugType", "none")
-                .WithProperty("FossilFrontIcon", ico),
+            MSBuildSettings = platform.CompiledNatively ? NativeSettings(context) : RuntimeSettings(context, ico),
         });
+        // A native build writes its symbols beside the program; a crash report names the methods without them.
+        foreach (var symbols in Directory.EnumerateFiles(folder, "*.dbg")) File.Delete(symbols);
     }
+
+    /// <summary>The game's project compiles a Linux build natively by itself; the release adds its version.</summary>
+    private static DotNetMSBuildSettings NativeSettings(ReleaseContext context) => new DotNetMSBuildSettings()
+        .WithProperty("Version", context.Version)
+        .WithProperty("SatelliteResourceLanguages", "en")
+        .WithProperty("DebugType", "none")
+        .WithProperty("StripSymbols", "true");
+
+    private static DotNetMSBuildSettings RuntimeSettings(ReleaseContext context, string ico) => new DotNetMSBuildSettings()
+        .WithProperty("Version", context.Version)
+        .WithProperty("PublishReadyToRun", "true")
+        .WithProperty("PublishTrimmed", "true")
+        // Only the framework's assemblies are trimmed; the game's and the window library's stay whole.
+        .WithProperty("TrimMode", "partial")
+        .WithProperty("SatelliteResourceLanguages", "en")
+        .WithProperty("DebugType", "none")
+        .WithProperty("FossilFrontIcon", ico);
 }

@@ -69,7 +69,7 @@ public sealed class WindowProbe : IDisposable
         var dir = Path.Combine(Path.GetDirectoryName(project)!, "bin", "Release", "bench-published");
         var rid = System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier;
         var (code, output) = ChildProcess.Run("dotnet",
-            ["publish", project, "-c", "Release", "-r", rid, "--self-contained", "false", "-o", dir, "--nologo", "-v", "q"], TimeSpan.FromMinutes(4));
+            ["publish", project, "-c", "Release", "-r", rid, "-o", dir, "--nologo", "-v", "q"], TimeSpan.FromMinutes(4));
         if (code != 0)
         {
             var first = output.Split('\n').FirstOrDefault(l => l.Contains(" error ", StringComparison.Ordinal))?.Trim() ?? output;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -13,7 +14,13 @@ public static class Prejit
     /// Compiles every method with a body (generic ones excepted: they are compiled per use) of the
     /// types of <paramref name="assemblies"/> in the namespaces <paramref name="namespaces"/> or below, on a few threads.
     /// </summary>
-    public static Task Start(Assembly[] assemblies, string[] namespaces) => Task.Run(() =>
+    public static Task Start(Assembly[] assemblies, string[] namespaces) =>
+        // A program compiled natively ahead of time has nothing left to compile.
+        RuntimeFeature.IsDynamicCodeSupported ? Task.Run(() => CompileAll(assemblies, namespaces)) : Task.CompletedTask;
+
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only the types a trimmed program still has are compiled; one trimmed away needs no compiling.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Only the methods a trimmed program still has are compiled.")]
+    private static Task CompileAll(Assembly[] assemblies, string[] namespaces)
     {
         const BindingFlags declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
         var methods = assemblies.SelectMany(a => a.GetTypes())
@@ -36,5 +43,5 @@ public static class Prejit
                 }
             }
         })));
-    });
+    }
 }

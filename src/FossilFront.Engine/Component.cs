@@ -1,5 +1,4 @@
-using System.Collections.Concurrent;
-using System.Reflection;
+using System.Diagnostics.CodeAnalysis;
 
 namespace FossilFront.Engine;
 
@@ -7,12 +6,11 @@ namespace FossilFront.Engine;
 /// Behaviour attached to a scene object. The game calls the hooks below at fixed moments of the
 /// frame (see <see cref="Game.Step"/> for their order). A switched-off component gets no per-frame calls.
 /// </summary>
+// The hooks a component type overrides are found by reflection (ComponentHooks); the annotation
+// keeps every component type's methods visible to it in a trimmed or natively compiled program.
+[DynamicallyAccessedMembers(ComponentHooks.Members)]
 public abstract class Component
 {
-    // PERF: only component types that override a per-frame hook are put on the frame lists,
-    // so hundreds of labels, colliders and markers cost nothing per frame.
-    private static readonly ConcurrentDictionary<Type, (bool update, bool late)> HookCache = new();
-
     public SceneObject Owner { get; internal set; } = null!;
     public LifecycleStage Stage { get; internal set; }
 
@@ -37,11 +35,4 @@ public abstract class Component
 
     public void StartCoroutine(IEnumerator<Wait> sequence) => Game.Sequences.Start(this, sequence);
     public void StopAllCoroutines() => Game.Sequences.StopAll(this);
-
-    internal static (bool update, bool late) HooksOf(Type type) => HookCache.GetOrAdd(type, t =>
-    {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
-        bool Overrides(string name) => t.GetMethod(name, flags)!.DeclaringType != typeof(Component);
-        return (Overrides(nameof(OnUpdate)), Overrides(nameof(OnLateUpdate)));
-    });
 }

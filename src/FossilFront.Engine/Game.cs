@@ -181,7 +181,7 @@ public sealed class Game
 
     internal void Register(Component component)
     {
-        var (update, late) = Component.HooksOf(component.GetType());
+        var (update, late) = ComponentHooks.Of(component.GetType());
         if (update) _updaters.Add(component);
         if (late) _lateUpdaters.Add(component);
         if (component is Collider collider) Physics.Add(collider);

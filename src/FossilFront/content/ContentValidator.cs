@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using System.Text.RegularExpressions;
 using FossilFront.Battle;
 using FossilFront.Board;
@@ -43,12 +45,6 @@ public static partial class ContentValidator
     /// <summary>A kind name is the family's letter and the grade ("m3", "s10"); 32 characters leave room and fit every record.</summary>
     public const int MaxNameLength = 32;
 
-    private static readonly JsonSerializerOptions DefinitionOptions = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        RespectNullableAnnotations = true,
-    };
-
     public static IReadOnlyList<ContentError> Validate(string directory) => Read(directory).Errors;
 
     /// <summary>What could be read of a directory, and every problem found.</summary>
@@ -60,10 +56,10 @@ public static partial class ContentValidator
         var errors = new List<ContentError>();
         var levelText = ReadText(directory, ContentPack.LevelsFile, errors, MaxLevelFileBytes);
         var levels = levelText is null ? null : Parse(ContentPack.LevelsFile, errors, () => ObjectList.Parse(levelText));
-        var units = ParseFile<UnitDefinitions>(directory, ContentPack.UnitsFile, errors);
-        var cards = ParseFile<CardDefinitions>(directory, ContentPack.CardsFile, errors);
-        var sounds = ParseFile<SoundDefinitions>(directory, ContentPack.SoundsFile, errors);
-        var arena = ParseFile<ArenaDefinition>(directory, ContentPack.ArenaFile, errors);
+        var units = ParseFile(directory, ContentPack.UnitsFile, DefinitionJson.Default.UnitDefinitions, errors);
+        var cards = ParseFile(directory, ContentPack.CardsFile, DefinitionJson.Default.CardDefinitions, errors);
+        var sounds = ParseFile(directory, ContentPack.SoundsFile, DefinitionJson.Default.SoundDefinitions, errors);
+        var arena = ParseFile(directory, ContentPack.ArenaFile, DefinitionJson.Default.ArenaDefinition, errors);
 
         if (levels is not null) CheckLevels(levels, units, arena, errors);
         if (units is not null) CheckUnits(units, errors);
@@ -99,10 +95,10 @@ public static partial class ContentValidator
         return null;
     }
 
-    private static T? ParseFile<T>(string directory, string file, List<ContentError> errors) where T : class
+    private static T? ParseFile<T>(string directory, string file, JsonTypeInfo<T> reader, List<ContentError> errors) where T : class
     {
         var text = ReadText(directory, file, errors);
-        return text is null ? null : Parse(file, errors, () => JsonSerializer.Deserialize<T>(text, DefinitionOptions));
+        return text is null ? null : Parse(file, errors, () => JsonSerializer.Deserialize(text, reader));
     }
 
     private static T? Parse<T>(string file, List<ContentError> errors, Func<T?> parse) where T : class
@@ -393,3 +389,11 @@ public static partial class ContentValidator
         }
     }
 }
+
+/// <summary>The definition files' reader, written at compile time: camel-cased keys, nulls refused where a value is due.</summary>
+[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, RespectNullableAnnotations = true)]
+[JsonSerializable(typeof(UnitDefinitions))]
+[JsonSerializable(typeof(CardDefinitions))]
+[JsonSerializable(typeof(SoundDefinitions))]
+[JsonSerializable(typeof(ArenaDefinition))]
+internal sealed partial class DefinitionJson : JsonSerializerContext;

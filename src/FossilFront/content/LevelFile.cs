@@ -11,18 +11,19 @@ public sealed record ObjectList
 {
     [JsonRequired] public List<Level> level = new();
 
-    // Keys are matched exactly by name; a missing key, a null or a value of the wrong type is
-    // refused rather than read as zero, so a formation can never silently stand on spawn point 0.
-    internal static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        RespectNullableAnnotations = true,
-    };
-
     /// <summary>Parses the level file's text. Throws <see cref="JsonException"/> when it is malformed.</summary>
     public static ObjectList Parse(string json) =>
-        JsonSerializer.Deserialize<ObjectList>(json, Options) ?? throw new JsonException("the level file holds null instead of an object");
+        JsonSerializer.Deserialize(json, LevelFileJson.Default.ObjectList) ?? throw new JsonException("the level file holds null instead of an object");
 }
+
+/// <summary>
+/// The level file's reader, written at compile time. Keys are matched exactly by name; a missing key,
+/// a null or a value of the wrong type is refused rather than read as zero, so a formation can never
+/// silently stand on spawn point 0.
+/// </summary>
+[JsonSourceGenerationOptions(IncludeFields = true, RespectNullableAnnotations = true)]
+[JsonSerializable(typeof(ObjectList))]
+internal sealed partial class LevelFileJson : JsonSerializerContext;
 
 /// <summary>One level: its stage number (carried only; levels are chosen by position) and its enemy units.</summary>
 public sealed record Level

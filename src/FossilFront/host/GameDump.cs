@@ -33,7 +33,7 @@ public sealed class GameDump
         {
             var tiles = new JsonArray();
             for (var i = 1; i <= SaveSystem.TileCount; i++)
-                tiles.Add(KindNames.Of(formation.Plane(i)?.GetComponent<grid>()?.have) is { } kind ? JsonValue.Create(kind) : null);
+                tiles.Add((JsonNode?)(KindNames.Of(formation.Plane(i)?.GetComponent<grid>()?.have) is { } kind ? JsonValue.Create(kind) : null));
             json["tiles"] = tiles;
         }
         if (scene?.Director is { } director && director.Exists())
