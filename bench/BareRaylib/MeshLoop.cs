@@ -29,6 +29,8 @@ public static class MeshLoop
         for (var frame = 1; frame <= warmup + frames; frame++)
         {
             Draw(camera, meshes, material);
+            // As the game does, once the first frame is drawn.
+            if (frame == 1) CHeap.KeepFreedMemory();
             if (frame == warmup) Marker.Write(firstMarker, frame);
         }
         Marker.Write(lastMarker, warmup + frames);
