@@ -7,11 +7,10 @@ namespace FossilFront.Desktop.Render;
 /// <summary>
 /// The world's still part: the ground and its scenery, the dirt patches, tiles, fences and rocks.
 /// Where a kept picture is allowed (no multisampling: software rendering, where every pixel costs
-/// processor time) it is drawn once into one, whose colours are copied into the window while
-/// neither it nor the view changes, which through a battle is most of the time; its depth is that of
-/// what can stand in front of a unit, which is all a unit is tested against. A view that moved since the last frame,
-/// or shakes, is drawn straight into the window, and the picture is drawn again once the view has
-/// stood still for a frame.
+/// processor time) it is drawn once into one, with the depth of what can stand in front of a unit,
+/// and laid under the rest of the world while neither it nor the view changes, which through a
+/// battle is most of the time. A view that moved since the last frame, or shakes, is drawn straight
+/// into the window, and the picture is drawn again once the view has stood still for a frame.
 /// </summary>
 public sealed class Backdrop : IDisposable
 {
@@ -138,7 +137,7 @@ public sealed class Backdrop : IDisposable
 
     /// <summary>
     /// The depth a kept picture keeps: only what can stand in front of a unit (tiles, fences,
-    /// rocks); nothing goes below the ground, whose depth would only be tested to no end.
+    /// rocks); nothing goes below the ground, so its depth is left out.
     /// </summary>
     private void DrawOccluders(Vector3 eye)
     {
