@@ -181,14 +181,13 @@ public sealed class FrameRenderer : IDisposable
 
     /// <summary>
     /// Clears the whole window: a clear confined to the letterbox is drawn pixel by pixel under
-    /// software rendering, the whole window's is not. Where the kept world will cover the letterbox,
-    /// its colours need no clearing, only its depth.
+    /// software rendering, the whole window's is not. A world drawn over the kept picture is drawn
+    /// in a stage of its own with its own depth and covers the letterbox's colours, and nothing
+    /// drawn in the window after it tests a depth: then the window needs no clearing at all.
     /// </summary>
     private static void Clear(bool keptWorld)
     {
-        if (keptWorld) Rlgl.ColorMask(false, false, false, false);
-        Raylib.ClearBackground(Sky.ToColor());
-        if (keptWorld) Rlgl.ColorMask(true, true, true, true);
+        if (!keptWorld) Raylib.ClearBackground(Sky.ToColor());
     }
 
     /// <summary>The bars round a letterbox that leaves the window's edges free, drawn over the cleared window.</summary>

@@ -69,8 +69,11 @@ public sealed class WindowRunTests(ITestOutputHelper output) : IDisposable
         Assert.True(difference < 1.5, $"the kept frame differs from the one drawn afresh ({difference:F2})");
     }
 
-    [Fact]
-    public void A_battle_with_the_shops_sheet_in_the_kept_world_looks_as_one_drawn_afresh()
+    [Theory]
+    [InlineData(null)]
+    // Bars above and below the letterbox: the kept world lies off the window's lower left corner.
+    [InlineData("500x1000")]
+    public void A_battle_with_the_shops_sheet_in_the_kept_world_looks_as_one_drawn_afresh(string? windowSize)
     {
         var (xvfbRun, program) = Prepare();
         // Two seconds into the first battle the camera stands still over the arena: the kept world
@@ -84,8 +87,10 @@ public sealed class WindowRunTests(ITestOutputHelper output) : IDisposable
             return PngPixels.Read(shot);
         }
 
-        var kept = Battle("kept-battle", new Dictionary<string, string>());
-        var afresh = Battle("afresh-battle", new Dictionary<string, string> { [FullRedrawVariable] = "1" });
+        Dictionary<string, string> Sized() => windowSize is null ? new() : new() { [WindowSizeVariable] = windowSize };
+        var kept = Battle("kept-battle", Sized());
+        var afresh = Battle("afresh-battle", new Dictionary<string, string>(Sized()) { [FullRedrawVariable] = "1" });
+        if (windowSize is not null) Assert.Equal(windowSize, $"{kept.Width}x{kept.Height}");
         var difference = kept.MeanDifference(afresh);
         output.WriteLine($"kept against drawn afresh, in battle: mean difference {difference:F2}");
         Assert.True(kept.BrightnessSpread() > 12, "the battle screenshot is nearly one flat colour");
@@ -114,6 +119,9 @@ public sealed class WindowRunTests(ITestOutputHelper output) : IDisposable
 
     /// <summary>The desktop game's switch for drawing every frame afresh (these tests do not build against the desktop project).</summary>
     private const string FullRedrawVariable = "FOSSILFRONT_FULL_REDRAW";
+
+    /// <summary>The desktop game's switch for its window's size in pixels, WIDTHxHEIGHT.</summary>
+    private const string WindowSizeVariable = "FOSSILFRONT_WINDOW_SIZE";
 
     public void Dispose()
     {

@@ -7,11 +7,10 @@ namespace FossilFront.Desktop.Render;
 /// <summary>
 /// The world's still part: the ground and its scenery, the dirt patches, tiles, fences and rocks.
 /// Where a kept picture is allowed (no multisampling: software rendering, where every pixel costs
-/// processor time) it is drawn once into one, whose colours are copied into the window while
-/// neither it nor the view changes, which through a battle is most of the time; what can stand in
-/// front of a unit is drawn again into the depth buffer. A view that moved since the last frame,
-/// or shakes, is drawn straight into the window, and the picture is drawn again once the view has
-/// stood still for a frame.
+/// processor time) it is drawn once into one, with the depth of what can stand in front of a unit,
+/// and laid under the rest of the world while neither it nor the view changes, which through a
+/// battle is most of the time. A view that moved since the last frame, or shakes, is drawn straight
+/// into the window, and the picture is drawn again once the view has stood still for a frame.
 /// </summary>
 public sealed class Backdrop : IDisposable
 {
@@ -26,6 +25,7 @@ public sealed class Backdrop : IDisposable
     private Still _view;
     private bool _keptHoldsView;
     private bool _useKept;
+    private bool _staged;
 
     /// <summary>One still mesh as drawn: what and where it is, and its colour.</summary>
     private readonly record struct Piece(MeshShape Shape, Vector3 Position, Quaternion Rotation, Vector3 Size, Rgba Colour, Vector3 Centre);
@@ -73,6 +73,9 @@ public sealed class Backdrop : IDisposable
         _kept!.BeginFill(width, height, sky);
         view.Begin(Vector3.Zero, widen);
         DrawPieces(view.Position);
+        // The frames start from the depth of what can stand in front of a unit, nothing else.
+        KeptPicture.ClearFillDepth();
+        DrawOccluders(view.Position);
         ViewPoint.End();
         if (sheet is { } s) DrawSheet(s, zoom, painter!);
         _kept.EndFill();
@@ -83,17 +86,26 @@ public sealed class Backdrop : IDisposable
     /// <summary>
     /// Draws the still part into the window's letterbox (its lower left corner at <paramref name="x"/>,
     /// <paramref name="bottom"/>), in the 3D mode already begun, seen from <paramref name="eye"/>.
+    /// Over a kept picture the rest of the world goes, until <see cref="Show"/>, to the picture's stage.
     /// </summary>
     public void Draw(int x, int bottom, Vector3 eye)
     {
-        if (!_useKept)
+        _staged = _useKept && _kept!.BeginOver(x, bottom);
+        if (_staged)
         {
-            DrawPieces(eye);
+            FrameParts.Mark("world: the kept still part's copy");
             return;
         }
-        _kept!.CopyInto(x, bottom);
-        FrameParts.Mark("world: the kept still part's copy");
-        DrawOccluders(eye);
+        DrawPieces(eye);
+    }
+
+    /// <summary>After the world is drawn: a world drawn over the kept picture goes into the window.</summary>
+    public void Show()
+    {
+        if (!_staged) return;
+        _kept!.Show();
+        _staged = false;
+        FrameParts.Mark("world: the world's copy into the window");
     }
 
     /// <summary>The sheet over the still world, as the widgets draw it over the window (the picture has the letterbox's size and rows).</summary>
@@ -124,9 +136,8 @@ public sealed class Backdrop : IDisposable
     }
 
     /// <summary>
-    /// Over a kept picture, only the depth of what can stand in front of a unit (tiles, fences,
-    /// rocks): copying the picture's whole depth costs the software rasteriser more than these few
-    /// faces, and nothing goes below the ground.
+    /// The depth a kept picture keeps: only what can stand in front of a unit (tiles, fences,
+    /// rocks); nothing goes below the ground, so its depth is left out.
     /// </summary>
     private void DrawOccluders(Vector3 eye)
     {
@@ -137,7 +148,6 @@ public sealed class Backdrop : IDisposable
         Rlgl.ColorMask(false, false, false, false);
         _batch.Flush();
         Rlgl.ColorMask(true, true, true, true);
-        FrameParts.Mark("world: the occluders' depth");
     }
 
     private void Add(in Piece piece)

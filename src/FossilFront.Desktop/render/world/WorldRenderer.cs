@@ -99,6 +99,7 @@ public sealed class WorldRenderer : IDisposable
         _trails.EndFrame(clock.Frame);
         ForgetEffects(clock.Frame);
         ViewPoint.End();
+        _backdrop.Show();
     }
 
     /// <summary>What the game's last step did that the world shows.</summary>
