@@ -122,7 +122,8 @@ public sealed class FrameRenderer : IDisposable
         _canvas.Folded = sheet;
         int? rowsShown = sheet is { } s ? s.RowsAbove(box.Scale, box.Height) : null;
         _canvas.Prepare();
-        _overlay.Prepare();
+        // The overlay's picture with the second frame, as the portraits: the first goes on screen sooner.
+        if (_drawn > 1) _overlay.Prepare();
         FrameParts.Mark("before the frame: portraits, the kept pictures made");
 
         Raylib.BeginDrawing();

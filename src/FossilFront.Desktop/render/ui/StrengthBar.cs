@@ -25,16 +25,17 @@ public sealed class StrengthBar(GameViews views, OverlayAtlas atlas)
         var share = total > 0 ? player / total : _shownShare;
         // The bar slides toward the true share, so that a single blow does not jerk it.
         _shownShare += (share - _shownShare) * MathF.Min(1f, delta * 6f);
-        // The overlay's picture holds the rounded boxes and the two words: a few quads in one call.
-        if (atlas.Texture.Id == 0) return;
-        OverlayQuads.Begin();
         var outer = PictureDraw.Rect(Centre, Size + new Vector2(12, 12));
-        OverlayQuads.Box(atlas, outer, 20f, Back);
+        PictureDraw.Rounded(outer, 20f, Back);
         var left = Centre.X - Size.X / 2;
         var split = left + Size.X * _shownShare;
         var top = Centre.Y - Size.Y / 2;
-        OverlayQuads.Box(atlas, new Raylib_cs.Rectangle(left, top, MathF.Max(0, split - left), Size.Y), 16f, views.PlayerColour.WithAlpha(1f));
-        OverlayQuads.Box(atlas, new Raylib_cs.Rectangle(split, top, MathF.Max(0, left + Size.X - split), Size.Y), 16f, views.EnemyColour.WithAlpha(1f));
+        PictureDraw.Rounded(new Raylib_cs.Rectangle(left, top, MathF.Max(0, split - left), Size.Y), 16f, views.PlayerColour.WithAlpha(1f));
+        PictureDraw.Rounded(new Raylib_cs.Rectangle(split, top, MathF.Max(0, left + Size.X - split), Size.Y), 16f, views.EnemyColour.WithAlpha(1f));
+        // The words from the overlay's picture, one quad a letter, outline and all; the boxes are wide
+        // flat fills, cheaper drawn as they are than fetched from a texture pixel by pixel.
+        if (atlas.Texture.Id == 0) return;
+        OverlayQuads.Begin();
         OverlayQuads.Text(atlas, atlas.Words, "YOU", new Vector2(left + 60, Centre.Y), 28, Rgba.White);
         OverlayQuads.Text(atlas, atlas.Words, "ENEMY", new Vector2(left + Size.X - 80, Centre.Y), 28, Rgba.White);
         OverlayQuads.End();

@@ -30,6 +30,8 @@ public sealed unsafe class OverlayAtlas : IDisposable
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlAdd = 0x8006;
+    private const int GlTextureMinFilter = 0x2801;
+    private const int GlLinearMipmapNearest = 0x2701;
 
     /// <summary>The badges' numbers, as centred text draws them: a soft drop shadow under white.</summary>
     public const float ShadowDrop = 0.05f;
@@ -44,6 +46,12 @@ public sealed unsafe class OverlayAtlas : IDisposable
 
     private Texture2D _texture;
     private uint _fontId;
+
+    /// <summary>The sides' own pictures (<see cref="SidePictures"/>): a bar's colour and badge shape, painted before the frame after the one that first asked.</summary>
+    private const int SideSlots = 2;
+    private readonly (Rgba colour, bool player)?[] _sideKeys = new (Rgba, bool)?[SideSlots];
+    private readonly bool[] _sidePainted = new bool[SideSlots];
+    private readonly Rectangle[] _sideCells = new Rectangle[SideSlots];
 
     /// <summary>The baked picture; no texture (id 0) until the first <see cref="Prepare"/>.</summary>
     public Texture2D Texture => _texture;
@@ -65,10 +73,50 @@ public sealed unsafe class OverlayAtlas : IDisposable
     public void Prepare()
     {
         var font = Fonts.Current;
-        if (_texture.Id != 0 && font.Texture.Id == _fontId) return;
-        Dispose();
-        _fontId = font.Texture.Id;
-        Bake(font);
+        if (_texture.Id == 0 || font.Texture.Id != _fontId)
+        {
+            Dispose();
+            _fontId = font.Texture.Id;
+            Array.Clear(_sidePainted);
+            Bake(font);
+        }
+        PaintSides();
+    }
+
+    /// <summary>
+    /// The corner in the picture of the side pictures of <paramref name="colour"/> with a player's or an
+    /// enemy's badge; null while they are not painted yet (they are before the next frame) or when
+    /// more sides than there is room for ask.
+    /// </summary>
+    public Vector2? SideAt(Rgba colour, bool player)
+    {
+        for (var i = 0; i < SideSlots; i++)
+        {
+            if (_sideKeys[i] is not { } key)
+            {
+                _sideKeys[i] = (colour, player);
+                return null;
+            }
+            if (key.colour == colour && key.player == player)
+                return _sidePainted[i] ? new Vector2(_sideCells[i].X, _sideCells[i].Y) : null;
+        }
+        return null;
+    }
+
+    private void PaintSides()
+    {
+        var painted = false;
+        for (var i = 0; i < SideSlots; i++)
+        {
+            if (_sideKeys[i] is not { } key || _sidePainted[i]) continue;
+            var cell = _sideCells[i];
+            var image = Raylib.GenImageColor((int)cell.Width, (int)cell.Height, new Color(0, 0, 0, 0));
+            SidePictures.Paint(image, key.colour, key.player);
+            Raylib.UpdateTextureRec(_texture, cell, image.Data);
+            Raylib.UnloadImage(image);
+            _sidePainted[i] = painted = true;
+        }
+        if (painted) Raylib.GenTextureMipmaps(ref _texture);
     }
 
     private void Bake(Font font)
@@ -80,6 +128,7 @@ public sealed unsafe class OverlayAtlas : IDisposable
         // The shapes first, then each set's glyphs, row by row.
         Disc = Place(ShapeCell, ShapeCell, ref x, ref y, ref rowHeight);
         Diamond = Place(ShapeCell, ShapeCell, ref x, ref y, ref rowHeight);
+        for (var i = 0; i < SideSlots; i++) _sideCells[i] = Place((int)SidePictures.Size.X, (int)SidePictures.Size.Y, ref x, ref y, ref rowHeight);
         foreach (var set in (GlyphSet[])[Plain, Damage, Reward, Words])
             foreach (var glyph in set.Glyphs)
             {
@@ -124,7 +173,11 @@ public sealed unsafe class OverlayAtlas : IDisposable
         Raylib.UnloadImage(image);
         // The smaller copies made by the graphics side: a plain average, right for colours with alpha multiplied in.
         Raylib.GenTextureMipmaps(ref _texture);
-        Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
+        // Smoothed within the nearest of the smaller copies, not between two of them: half the texels
+        // fetched a pixel (the overlay's bars and numbers 0.1 to 0.2 ms a frame under software
+        // rendering), and at the sizes shown the two read the same.
+        Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+        Rlgl.TextureParameters(_texture.Id, GlTextureMinFilter, GlLinearMipmapNearest);
         Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
     }
 

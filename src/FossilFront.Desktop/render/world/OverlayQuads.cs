@@ -105,6 +105,15 @@ public static class OverlayQuads
         Rlgl.End();
     }
 
+    /// <summary>One quad over <paramref name="to"/> from the texels between (u0, v0) and (u1, v1) of the picture, in <paramref name="c"/> (alpha multiplied in).</summary>
+    public static void Piece(OverlayAtlas atlas, Rectangle to, float u0, float v0, float u1, float v1, Color c)
+    {
+        if (to.Width <= 0 || to.Height <= 0) return;
+        Start(atlas);
+        Quad(atlas, to, u0, v0, u1, v1, c);
+        Rlgl.End();
+    }
+
     private static void Start(OverlayAtlas atlas)
     {
         Rlgl.SetTexture(atlas.Texture.Id);

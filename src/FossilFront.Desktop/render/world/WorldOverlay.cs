@@ -84,7 +84,7 @@ public sealed class WorldOverlay(UnitDrawer units) : IDisposable
     public void Draw(Game game, in ViewPoint view, Vector3 shake, double now, float zoom)
     {
         _zoom = zoom;
-        // A window that draws before the picture was prepared (it is, before every frame) shows no overlay for that frame.
+        // The picture is made before the second frame: the first, with no battle under way yet, shows no overlay.
         if (_atlas.Texture.Id == 0) return;
         OverlayQuads.Begin();
         var objects = game.Objects;
@@ -128,10 +128,20 @@ public sealed class WorldOverlay(UnitDrawer units) : IDisposable
         }
         var size = BarSize * scale;
         var back = PictureDraw.Rect(at, size + new Vector2(8, 8) * scale);
-        OverlayQuads.Box(_atlas, back, back.Height / 2, BarBack);
         var side = unit.SideColour.WithAlpha(1f);
         var fill = PictureDraw.Rect(at, size);
         fill.Width *= unit.Health;
+        // The side's own picture of a bar where it can stand in (not for a fill too short for its two ends).
+        var pictures = _atlas.SideAt(side, unit.IsPlayer);
+        if (pictures is not { } picture || !SidePictures.Bar(_atlas, picture, back, fill.X + fill.Width, fill.Width >= size.X * 0.999f))
+            Boxes(back, fill, side, scale);
+        Badge(new Vector2(at.X - size.X / 2 - 4 * scale, at.Y), scale, unit.Grade, unit.IsPlayer, side, pictures);
+    }
+
+    /// <summary>The bar's back, fill and shine as three boxes over each other, where the side's own picture of a bar cannot stand in.</summary>
+    private void Boxes(Rectangle back, Rectangle fill, Rgba side, float scale)
+    {
+        OverlayQuads.Box(_atlas, back, back.Height / 2, BarBack);
         if (fill.Width > 0.5f)
         {
             OverlayQuads.Box(_atlas, fill, fill.Height / 2, side);
@@ -142,18 +152,20 @@ public sealed class WorldOverlay(UnitDrawer units) : IDisposable
             shine.Width = MathF.Max(0, shine.Width - 6 * scale);
             if (shine.Width > 0) OverlayQuads.Box(_atlas, shine, shine.Height / 2, side.Lighter(0.45f).Faded(0.7f));
         }
-        Badge(new Vector2(at.X - size.X / 2 - 4 * scale, at.Y), scale, unit.Grade, unit.IsPlayer, side);
     }
 
     /// <summary>
     /// The grade on a dark badge rimmed in the side's colour at the bar's left end: a disc for the
     /// player, a diamond for the enemy.
     /// </summary>
-    private void Badge(Vector2 centre, float scale, int grade, bool player, Rgba side)
+    private void Badge(Vector2 centre, float scale, int grade, bool player, Rgba side, Vector2? pictures)
     {
         var text = AtLeast(26f * scale, SmallestBadgePixels);
         var radius = text * 0.78f;
-        if (player)
+        // The side's badge is painted at its usual proportions; a badge grown to stay readable keeps its rim's width.
+        if (pictures is { } painted && text <= 26f * scale)
+            SidePictures.Badge(_atlas, painted, centre, (radius + 3f * scale) * (player ? 1f : 1.22f));
+        else if (player)
         {
             OverlayQuads.Disc(_atlas, centre, radius + 3f * scale, side);
             OverlayQuads.Disc(_atlas, centre, radius - 1f * scale, BadgeInk);
