@@ -18,20 +18,24 @@ namespace FossilFront.Desktop.Render;
 /// </summary>
 public sealed unsafe class OverlayAtlas : IDisposable
 {
-    /// <summary>The size the numbers are baked at, in texels: as large as the largest damage number of a big window.</summary>
-    public const float TextSize = 96f;
+    /// <summary>The size the numbers are baked at, in texels: about the largest damage number of a full-screen window.</summary>
+    public const float TextSize = 80f;
     /// <summary>The disc's and the diamond's radius in texels.</summary>
     public const float ShapeRadius = 60f;
     private const int Width = 1024;
     /// <summary>Room round every piece, so that the smallest copies never take in a neighbour's edge.</summary>
     private const int Room = 20;
     private const int ShapeCell = 128;
+    private const int MipStep = 32;
     private const int GlOne = 1;
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlAdd = 0x8006;
     private const int GlTextureMinFilter = 0x2801;
     private const int GlLinearMipmapNearest = 0x2701;
+    /// <summary>The window library's name for the texture's level-of-detail bias, in hundredths of a copy.</summary>
+    private const int MipmapBias = 0x4000;
+    private const int SharperByHalfACopy = -50;
 
     /// <summary>The badges' numbers, as centred text draws them: a soft drop shadow under white.</summary>
     public const float ShadowDrop = 0.05f;
@@ -143,7 +147,8 @@ public sealed unsafe class OverlayAtlas : IDisposable
                 glyph.Advance = (info.AdvanceX != 0 ? info.AdvanceX : rec.Width) * k;
                 glyph.Measured = (info.AdvanceX != 0 ? info.AdvanceX : rec.Width + info.OffsetX) * k;
             }
-        var height = NextPowerOfTwo(y + rowHeight + Room);
+        // No taller than it needs (a power of two would be a quarter larger), in whole steps of the smallest copies made.
+        var height = (y + rowHeight + Room + MipStep - 1) / MipStep * MipStep;
 
         var target = Raylib.LoadRenderTexture(Width, height);
         Raylib.BeginTextureMode(target);
@@ -173,11 +178,13 @@ public sealed unsafe class OverlayAtlas : IDisposable
         Raylib.UnloadImage(image);
         // The smaller copies made by the graphics side: a plain average, right for colours with alpha multiplied in.
         Raylib.GenTextureMipmaps(ref _texture);
-        // Smoothed within the nearest of the smaller copies, not between two of them: half the texels
-        // fetched a pixel (the overlay's bars and numbers 0.1 to 0.2 ms a frame under software
-        // rendering), and at the sizes shown the two read the same.
+        // Smoothed within one of the smaller copies, not between two of them: half the texels fetched
+        // a pixel (the overlay's bars and numbers 0.1 to 0.2 ms a frame under software rendering).
+        // The copy taken is the larger of the two a size falls between, so that rims and digits stay
+        // as crisp as the shapes drawn edge by edge, with a smooth edge a pixel wide.
         Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
         Rlgl.TextureParameters(_texture.Id, GlTextureMinFilter, GlLinearMipmapNearest);
+        Rlgl.TextureParameters(_texture.Id, MipmapBias, SharperByHalfACopy);
         Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
     }
 
@@ -226,13 +233,6 @@ public sealed unsafe class OverlayAtlas : IDisposable
         x += width + Room;
         rowHeight = Math.Max(rowHeight, height);
         return cell;
-    }
-
-    private static int NextPowerOfTwo(int n)
-    {
-        var p = 1;
-        while (p < n) p *= 2;
-        return p;
     }
 
     public void Dispose()

@@ -162,7 +162,8 @@ public sealed class WorldOverlay(UnitDrawer units) : IDisposable
     {
         var text = AtLeast(26f * scale, SmallestBadgePixels);
         var radius = text * 0.78f;
-        // The side's badge is painted at its usual proportions; a badge grown to stay readable keeps its rim's width.
+        // The side's painted badge has the usual proportions; one grown so that its number stays
+        // readable (a far unit's in a small window) is drawn as its two shapes, its rim no wider.
         if (pictures is { } painted && text <= 26f * scale)
             SidePictures.Badge(_atlas, painted, centre, (radius + 3f * scale) * (player ? 1f : 1.22f));
         else if (player)
