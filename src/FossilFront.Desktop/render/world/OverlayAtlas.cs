@@ -6,12 +6,13 @@ using Image = Raylib_cs.Image;
 namespace FossilFront.Desktop.Render;
 
 /// <summary>
-/// One small picture holding everything the overlay over a battle draws: a white disc (a badge, a
-/// coin, and cut in nine, any rounded box: a health bar is three quads of it), a white diamond, and
-/// the digits and signs of the numbers, plain over their soft shadow for the badges and ringed by
-/// their dark outline for the damage numbers, the reward texts and the strength bar's two words. Under software rendering a
-/// shape costs by its triangles and a text by its copies: a bar's box of a dozen triangles becomes
-/// three quads, and an outlined number of five copies one.
+/// One small picture holding everything the overlay over a battle draws: a white disc (a coin or a
+/// badge whole, and cut in nine any rounded box), a white diamond, each side's health bar and badge
+/// painted whole in its colour (<see cref="SidePictures"/>), and the digits and signs of the numbers,
+/// plain over their soft shadow for the badges and ringed by their dark outline for the damage
+/// numbers, the reward texts and the strength bar's two words. Under software rendering a shape
+/// costs by its triangles and pixels and a text by its copies: a bar of three boxes over each other
+/// becomes five quads, and an outlined number of five copies one quad a digit.
 /// The picture holds its colours with alpha multiplied in, so that its smaller copies blend edges
 /// with nothing dark bleeding in: it is drawn with the premultiplied blend, and so are the colours
 /// given to <see cref="OverlayQuads"/>.
