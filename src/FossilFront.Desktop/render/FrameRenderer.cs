@@ -54,7 +54,7 @@ public sealed class FrameRenderer : IDisposable
         _portraits = new Portraits(_models.Units.Select(u => u.Kind), _world.Batch);
         _canvas = new CanvasRenderer(_portraits, keepWidgetPictures);
         _hoverCard = new UnitHoverCard(_models);
-        _strength = new StrengthBar(views);
+        _strength = new StrengthBar(views, _overlay.Atlas);
     }
 
     /// <summary>Takes in what the game's last step did; called after every step, so that none is missed at double speed.</summary>
@@ -122,6 +122,8 @@ public sealed class FrameRenderer : IDisposable
         _canvas.Folded = sheet;
         int? rowsShown = sheet is { } s ? s.RowsAbove(box.Scale, box.Height) : null;
         _canvas.Prepare();
+        // The overlay's picture with the second frame, as the portraits: the first goes on screen sooner.
+        if (_drawn > 1) _overlay.Prepare();
         FrameParts.Mark("before the frame: portraits, the kept pictures made");
 
         Raylib.BeginDrawing();

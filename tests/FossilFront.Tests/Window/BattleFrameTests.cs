@@ -10,15 +10,16 @@ namespace FossilFront.Tests.Window;
 /// <summary>
 /// A battle in the real window, under a virtual display: from a saved level 12 with a full board,
 /// the attack, then a screenshot while both armies fight. The strength bar must stand where it
-/// belongs, the player's colour from its left end and the enemy's at its right, and it must be gone
-/// from the board before the attack. Skipped where the virtual display is not installed.
+/// belongs, the player's colour from its left end and the enemy's at its right, its two words in
+/// white where they are written, and it must be gone from the board before the attack. Skipped where
+/// the virtual display is not installed.
 /// </summary>
 public sealed class BattleFrameTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "ff-battle-frame-" + Guid.NewGuid().ToString("N"));
 
     [Fact]
-    public void A_battle_frame_shows_the_strength_bar_in_both_sides_colours()
+    public void A_battle_frame_shows_the_strength_bar_in_both_sides_colours_with_its_words()
     {
         var (xvfbRun, program) = DesktopGame.Ready();
         var data = Path.Combine(_dir, "data");
@@ -43,6 +44,33 @@ public sealed class BattleFrameTests(ITestOutputHelper output) : IDisposable
         Assert.True(Near(right, enemy), $"the strength bar's right end is {right}, not the enemy's {enemy}");
         var before = Sample(board, StrengthBar.Centre + new Vector2(-StrengthBar.Size.X * 0.3f, 0));
         Assert.False(Near(before, player), $"the board before the attack already shows the strength bar ({before})");
+
+        // "YOU" 60 canvas units in from the left end, "ENEMY" 80 in from the right, 28 units tall;
+        // a box of the same size in the player's part, between them, holds no letter.
+        var barLeft = StrengthBar.Centre.X - StrengthBar.Size.X / 2;
+        var you = WhitePixels(battle, new Vector2(barLeft + 60, StrengthBar.Centre.Y), new Vector2(90, 30));
+        var enemyWord = WhitePixels(battle, new Vector2(barLeft + StrengthBar.Size.X - 80, StrengthBar.Centre.Y), new Vector2(110, 30));
+        var between = WhitePixels(battle, new Vector2(barLeft + 260, StrengthBar.Centre.Y), new Vector2(110, 30));
+        output.WriteLine($"white pixels: YOU {you}, ENEMY {enemyWord}, between them {between}");
+        Assert.True(you > 7 && enemyWord > 15, $"the strength bar's words are missing (YOU {you}, ENEMY {enemyWord} white pixels)");
+        Assert.True(enemyWord > you, $"ENEMY ({enemyWord} white pixels) should take more room than YOU ({you})");
+        Assert.True(between < 3, $"white letters stand in the bar's middle ({between} pixels)");
+    }
+
+    /// <summary>How many nearly white pixels lie in the canvas box of <paramref name="size"/> round <paramref name="centre"/>.</summary>
+    private static int WhitePixels(PngPixels shot, Vector2 centre, Vector2 size)
+    {
+        var fit = Letterbox.Fit(shot.Width, shot.Height);
+        var from = fit.ToWindow(centre - size / 2);
+        var to = fit.ToWindow(centre + size / 2);
+        var count = 0;
+        for (var y = (int)from.Y; y < (int)to.Y; y++)
+            for (var x = (int)from.X; x < (int)to.X; x++)
+            {
+                var p = (y * shot.Width + x) * 4;
+                if (shot.Rgba[p] > 215 && shot.Rgba[p + 1] > 215 && shot.Rgba[p + 2] > 215) count++;
+            }
+        return count;
     }
 
     /// <summary>A progress file at <paramref name="level"/> with <paramref name="board"/> on the tiles, as a player's would be.</summary>

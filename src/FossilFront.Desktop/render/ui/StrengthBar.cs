@@ -9,7 +9,7 @@ namespace FossilFront.Desktop.Render;
 /// left) as one bar shared between them, the player's part from the left in its side's colour, the
 /// enemy's from the right, so that who is winning reads at a glance.
 /// </summary>
-public sealed class StrengthBar(GameViews views)
+public sealed class StrengthBar(GameViews views, OverlayAtlas atlas)
 {
     /// <summary>Where the bar sits on the canvas: below the level label and its badge, above the board.</summary>
     public static readonly Vector2 Centre = new(540, 292);
@@ -32,7 +32,12 @@ public sealed class StrengthBar(GameViews views)
         var top = Centre.Y - Size.Y / 2;
         PictureDraw.Rounded(new Raylib_cs.Rectangle(left, top, MathF.Max(0, split - left), Size.Y), 16f, views.PlayerColour.WithAlpha(1f));
         PictureDraw.Rounded(new Raylib_cs.Rectangle(split, top, MathF.Max(0, left + Size.X - split), Size.Y), 16f, views.EnemyColour.WithAlpha(1f));
-        TextDraw.Outlined("YOU", new Vector2(left + 60, Centre.Y), 28, Rgba.White, 2f);
-        TextDraw.Outlined("ENEMY", new Vector2(left + Size.X - 80, Centre.Y), 28, Rgba.White, 2f);
+        // The words from the overlay's picture, one quad a letter, outline and all; the boxes are wide
+        // flat fills, cheaper drawn as they are than fetched from a texture pixel by pixel.
+        if (atlas.Texture.Id == 0) return;
+        OverlayQuads.Begin();
+        OverlayQuads.Text(atlas, atlas.Words, "YOU", new Vector2(left + 60, Centre.Y), 28, Rgba.White);
+        OverlayQuads.Text(atlas, atlas.Words, "ENEMY", new Vector2(left + Size.X - 80, Centre.Y), 28, Rgba.White);
+        OverlayQuads.End();
     }
 }

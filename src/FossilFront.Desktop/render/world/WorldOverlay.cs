@@ -12,10 +12,11 @@ namespace FossilFront.Desktop.Render;
 /// badge (a round one for the player, a diamond for the enemy, so that the sides differ in shape as
 /// well as colour), the damage numbers of the blows it takes, and the floating reward texts, rising and
 /// fading, grouped by <see cref="FloatingNumbers"/> so that they never pile up.
-/// Shapes and letters come from the font's one picture (its white corner serves the shapes), so
-/// the whole overlay is one batch for the graphics side, however many units there are.
+/// Shapes and numbers come from one small baked picture (<see cref="OverlayAtlas"/>): a bar is a
+/// few quads of it, a badge two and a number one a digit, and the whole overlay is one batch for the
+/// graphics side, however many units there are.
 /// </summary>
-public sealed class WorldOverlay(UnitDrawer units)
+public sealed class WorldOverlay(UnitDrawer units) : IDisposable
 {
     private static readonly Vector2 BarSize = new(104, 15);
     private static readonly Rgba BarBack = new(0.05f, 0.05f, 0.08f, 0.75f);
@@ -40,6 +41,7 @@ public sealed class WorldOverlay(UnitDrawer units)
     private readonly HashSet<SceneObject> _counted = new();
     private readonly HashSet<SceneObject> _seen = new();
     private readonly List<SceneObject> _gone = new();
+    private readonly OverlayAtlas _atlas = new();
     private float _zoom = 1f;
     private bool _crowded;
 
@@ -48,6 +50,9 @@ public sealed class WorldOverlay(UnitDrawer units)
     /// smaller one, so that the bodies stay in sight and the hurt ones stand out.
     /// </summary>
     private const int CrowdBars = 32;
+
+    /// <summary>The overlay's baked picture, which the strength bar draws from as well.</summary>
+    public OverlayAtlas Atlas => _atlas;
 
     /// <summary>The damage numbers, for whoever wants to look at their grouping.</summary>
     public FloatingNumbers Damage => _damage;
@@ -70,13 +75,18 @@ public sealed class WorldOverlay(UnitDrawer units)
         }
     }
 
+    /// <summary>Before a frame, outside any drawing mode: the overlay's picture baked when there is none yet.</summary>
+    public void Prepare() => _atlas.Prepare();
+
+    public void Dispose() => _atlas.Dispose();
+
     /// <summary>Draws the bars, badges and numbers at <paramref name="zoom"/> window pixels per canvas unit.</summary>
     public void Draw(Game game, in ViewPoint view, Vector3 shake, double now, float zoom)
     {
         _zoom = zoom;
-        var shapes = Raylib.GetShapesTexture();
-        var shapesRect = Raylib.GetShapesTextureRectangle();
-        UseFontForShapes();
+        // The picture is made before the second frame: the first, with no battle under way yet, shows no overlay.
+        if (_atlas.Texture.Id == 0) return;
+        OverlayQuads.Begin();
         var objects = game.Objects;
         _crowded = units.BarsShown > CrowdBars;
         for (var i = 0; i < objects.Count; i++)
@@ -92,21 +102,7 @@ public sealed class WorldOverlay(UnitDrawer units)
         DamageNumbers(view, shake, now);
         FrameParts.Mark("overlay: damage numbers");
         Rewards(view, shake, now);
-        Rlgl.DrawRenderBatchActive();
-        Raylib.SetShapesTexture(shapes, shapesRect);
-    }
-
-    /// <summary>
-    /// Shapes drawn from the white corner of the font's picture (the font baker leaves one there), so
-    /// that bars and letters share one texture and the graphics side draws them in one call.
-    /// </summary>
-    private static void UseFontForShapes()
-    {
-        var atlas = Fonts.Current.Texture;
-        // The window library's own font (the game's font file missing) has no white corner: its
-        // corner would draw every bar and badge see-through, so the shapes keep their own texture.
-        if (atlas.Id == 0 || atlas.Id == Rlgl.GetTextureIdDefault() || atlas.Id == Raylib.GetFontDefault().Texture.Id) return;
-        Raylib.SetShapesTexture(atlas, new Rectangle(atlas.Width - 2, atlas.Height - 2, 1, 1));
+        OverlayQuads.End();
     }
 
     /// <summary>Where a world point shows on the canvas, and how large things there are drawn; null behind the camera.</summary>
@@ -132,61 +128,57 @@ public sealed class WorldOverlay(UnitDrawer units)
         }
         var size = BarSize * scale;
         var back = PictureDraw.Rect(at, size + new Vector2(8, 8) * scale);
-        // Few segments to a corner: a bar stands only a few pixels tall.
-        RoundedFan.Draw(back, 1f, 3, BarBack);
         var side = unit.SideColour.WithAlpha(1f);
         var fill = PictureDraw.Rect(at, size);
         fill.Width *= unit.Health;
+        // The side's own picture of a bar where it can stand in (not for a fill too short for its two ends).
+        var pictures = _atlas.SideAt(side, unit.IsPlayer);
+        if (pictures is not { } picture || !SidePictures.Bar(_atlas, picture, back, fill.X + fill.Width, fill.Width >= size.X * 0.999f))
+            Boxes(back, fill, side, scale);
+        Badge(new Vector2(at.X - size.X / 2 - 4 * scale, at.Y), scale, unit.Grade, unit.IsPlayer, side, pictures);
+    }
+
+    /// <summary>The bar's back, fill and shine as three boxes over each other, where the side's own picture of a bar cannot stand in.</summary>
+    private void Boxes(Rectangle back, Rectangle fill, Rgba side, float scale)
+    {
+        OverlayQuads.Box(_atlas, back, back.Height / 2, BarBack);
         if (fill.Width > 0.5f)
         {
-            RoundedFan.Draw(fill, 1f, 3, side);
+            OverlayQuads.Box(_atlas, fill, fill.Height / 2, side);
             var shine = fill;
             shine.Height *= 0.4f;
             shine.Y += 2 * scale;
             shine.X += 3 * scale;
             shine.Width = MathF.Max(0, shine.Width - 6 * scale);
-            if (shine.Width > 0) RoundedFan.Draw(shine, 1f, 2, side.Lighter(0.45f).Faded(0.7f));
+            if (shine.Width > 0) OverlayQuads.Box(_atlas, shine, shine.Height / 2, side.Lighter(0.45f).Faded(0.7f));
         }
-        Badge(new Vector2(at.X - size.X / 2 - 4 * scale, at.Y), scale, unit.Grade, unit.IsPlayer, side);
     }
 
     /// <summary>
     /// The grade on a dark badge rimmed in the side's colour at the bar's left end: a disc for the
     /// player, a diamond for the enemy.
     /// </summary>
-    private void Badge(Vector2 centre, float scale, int grade, bool player, Rgba side)
+    private void Badge(Vector2 centre, float scale, int grade, bool player, Rgba side, Vector2? pictures)
     {
         var text = AtLeast(26f * scale, SmallestBadgePixels);
         var radius = text * 0.78f;
-        if (player)
+        // The side's painted badge has the usual proportions; one grown so that its number stays
+        // readable (a far unit's in a small window) is drawn as its two shapes, its rim no wider.
+        if (pictures is { } painted && text <= 26f * scale)
+            SidePictures.Badge(_atlas, painted, centre, (radius + 3f * scale) * (player ? 1f : 1.22f));
+        else if (player)
         {
-            Disc(centre, radius + 3f * scale, side);
-            Disc(centre, radius - 1f * scale, BadgeInk);
+            OverlayQuads.Disc(_atlas, centre, radius + 3f * scale, side);
+            OverlayQuads.Disc(_atlas, centre, radius - 1f * scale, BadgeInk);
         }
         else
         {
             // A diamond reaches as far along its points as a disc, but is smaller: a little larger, so both read alike.
-            Raylib.DrawPoly(centre, 4, (radius + 3f * scale) * 1.22f, 0f, side.ToColor());
-            Raylib.DrawPoly(centre, 4, (radius - 1f * scale) * 1.22f, 0f, BadgeInk.ToColor());
+            OverlayQuads.Diamond(_atlas, centre, (radius + 3f * scale) * 1.22f, side);
+            OverlayQuads.Diamond(_atlas, centre, (radius - 1f * scale) * 1.22f, BadgeInk);
         }
-        TextDraw.Centred(Number(grade, Plain), centre, text, Rgba.White);
+        OverlayQuads.Text(_atlas, _atlas.Plain, Number(grade, Plain), centre, text, Rgba.White);
     }
-
-    /// <summary>
-    /// A disc with as many sides as its size in the window needs: the window library's 36 sides are
-    /// meant for large circles, and a badge a dozen pixels across drawn with them costs the software
-    /// rasteriser three times the triangles for the same pixels.
-    /// </summary>
-    private void Disc(Vector2 centre, float radius, Rgba colour)
-    {
-        var pixels = radius * _zoom;
-        // Sides at most a few pixels long: the outline strays from the true circle by under a quarter of a pixel.
-        var sides = Math.Clamp((int)MathF.Ceiling(pixels * 1.6f), MinimumSides, MaximumSides);
-        Raylib.DrawCircleSector(centre, radius, 0f, 360f, sides, colour.ToColor());
-    }
-
-    private const int MinimumSides = 8;
-    private const int MaximumSides = 36;
 
     private void DamageNumbers(in ViewPoint view, Vector3 shake, double now)
     {
@@ -204,7 +196,7 @@ public sealed class WorldOverlay(UnitDrawer units)
             var fade = age < 0.6f ? 1f : 1f - (age - 0.6f) / 0.4f;
             var place = at + new Vector2(FloatingNumbers.SlotOffset(e.Slot, 58f * scale), -(26f + DamageRise * MathF.Sqrt(age)) * scale - e.Slot * 10f * scale);
             var colour = unit is { IsPlayer: true } ? DamageToPlayer : DamageToEnemy;
-            TextDraw.Outlined(Number(e.Amount, Minus), place, size, colour.Faded(fade), 3f * scale);
+            OverlayQuads.Text(_atlas, _atlas.Damage, Number(e.Amount, Minus), place, size, colour.Faded(fade));
         }
     }
 
@@ -241,13 +233,13 @@ public sealed class WorldOverlay(UnitDrawer units)
             var size = AtLeast(38f * scale, SmallestNumberPixels) * pop;
             var text = Number(e.Amount, Plus);
             var centre = at + new Vector2(-BarSize.X * 0.55f * scale + FloatingNumbers.SlotOffset(e.Slot, 70f * scale), -Rise * age * scale);
-            var width = TextDraw.Width(text, size);
+            var width = OverlayQuads.Width(_atlas.Reward, text, size);
             var coin = new Vector2(centre.X - width / 2 - size * 0.45f, centre.Y);
             var radius = size * 0.38f;
-            Disc(coin, radius, CoinRim.Faded(fade));
-            Disc(coin, radius * 0.78f, CoinGold.Faded(fade));
-            Disc(coin - new Vector2(radius * 0.25f, radius * 0.25f), radius * 0.3f, Rgba.White.Faded(0.55f * fade));
-            TextDraw.Outlined(text, centre + new Vector2(size * 0.12f, 0), size, RewardText.Faded(fade), 2.5f * scale);
+            OverlayQuads.Disc(_atlas, coin, radius, CoinRim.Faded(fade));
+            OverlayQuads.Disc(_atlas, coin, radius * 0.78f, CoinGold.Faded(fade));
+            OverlayQuads.Disc(_atlas, coin - new Vector2(radius * 0.25f, radius * 0.25f), radius * 0.3f, Rgba.White.Faded(0.55f * fade));
+            OverlayQuads.Text(_atlas, _atlas.Reward, text, centre + new Vector2(size * 0.12f, 0), size, RewardText.Faded(fade));
         }
     }
 

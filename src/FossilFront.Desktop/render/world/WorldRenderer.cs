@@ -197,6 +197,7 @@ public sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         _backdrop.Dispose();
+        Overlay.Dispose();
         _batch.Dispose();
         _shader.Dispose();
     }
