@@ -4,12 +4,12 @@ namespace FossilFront.Desktop;
 
 /// <summary>
 /// What the window leaves behind in the managed heap: at the start the content's parsed files, the
-/// models' building blocks, the compiled code's lookups and the portraits' full-detail models; later
-/// what each level made. A game frame allocates next to nothing, so the collector would not come
-/// round to these for minutes, and the memory they hold stays resident all that time. A full,
-/// compacting collection (the large objects too) hands it back: once the first frame is on screen,
-/// once the last portrait is made, and between two levels, when nothing is drawn. Each pauses the
-/// game for a few milliseconds.
+/// models' building blocks and the compiled code's lookups; later what each level made and the
+/// portraits' full-detail models. A game frame allocates next to nothing, so the collector would not
+/// come round to these for minutes, and the memory they hold stays resident all that time. A full,
+/// compacting collection (the large objects too) hands it back, and the C heap's free pages go back
+/// with it: once the first frame is on screen and between two levels, when nothing is drawn. Each
+/// pauses the game for a few milliseconds.
 /// </summary>
 internal static class HeapLeftovers
 {
@@ -17,5 +17,6 @@ internal static class HeapLeftovers
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        NativeHeap.HandBackFreePages();
     }
 }

@@ -39,6 +39,28 @@ internal static class NativeHeap
         }
     }
 
+    /// <summary>
+    /// Hands the C heap's free pages back to the system, wherever they lie in it (not only at its
+    /// top): what the start freed (the font's and the portraits' pictures on our side, the shader
+    /// compiler's work) otherwise stays resident for good. The next frame faults in again only the
+    /// few pages it takes. Only the GNU C library on Linux has the call; elsewhere nothing happens.
+    /// </summary>
+    public static void HandBackFreePages()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            _ = malloc_trim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Another C library: it keeps its free memory as it sees fit.
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "malloc_trim")]
+    private static extern int malloc_trim(nuint pad);
+
     [DllImport("libc", EntryPoint = "mallopt")]
     private static extern int mallopt(int option, int value);
 }

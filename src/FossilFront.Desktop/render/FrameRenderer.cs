@@ -112,7 +112,7 @@ public sealed class FrameRenderer : IDisposable
         var box = layout.Main;
         FrameParts.BeginFrame();
         // The first frame goes on screen as soon as it can; the portraits start with the second.
-        if (_drawn > 1) _portraits.RenderWaiting();
+        if (_drawn > 1) _portraits.RenderShown(game.Canvas.Root);
         var world = layout.World;
         // Through a battle the shop's sheet stands still over the board's lower edge: it goes into
         // the kept world, and what moves is kept above it (it is not drawn under the sheet).

@@ -9,7 +9,8 @@ namespace FossilFront.Tests.Window;
 /// The card screen in the real window, every card of both families unlocked: each grade's portrait
 /// must stand apart from every other's by its outline alone. Each portrait's silhouette is the mask
 /// of its pixels that differ from the card's background; two silhouettes differ by the share of
-/// their union where only one of them is. Skipped where the virtual display is not installed.
+/// their union where only one of them is. The soldiers' cards are taken on the first frame their tab
+/// shows them. Skipped where the virtual display is not installed.
 /// </summary>
 public sealed class CardPortraitTests(ITestOutputHelper output) : IDisposable
 {
@@ -32,7 +33,9 @@ public sealed class CardPortraitTests(ITestOutputHelper output) : IDisposable
         File.WriteAllLines(script,
         [
             "wait 0.8", "press CardsButton", "wait 0.5", $"screenshot {Shot("dinosaurs")}",
-            "press HumanCardsTab", "wait 0.5", $"screenshot {Shot("soldiers")}",
+            // The soldiers' portraits are first shown by the tab: taken one frame after it, so a
+            // portrait made a frame late (its card showing the question mark) fails as a look-alike.
+            "press HumanCardsTab", "wait 0.0167", $"screenshot {Shot("soldiers")}",
         ]);
         var (exit, log) = DesktopGame.RunInVirtualDisplay(xvfbRun, program,
             ["--seed", "1", "--ads", "complete", "--data-dir", data, "--script", script], TimeSpan.FromSeconds(90));

@@ -58,10 +58,13 @@ public sealed unsafe class FontAtlas
         }
     }
 
-    /// <summary>The font, its picture and smaller copies on the graphics card with trilinear smoothing, so text stays crisp at any size.</summary>
+    /// <summary>
+    /// The font, its picture and smaller copies on the graphics card with trilinear smoothing, so text
+    /// stays crisp at any size; its glyphs are white, so only their alpha is kept where that can be read as such.
+    /// </summary>
     public Font Upload()
     {
-        var texture = Raylib.LoadTextureFromImage(_picture);
+        var texture = AlphaTexture.Upload(_picture) ?? Raylib.LoadTextureFromImage(_picture);
         Raylib.UnloadImage(_picture);
         _picture = default;
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);

@@ -6,10 +6,13 @@ namespace FossilFront.Desktop.Render;
 
 /// <summary>
 /// The card portraits, rendered from full-detail unit models into textures: each kind seen from the
-/// front and a little above, mouth open, on a clear background. They are made between frames, one a
-/// frame from the start (a screen can be opened only after that), and at once for any asked for
-/// before its turn; until then <see cref="Of"/> has none, and the card shows its question mark.
-/// All are drawn in one render target and copied out into plain textures, which keep no depth buffer.
+/// front and a little above, mouth open, on a clear background. A portrait is made only when a
+/// screen first shows it (most runs show a few of the twenty), before that frame is drawn: the
+/// shown widgets are looked through for portraits between frames, so no card ever shows its
+/// question mark for a frame while its portrait is made. One asked for in the middle of a frame
+/// (not found that way) is made before the next one. Each is drawn in a render target and copied
+/// out into a plain texture, which keeps no depth buffer; the render target goes once the frame's
+/// portraits are made.
 /// </summary>
 public sealed class Portraits(IEnumerable<UnitKind> kinds, WorldBatch batch) : IDisposable
 {
@@ -20,27 +23,49 @@ public sealed class Portraits(IEnumerable<UnitKind> kinds, WorldBatch batch) : I
     private readonly HashSet<string> _asked = new(StringComparer.Ordinal);
     private bool _startCollected;
 
-    /// <summary>Renders the portraits asked for since the last frame, and the next one waiting. Call outside a frame's drawing.</summary>
-    public void RenderWaiting()
+    /// <summary>
+    /// Renders the portraits <paramref name="canvas"/> shows that are not made yet, and those asked
+    /// for since the last frame. Call outside a frame's drawing, before the frame that shows them.
+    /// </summary>
+    public void RenderShown(SceneObject? canvas)
     {
         // The first call comes with the second frame, once the first is on screen: what the start
-        // left in the managed heap goes now, before the portraits' models add to it.
+        // left in the managed heap goes now.
         if (!_startCollected)
         {
             _startCollected = true;
             HeapLeftovers.Collect();
         }
+        if (_waiting.Count == 0) return;
+        if (canvas.Exists()) Look(canvas);
         for (var i = _waiting.Count - 1; i >= 0 && _asked.Count > 0; i--)
             if (_asked.Contains(_waiting[i].Name)) Render(i);
         _asked.Clear();
-        if (_waiting.Count > 0) Render(0);
+        PutEaselAway();
     }
+
+    /// <summary>Notes the shown portraits not made yet; the shown widgets only, as the frame walks them.</summary>
+    private void Look(SceneObject node)
+    {
+        if (!node.ActiveSelf) return;
+        if (node.GetComponent<FossilFront.Engine.Image>() is { Picture: { } picture } && picture.StartsWith(PortraitPrefix, StringComparison.Ordinal)
+            && Pictures.Of(picture) is { Shape: PictureShape.Portrait, Unit: { } kind } && !_textures.ContainsKey(kind.Name))
+            _asked.Add(kind.Name);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) Look(children[i]);
+    }
+
+    private const string PortraitPrefix = "portrait_";
 
     /// <summary>The portrait of a kind name ("m3", "s7") made now, outside a frame's drawing; null when there is no such kind.</summary>
     public Texture2D? Now(string kind)
     {
         var i = _waiting.FindIndex(k => k.Name == kind);
-        if (i >= 0) Render(i);
+        if (i >= 0)
+        {
+            Render(i);
+            PutEaselAway();
+        }
         return Of(kind);
     }
 
@@ -67,12 +92,14 @@ public sealed class Portraits(IEnumerable<UnitKind> kinds, WorldBatch batch) : I
         Raylib.UnloadImage(picture);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         _textures[kind.Name] = texture;
-        if (_waiting.Count > 0) return;
-        // The last portrait is the start's last work: the render target goes, and the full-detail
-        // models built for the portraits go with the rest of what the start left behind.
+    }
+
+    /// <summary>The render target is made again for the next portraits: a screen shows its new ones all in one frame.</summary>
+    private void PutEaselAway()
+    {
+        if (_easel is not { } easel) return;
         Raylib.UnloadRenderTexture(easel);
         _easel = null;
-        HeapLeftovers.Collect();
     }
 
     private static void Bake(UnitModel model, WorldBatch batch)
