@@ -45,6 +45,8 @@ public sealed class CanvasRenderer : IDisposable
     private int _moving;
     private SceneObject? _top;
     private int _drawsInTop;
+    // The lowest edge of what the widgets before the sheet draw: what reaches below its top would be drawn over the kept sheet.
+    private float _lowestBeforeSheet;
 
     public CanvasRenderer(Portraits portraits, bool keepPictures)
     {
@@ -99,6 +101,7 @@ public sealed class CanvasRenderer : IDisposable
         _lastSheet = _sheet;
         _sheet = null;
         _sheetTop = null;
+        _lowestBeforeSheet = float.NegativeInfinity;
         _folding.Begin();
         var root = game.Canvas.Root;
         if (root is not null && root.ActiveSelf)
@@ -107,7 +110,7 @@ public sealed class CanvasRenderer : IDisposable
             WalkTopLevels(game, root, now);
             _gathering = false;
         }
-        if (_sheet is not { } sheet || sheet != _lastSheet)
+        if (_sheet is not { } sheet || sheet != _lastSheet || _lowestBeforeSheet > sheet.Top)
         {
             _folding.Clear();
             return null;
@@ -154,6 +157,7 @@ public sealed class CanvasRenderer : IDisposable
         {
             _standing = false;
             // Drawn over everything before it, and never into the kept world.
+            if (_gathering && _sheetTop is null) _lowestBeforeSheet = float.PositiveInfinity;
             if (_gathering) return;
             DrawWidget(widget, ShowMotion.DimFade(age));
             var dim = widget.GetComponent<Image>()!.Color;
@@ -302,6 +306,7 @@ public sealed class CanvasRenderer : IDisposable
                 _sheetTop = _top;
             }
             else if (index > 0 && _top == _sheetTop) _folding.Add(draw, standing);
+            else if (_sheetTop is null) _lowestBeforeSheet = MathF.Max(_lowestBeforeSheet, draw.Bounds().max.Y);
             return false;
         }
         if (Folded is null || !_mainPass || _top != _sheetTop) return true;
