@@ -115,9 +115,10 @@ public sealed class FrameRenderer : IDisposable
         if (_drawn > 1) _portraits.RenderShown(game.Canvas.Root);
         var world = layout.World;
         // Through a battle the shop's sheet stands still over the board's lower edge: it goes into
-        // the kept world, and what moves is kept above it (it is not drawn under the sheet).
-        var sheet = !layout.Landscape && world.Pixels == box && _views.Level is { BattleStarted: true } ? _canvas.SteadySheet() : null;
-        var keptWorld = view is { } still && _world.Prepare(game, still, offset, world, Sky, sheet, box.Scale, _canvas.PictureDrawer);
+        // the kept world with what stands still on it, and what moves is kept above it (it is not
+        // drawn under the sheet).
+        var sheet = !layout.Landscape && world.Pixels == box && _views.Level is { BattleStarted: true } ? _canvas.SteadySheet(game, now) : null;
+        var keptWorld = view is { } still && _world.Prepare(game, still, offset, world, Sky, sheet, box.Scale, _canvas.PictureDrawer, _canvas.Folding);
         if (!keptWorld) sheet = null;
         _canvas.Folded = sheet;
         int? rowsShown = sheet is { } s ? s.RowsAbove(box.Scale, box.Height) : null;

@@ -110,12 +110,18 @@ internal sealed class PngPixels
     }
 
     /// <summary>The mean difference per colour channel between two pictures of the same size, 0 to 255.</summary>
-    public double MeanDifference(PngPixels other)
+    public double MeanDifference(PngPixels other) => MeanDifference(other, 0, Height);
+
+    /// <summary>The mean difference per colour channel over the rows <paramref name="fromRow"/> (counted from the top) to <paramref name="toRow"/>, not included.</summary>
+    public double MeanDifference(PngPixels other, int fromRow, int toRow)
     {
         if (other.Width != Width || other.Height != Height) return 255;
+        fromRow = Math.Clamp(fromRow, 0, Height);
+        toRow = Math.Clamp(toRow, fromRow, Height);
+        if (toRow == fromRow) return 0;
         long total = 0;
-        for (var i = 0; i < Rgba.Length; i++)
+        for (var i = fromRow * Width * 4; i < toRow * Width * 4; i++)
             if (i % 4 != 3) total += Math.Abs(Rgba[i] - other.Rgba[i]);
-        return total / (Width * Height * 3.0);
+        return total / ((toRow - fromRow) * Width * 3.0);
     }
 }

@@ -73,29 +73,57 @@ public sealed class WindowRunTests(ITestOutputHelper output) : IDisposable
     [InlineData(null)]
     // Bars above and below the letterbox: the kept world lies off the window's lower left corner.
     [InlineData("500x1000")]
-    public void A_battle_with_the_shops_sheet_in_the_kept_world_looks_as_one_drawn_afresh(string? windowSize)
+    public void A_battle_with_the_shop_in_the_kept_world_looks_as_one_drawn_afresh_before_during_and_after_a_refused_press(string? windowSize)
     {
         var (xvfbRun, program) = Prepare();
-        // Two seconds into the first battle the camera stands still over the arena: the kept world
-        // then holds the shop's sheet too, and the units fight above it.
-        PngPixels Battle(string run, IReadOnlyDictionary<string, string> environment)
+        // A second into the first battle the camera stands still over the arena: the kept world then
+        // holds the shop's sheet and its buy buttons, and the units fight above them. A tap on the
+        // dino button is refused while the battle runs: it sinks, shakes and shows its notice, and
+        // stays lit while the pointer rests on it, all drawn afresh over the kept sheet (the soldier
+        // button too, which the notice's bubble reaches). Once the pointer leaves, the dino button
+        // goes back into the kept world with its notice drawn afresh over it. No unit has died by
+        // then, so no death shakes the view and every moment is drawn over the kept world.
+        string[] moments = ["still", "pressed", "shaking", "lit", "still-again"];
+        PngPixels[] Battle(string run, IReadOnlyDictionary<string, string> environment)
         {
-            var shot = Path.Combine(_dir, run + ".png");
+            string Shot(string moment) => Path.Combine(_dir, $"{run}-{moment}.png");
             var script = Path.Combine(_dir, run + ".txt");
-            File.WriteAllLines(script, ["wait 0.6", "press Hand1Button", "press BuyHumanButton", "wait 0.5", "press TutorialAttackButton", "wait 2", $"screenshot {shot}"]);
+            File.WriteAllLines(script,
+            [
+                "wait 0.6", "press Hand1Button", "press BuyHumanButton", "wait 0.5", "press TutorialAttackButton", "wait 1",
+                $"screenshot {Shot("still")}",
+                "tap 290 1720", $"screenshot {Shot("pressed")}",
+                "wait 0.1", $"screenshot {Shot("shaking")}",
+                "wait 0.4", $"screenshot {Shot("lit")}",
+                // The sheet between the buttons takes the tap and does nothing with it.
+                "tap 540 1880", "wait 0.2", $"screenshot {Shot("still-again")}",
+            ]);
             Play(xvfbRun, program, script, run, environment);
-            return PngPixels.Read(shot);
+            return moments.Select(m => PngPixels.Read(Shot(m))).ToArray();
         }
 
         Dictionary<string, string> Sized() => windowSize is null ? new() : new() { [WindowSizeVariable] = windowSize };
         var kept = Battle("kept-battle", Sized());
         var afresh = Battle("afresh-battle", new Dictionary<string, string>(Sized()) { [FullRedrawVariable] = "1" });
-        if (windowSize is not null) Assert.Equal(windowSize, $"{kept.Width}x{kept.Height}");
-        var difference = kept.MeanDifference(afresh);
-        output.WriteLine($"kept against drawn afresh, in battle: mean difference {difference:F2}");
-        Assert.True(kept.BrightnessSpread() > 12, "the battle screenshot is nearly one flat colour");
-        // The two agree to about 0.14; a sheet drawn twice over the kept one makes it about 2.4.
-        Assert.True(difference < 1.0, $"the kept battle frame differs from the one drawn afresh ({difference:F2})");
+        if (windowSize is not null) Assert.Equal(windowSize, $"{kept[0].Width}x{kept[0].Height}");
+        for (var i = 0; i < moments.Length; i++)
+        {
+            var (k, a) = (kept[i], afresh[i]);
+            Assert.True(k.BrightnessSpread() > 12, $"the battle screenshot ({moments[i]}) is nearly one flat colour");
+            // The shop: the lowest fifth of the window, under the sheet's top edge.
+            var shopFrom = k.Height * 4 / 5;
+            double whole = k.MeanDifference(a), shop = k.MeanDifference(a, shopFrom, k.Height);
+            output.WriteLine($"kept against drawn afresh, in battle, {moments[i]}: mean difference {whole:F2}, in the shop {shop:F2}");
+            // The two agree to about 0.1; a sheet drawn twice over the kept one makes it about 2.4.
+            Assert.True(whole < 1.0, $"the kept battle frame ({moments[i]}) differs from the one drawn afresh ({whole:F2})");
+            // In the shop they agree to 0.1 to 0.7 (a lit button drawn from its kept picture blends its
+            // edges a little differently); without the buttons the kept world should hold it is 15 to 32.
+            Assert.True(shop < 1.5, $"the shop of the kept battle frame ({moments[i]}) differs from the one drawn afresh ({shop:F2})");
+        }
+        // The press shows: the pressed, shaking and lit button is not drawn as the still one.
+        var shopRows = kept[0].Height * 4 / 5;
+        for (var i = 1; i < 4; i++)
+            Assert.True(kept[i].MeanDifference(kept[0], shopRows, kept[0].Height) > 1.0, $"the {moments[i]} button looks as the still one");
     }
 
     /// <summary>

@@ -15,7 +15,6 @@ public sealed class CanvasRenderer : IDisposable
 {
     /// <summary>A clicked button keeps its pressed look this many frames.</summary>
     private const long PressedFrames = 8;
-    private const float TitleSize = 76f;
     private static readonly Rgba SwitchOn = new(0.28f, 0.78f, 0.4f);
     private static readonly Rgba SwitchOff = new(0.42f, 0.43f, 0.5f);
 
@@ -32,18 +31,28 @@ public sealed class CanvasRenderer : IDisposable
     // The label whose text is drawn otherwise for a moment (the balance counting up), and that text.
     private SceneObject? _retold;
     private string? _retoldText;
-    // The shop's sheet as this frame's and the last frame's widgets drew it, standing still (none when it moved or was hidden).
+    // The shop's sheet as this frame's and the last frame's widgets drew it, standing still (none when it moved or was hidden),
+    // the top-level widget it is the first draw of, and the draws over it that stand still with it.
     private SteadySheet? _sheet;
     private SteadySheet? _lastSheet;
-    private SceneObject? _sheetNode;
+    private WidgetDraw _sheetDraw;
+    private SceneObject? _sheetTop;
+    private readonly FoldedWidgets _folding;
+    // Before the frame the widgets are walked once without drawing, to learn what this frame will draw.
+    private bool _gathering;
     private bool _mainPass;
     private bool _standing;
     private int _moving;
+    private SceneObject? _top;
+    private int _drawsInTop;
+    // The lowest edge of what the widgets before the sheet draw: what reaches below its top would be drawn over the kept sheet.
+    private float _lowestBeforeSheet;
 
     public CanvasRenderer(Portraits portraits, bool keepPictures)
     {
         _pictures = new PictureDraw(portraits);
         _kept = new KeptPictures(_pictures, portraits, keepPictures);
+        _folding = new FoldedWidgets(_kept);
     }
 
     public PictureDraw PictureDrawer => _pictures;
@@ -74,42 +83,65 @@ public sealed class CanvasRenderer : IDisposable
     public Rgba Dimming { get; private set; }
 
     /// <summary>
-    /// The sheet drawn into the kept world this frame, which the widgets then leave out (none: the
-    /// sheet is drawn with the widgets).
+    /// The sheet drawn into the kept world this frame, with the draws over it that stand still, which
+    /// the widgets then leave out (none: all of it is drawn with the widgets).
     /// </summary>
     public SteadySheet? Folded { get; set; }
 
+    /// <summary>What draws the sheet's still draws into the kept world.</summary>
+    public FoldedWidgets Folding => _folding;
+
     /// <summary>
-    /// Before the frame: the shop's sheet, if the last two frames drew it alike, standing still, and it
-    /// is still shown where it was, in the same colour; what the kept world may take in.
+    /// Before the frame: the shop's sheet, if this frame and the last draw it alike and standing still,
+    /// as the first draw of its widget; what the kept world may take in, with the draws over it that
+    /// stand still too.
     /// </summary>
-    public SteadySheet? SteadySheet()
+    public SteadySheet? SteadySheet(Game game, double now)
     {
-        if (_sheet is not { } sheet || _lastSheet != sheet || _sheetNode is not { } node || !node.ActiveInHierarchy) return null;
-        if (node.GetComponent<UiRect>() is not { } rect || node.GetComponent<Image>() is not { } image) return null;
-        var now = new SteadySheet(rect.CanvasCentre, rect.Size, Pictures.Of(image.Picture).Colour.Times(image.Color));
-        return now == sheet ? sheet : null;
+        _lastSheet = _sheet;
+        _sheet = null;
+        _sheetTop = null;
+        _lowestBeforeSheet = float.NegativeInfinity;
+        _folding.Begin();
+        var root = game.Canvas.Root;
+        if (root is not null && root.ActiveSelf)
+        {
+            _gathering = true;
+            WalkTopLevels(game, root, now);
+            _gathering = false;
+        }
+        if (_sheet is not { } sheet || sheet != _lastSheet || _lowestBeforeSheet > sheet.Top)
+        {
+            _folding.Clear();
+            return null;
+        }
+        _folding.Settle(sheet.Top);
+        return sheet with { Widgets = _folding.Version };
     }
 
     public void Draw(Game game, double now, float zoom)
     {
         _zoom = zoom;
         Dimming = default;
-        _lastSheet = _sheet;
-        _sheet = null;
         var root = game.Canvas.Root;
         if (root is null || !root.ActiveSelf) return;
+        Rlgl.DisableBackfaceCulling();
+        WalkTopLevels(game, root, now);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void WalkTopLevels(Game game, SceneObject root, double now)
+    {
         _mainPass = true;
         _pointer = game.Pointer;
         _frame = game.Time.Frame;
         _now = now;
         _show.Update(game, root, now);
-        Rlgl.DisableBackfaceCulling();
         var children = root.Children;
         for (var i = 0; i < children.Count; i++) DrawTopLevel(children[i]);
+        _top = null;
         _mainPass = false;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>Draws <paramref name="node"/> and what is below it again, on top of everything (the balance while coins fly to it).</summary>
@@ -119,9 +151,14 @@ public sealed class CanvasRenderer : IDisposable
     {
         if (!widget.ActiveSelf || widget.Name == LeaveOut) return;
         var age = _show.Age(widget, _now);
+        _top = widget;
+        _drawsInTop = 0;
         if (IsCovering(widget))
         {
             _standing = false;
+            // Drawn over everything before it, and never into the kept world.
+            if (_gathering && _sheetTop is null) _lowestBeforeSheet = float.PositiveInfinity;
+            if (_gathering) return;
             DrawWidget(widget, ShowMotion.DimFade(age));
             var dim = widget.GetComponent<Image>()!.Color;
             var alpha = dim.A * ShowMotion.DimFade(age);
@@ -140,6 +177,11 @@ public sealed class CanvasRenderer : IDisposable
         }
         var (rise, drop) = ShowMotion.Rise(age);
         _standing = rise >= 1f && drop == 0f;
+        if (_gathering)
+        {
+            Walk(widget, rise);
+            return;
+        }
         Rlgl.PushMatrix();
         Rlgl.Translatef(0, drop, 0);
         Walk(widget, rise);
@@ -154,26 +196,36 @@ public sealed class CanvasRenderer : IDisposable
     private void Walk(SceneObject node, float fade)
     {
         if (!node.ActiveSelf) return;
-        var moved = Motion(node);
-        if (moved) Rlgl.PushMatrix();
-        if (moved) ApplyMotion(node);
+        Vector2 centre = default, shift = default;
+        var scale = 1f;
+        var moved = Motion(node) && Moves(node, out centre, out shift, out scale);
+        if (moved && !_gathering)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(centre.X + shift.X, centre.Y + shift.Y, 0);
+            Rlgl.Scalef(scale, scale, 1);
+            Rlgl.Translatef(-centre.X, -centre.Y, 0);
+        }
         if (moved) _moving++;
         DrawWidget(node, fade);
         var children = node.Children;
         for (var i = 0; i < children.Count; i++) Walk(children[i], fade);
         if (moved) _moving--;
-        if (moved) Rlgl.PopMatrix();
+        if (moved && !_gathering) Rlgl.PopMatrix();
     }
 
     /// <summary>Whether the widget moves on its own: a button sinking or swelling, the tutorial hand tapping.</summary>
     private static bool Motion(SceneObject node) => node.GetComponent<Button>() is not null || node.GetComponent<PointingHand>() is not null;
 
-    private void ApplyMotion(SceneObject node)
+    /// <summary>How the widget is moved this frame: scaled by <paramref name="scale"/> about <paramref name="centre"/>, then shifted; false when it stands as it is.</summary>
+    private bool Moves(SceneObject node, out Vector2 centre, out Vector2 shift, out float scale)
     {
+        centre = default;
+        shift = default;
+        scale = 1f;
         var rect = node.GetComponent<UiRect>();
-        if (rect is null) return;
-        var c = rect.CanvasCentre;
-        var scale = 1f;
+        if (rect is null) return false;
+        centre = rect.CanvasCentre;
         var lift = 0f;
         if (node.GetComponent<PointingHand>() is not null)
         {
@@ -194,9 +246,8 @@ public sealed class CanvasRenderer : IDisposable
             if (t is >= 0 and < ShakeSeconds) sway = 16f * MathF.Sin(t * 55f) * (1 - t / ShakeSeconds);
             else _shaking.Remove(node);
         }
-        Rlgl.Translatef(c.X + sway, c.Y + lift, 0);
-        Rlgl.Scalef(scale, scale, 1);
-        Rlgl.Translatef(-c.X, -c.Y, 0);
+        shift = new Vector2(sway, lift);
+        return shift != Vector2.Zero || scale != 1f;
     }
 
     private bool Pressed(Button button, UiRect rect) =>
@@ -206,42 +257,60 @@ public sealed class CanvasRenderer : IDisposable
     {
         var rect = node.GetComponent<UiRect>();
         if (rect is null || fade <= 0.004f) return;
+        var centre = rect.CanvasCentre;
         if (WheelRenderer.IsWheel(node))
         {
-            WheelRenderer.Draw(node, rect, fade, _now);
+            if (Put(WidgetDraw.Picture(default, centre, rect.Size, default, 1f), fade, still: false)) WheelRenderer.Draw(node, rect, fade, _now);
             return;
         }
-        var centre = rect.CanvasCentre;
         if (node.GetComponent<Image>() is { } image)
         {
             var look = Pictures.Of(image.Picture);
             var colour = look.Colour.Times(image.Color);
             if (node.GetComponent<Button>() is { } button) colour = ButtonLook(node, button, rect, colour);
-            if (!IsFoldedSheet(node, look, centre, rect.Size, colour, fade)) _kept.Draw(look, centre, rect.Size, colour, image.FillAmount, fade, _zoom, _now);
+            var draw = WidgetDraw.Picture(look, centre, rect.Size, colour, image.FillAmount);
+            // A festive board's rays turn with time.
+            if (Put(draw, fade, still: look.Shape != PictureShape.Board)) draw.Draw(_kept, fade, _zoom, _now);
         }
-        if (node.GetComponent<Toggle>() is { } toggle) Switch(centre, rect.Size, toggle.IsOn, fade);
+        if (node.GetComponent<Toggle>() is { } toggle && Put(WidgetDraw.Picture(default, centre, rect.Size, default, 1f), fade, still: false))
+            Switch(centre, rect.Size, toggle.IsOn, fade);
         if (node.GetComponent<Label>() is { } label)
         {
             // A toggle's caption sits at its left; the switch takes the right.
             var at = node.Parent?.GetComponent<Toggle>() is not null ? centre - new Vector2(rect.Size.X * 0.16f, 0) : centre;
-            var colour = label.Color.Faded(fade);
             // A text wider than its widget is made smaller to fit (long names on the cards).
             var room = node.Parent?.GetComponent<Toggle>() is not null ? rect.Size.X * 0.6f : rect.Size.X;
-            var text = ReferenceEquals(node, _retold) ? _retoldText! : label.Text;
-            if (label.FontSize >= TitleSize) TextDraw.Outlined(text, at, label.FontSize, colour, label.FontSize * 0.06f, room);
-            else TextDraw.Centred(text, at, label.FontSize, colour, room);
+            var retold = ReferenceEquals(node, _retold);
+            var draw = WidgetDraw.Label(retold ? _retoldText! : label.Text, at, rect.Size, label.FontSize, label.Color, room);
+            // A retold text may change between the look before the frame and the frame itself.
+            if (Put(draw, fade, still: !retold)) draw.Draw(_kept, fade, _zoom, _now);
         }
     }
 
-    /// <summary>Notes the first sheet drawn standing still in the frame's own pass; whether it is the one the kept world already shows.</summary>
-    private bool IsFoldedSheet(SceneObject node, in PictureLook look, Vector2 centre, Vector2 size, Rgba colour, float fade)
+    /// <summary>
+    /// Counts a draw of the top-level widget being walked: before the frame, notes it (the first, a
+    /// sheet standing still, is the one the kept world may take in; the ones after it, what may stand
+    /// still with it); in the frame, whether it is to be drawn now, which it is not when the kept world
+    /// shows it already.
+    /// </summary>
+    private bool Put(in WidgetDraw draw, float fade, bool still)
     {
-        if (look.Shape != PictureShape.Sheet || !_mainPass || !_standing || _moving > 0 || fade < 1f) return false;
-        var sheet = new SteadySheet(centre, size, colour);
-        if (_sheet is not null) return false;
-        _sheet = sheet;
-        _sheetNode = node;
-        return Folded == sheet;
+        var index = _drawsInTop++;
+        var standing = still && _mainPass && _standing && _moving == 0 && fade >= 1f;
+        if (_gathering)
+        {
+            if (index == 0 && _sheet is null && standing && draw.Text is null && draw.Look.Shape == PictureShape.Sheet)
+            {
+                _sheet = new SteadySheet(draw.Centre, draw.Size, draw.Colour);
+                _sheetDraw = draw;
+                _sheetTop = _top;
+            }
+            else if (index > 0 && _top == _sheetTop) _folding.Add(draw, standing);
+            else if (_sheetTop is null) _lowestBeforeSheet = MathF.Max(_lowestBeforeSheet, draw.Bounds().max.Y);
+            return false;
+        }
+        if (Folded is null || !_mainPass || _top != _sheetTop) return true;
+        return index == 0 ? draw != _sheetDraw : !_folding.Holds(index - 1, draw);
     }
 
     private Rgba ButtonLook(SceneObject node, Button button, UiRect rect, Rgba colour)

@@ -5,13 +5,17 @@ namespace FossilFront.Desktop.Render;
 
 /// <summary>
 /// The shop's sheet as the canvas drew it, standing still (no rise, no fade, nothing moving it):
-/// where it is in canvas units and its colour. While it stands still through a battle it is drawn
-/// once into the kept world instead of over the world every frame.
+/// where it is in canvas units, its colour, and which of the draws over it stand still with it
+/// (<see cref="FoldedWidgets.Version"/>). While it stands still through a battle it is drawn once
+/// into the kept world, with those draws, instead of over the world every frame.
 /// </summary>
-public readonly record struct SteadySheet(Vector2 Centre, Vector2 Size, Rgba Colour)
+public readonly record struct SteadySheet(Vector2 Centre, Vector2 Size, Rgba Colour, int Widgets = 0)
 {
     public static readonly PictureLook Look = new(PictureShape.Sheet, Rgba.White);
 
+    /// <summary>Its top edge, in canvas units.</summary>
+    public float Top => Centre.Y - Size.Y / 2;
+
     /// <summary>The window rows of a box <paramref name="zoom"/> pixels per canvas unit above the sheet: every pixel whose centre lies above its top.</summary>
-    public int RowsAbove(float zoom, int boxHeight) => Math.Clamp((int)MathF.Ceiling((Centre.Y - Size.Y / 2) * zoom - 0.5f), 0, boxHeight);
+    public int RowsAbove(float zoom, int boxHeight) => Math.Clamp((int)MathF.Ceiling(Top * zoom - 0.5f), 0, boxHeight);
 }
