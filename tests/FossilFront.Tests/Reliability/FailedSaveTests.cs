@@ -97,13 +97,8 @@ public sealed class FailedSaveTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void The_window_shows_a_banner_while_the_progress_cannot_be_saved()
     {
-        if (DesktopGame.OnPath("xvfb-run") is not { } xvfbRun)
-        {
-            output.WriteLine("not run: xvfb-run is not installed");
-            return;
-        }
+        var (xvfbRun, program) = DesktopGame.Ready();
         if (FullDisk() is not { } data) return;
-        var program = Program();
         var shot = _dir.File("board.png");
 
         var (exit, said) = DesktopGame.RunInVirtualDisplay(xvfbRun, program,

@@ -57,8 +57,31 @@ internal static class DesktopGame
     /// environment; its exit code and what it printed.
     /// </summary>
     public static (int exit, string output) RunInVirtualDisplay(string xvfbRun, string program, IEnumerable<string> args, TimeSpan timeout,
-        IReadOnlyDictionary<string, string>? environment = null, string screen = "1280x1024") =>
-        Run(xvfbRun, [.. DisplayArguments(screen), Dotnet(), program, .. args], timeout, environment);
+        IReadOnlyDictionary<string, string>? environment = null, string screen = "1280x1024")
+    {
+        // Under heavy load xvfb-run now and then fails to remove its own temporary folder after the
+        // program has ended, and answers 5 of its own instead of the program's exit code: a shell
+        // between them keeps the program's code in a file, so the two can be told apart.
+        var codeFile = Path.Combine(Path.GetTempPath(), "ff-exit-" + Guid.NewGuid().ToString("N"));
+        var withCodeFile = new Dictionary<string, string>(environment ?? new Dictionary<string, string>()) { [ExitCodeFileVariable] = codeFile };
+        try
+        {
+            var (exit, output) = Run(xvfbRun, [.. DisplayArguments(screen), "/bin/sh", "-c", KeepExitCode, Dotnet(), program, .. args], timeout, withCodeFile);
+            if (exit == XvfbRunCleanupFailed && output.Contains("problem while cleaning up temporary directory", StringComparison.Ordinal)
+                && File.Exists(codeFile) && int.TryParse(File.ReadAllText(codeFile).Trim(), out var own))
+                return (own, output);
+            return (exit, output);
+        }
+        finally
+        {
+            File.Delete(codeFile);
+        }
+    }
+
+    private const int XvfbRunCleanupFailed = 5;
+    private const string ExitCodeFileVariable = "FF_TEST_EXIT_CODE_FILE";
+    // Runs "$0" "$@" (the program and its arguments) and writes its exit code to the file before passing it on.
+    private const string KeepExitCode = "\"$0\" \"$@\"; code=$?; echo $code > \"$" + ExitCodeFileVariable + "\"; exit $code";
 
     // Each virtual display of this run starts its search for a free display number somewhere else:
     // two xvfb-runs that start at the same moment from the same number can both take it, and one fails.
