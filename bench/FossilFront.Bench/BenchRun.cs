@@ -142,7 +142,7 @@ public static class BenchRun
             if (frames.GamePeakMb is { } pk) peaks.Add(pk);
             Say($"window frame, pair {i + 1} of {battles}, 15 against 15 ({meshes} meshes), the second battle: game {Ms(frames.Game.CpuSeconds, n)} ms of processor time ({Ms(frames.Game.WallSeconds, n)} ms wall), " +
                 $"bare loop over the same meshes right after it {Ms(frames.Bare.CpuSeconds, n)} ms ({Ms(frames.Bare.WallSeconds, n)} ms wall), over {n} frames: {ratios[^1]:F2} x");
-            Say($"  the same frames of the process's first battle, while the runtime compiles its code: {Ms(frames.ColdGame.CpuSeconds, n)} ms " +
+            Say($"  the same frames of the process's first battle (a build under the .NET runtime still compiles its code then): {Ms(frames.ColdGame.CpuSeconds, n)} ms " +
                 $"({frames.ColdGame.CpuSeconds / frames.Bare.CpuSeconds:F2} x the bare loop)");
         }
         var framePairs = frames?.Reason is null && ratios.Count > 0 ? new PairedRatio(ratios) : null;
