@@ -13,6 +13,8 @@ public sealed class GameWindow : IDisposable
     /// <summary>FOSSILFRONT_WINDOW_SIZE=WIDTHxHEIGHT opens the window at that size instead (for trying the layouts).</summary>
     private const string SizeVariable = "FOSSILFRONT_WINDOW_SIZE";
 
+    private readonly FramePacer? _pacer = FramePacer.ForThisSystem(FramesPerSecond);
+
     private GameWindow(bool multisampled) => Multisampled = multisampled;
 
     /// <summary>Whether the window asked for multisampling (it does where a graphics card draws).</summary>
@@ -44,8 +46,15 @@ public sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(WindowLayout.MinimumWidth, WindowLayout.MinimumHeight);
         // Esc belongs to the settings panel, not to quitting.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(FramesPerSecond);
+        // Where the window paces itself, the library must not wait as well.
+        Raylib.SetTargetFPS(_pacer is null ? FramesPerSecond : 0);
     }
+
+    /// <summary>Called after each drawn frame: waits until the next one is due.</summary>
+    public void EndFrame() => _pacer?.EndFrame();
+
+    /// <summary>Real seconds the last frame took, waiting included.</summary>
+    public float FrameSeconds => _pacer?.FrameSeconds ?? Raylib.GetFrameTime();
 
     /// <summary>On X11 and Wayland desktops a display is named in the environment; elsewhere there always is one.</summary>
     private static bool DisplayLikelyPresent()

@@ -23,6 +23,7 @@ public sealed class WindowHost(Game game, GameWindow window, FrameRenderer frame
         adOverlay?.Advance(GameTime.Step);
         sound.Update();
         frame.Draw(game);
+        window.EndFrame();
     }
 
     /// <summary>The script's <c>screenshot FILE</c>: the current frame, drawn again and saved.</summary>

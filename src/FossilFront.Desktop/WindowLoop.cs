@@ -25,7 +25,7 @@ public sealed class WindowLoop(Game game, GameWindow window, FrameRenderer frame
         using var missed = new MissedClicks(ButtonPresses.Open());
         while (!window.ShouldClose && !signals.Requested)
         {
-            var frameSeconds = Raylib.GetFrameTime();
+            var frameSeconds = window.FrameSeconds;
             var capture = keys.Handle();
             var mouse = FrameRenderer.Layout(game).ToCanvas(PointerPosition());
             ReadMouse(mouse, missed);
@@ -36,6 +36,7 @@ public sealed class WindowLoop(Game game, GameWindow window, FrameRenderer frame
             sound.Update();
             var error = frame.Draw(game, capture);
             if (error is not null) game.Log.Warning(error);
+            window.EndFrame();
         }
         return signals.Requested ? signals.ExitCode : 0;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Raylib_cs;
 
 namespace FossilFront.Desktop.Render;
@@ -43,8 +44,13 @@ public static class Lighting
     /// <summary>The same for a colour packed as its four bytes in memory order (R first).</summary>
     public static uint Scale(uint rgba, Vector4 factor)
     {
-        var c = new Vector4(rgba & 0xFF, (rgba >> 8) & 0xFF, (rgba >> 16) & 0xFF, rgba >> 24) * factor;
-        c = Vector4.Clamp(c, Vector4.Zero, new Vector4(255f)) + new Vector4(0.5f);
-        return (uint)c.X | (uint)c.Y << 8 | (uint)c.Z << 16 | (uint)c.W << 24;
+        // PERF: the four channels side by side in one register (a face's colour is scaled for every
+        // face of every frame): widened to whole numbers, scaled, clamped, rounded half up, packed back.
+        var channels = Vector128.WidenLower(Vector128.WidenLower(Vector128.CreateScalar(rgba).AsByte()));
+        var c = Vector128.ConvertToSingle(channels.AsInt32()) * factor.AsVector128();
+        c = Vector128.Min(Vector128.Max(c, Vector128<float>.Zero), Vector128.Create(255f)) + Vector128.Create(0.5f);
+        var whole = Vector128.ConvertToInt32(c).AsUInt32();
+        var halves = Vector128.Narrow(whole, whole);
+        return Vector128.Narrow(halves, halves).AsUInt32().ToScalar();
     }
 }
