@@ -37,10 +37,14 @@ internal sealed class FramePacer
     public void EndFrame()
     {
         var now = Now();
-        // The first frame, or one more than a frame late (a hitch, a window dragged): start afresh
-        // from now rather than hurry through the frames missed.
-        _next = _next == 0 || now - _next > _period ? now + _period : _next + _period;
-        if (_next > now) SleepUntil(_next);
+        // The first frame goes on without waiting; after one more than a frame late (a hitch, a
+        // window dragged) the frames start afresh from now rather than hurry through those missed.
+        if (_next == 0 || now - _next > _period) _next = now;
+        else
+        {
+            _next += _period;
+            if (_next > now) SleepUntil(_next);
+        }
         var end = Now();
         if (_lastEnd != 0) _frameSeconds = (end - _lastEnd) / 1e9f;
         _lastEnd = end;
