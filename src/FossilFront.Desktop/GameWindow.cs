@@ -92,6 +92,15 @@ public sealed class GameWindow : IDisposable
             : null;
     }
 
+    /// <summary>
+    /// The window library answers F12 with a screenshot of its own, written into the folder that was
+    /// the working directory when the window opened, as last read by its working-directory call:
+    /// reading the working directory again points that copy at the current one (the data directory,
+    /// where the game removes it), not the folder the game was started from, where it would write
+    /// over a player's file of the same name.
+    /// </summary>
+    public static unsafe void FollowWorkingDirectory() => _ = Raylib.GetWorkingDirectory();
+
     /// <summary>Shows <paramref name="icon"/> as the window's icon and frees it.</summary>
     public void SetIcon(Raylib_cs.Image icon)
     {

@@ -60,6 +60,7 @@ public static class WindowRun
             script = lines;
         }
         Environment.CurrentDirectory = dataDirectory;
+        GameWindow.FollowWorkingDirectory();
         window.Show();
         using var sound = work.Sound(log);
         // The sound switch's stored state holds from the first frame on, not only once it is flipped.
