@@ -103,9 +103,24 @@ internal static class DesktopGame
     public static (int exit, string output) RunWithOutput(string program, string stdout, IEnumerable<string> args, TimeSpan timeout) =>
         Run("/bin/sh", ["-c", $"exec \"$0\" \"$@\" {stdout}", Dotnet(), program, .. args], timeout);
 
-    private static (int exit, string output) Run(string file, IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null)
+    /// <summary>What a run answers when it did not end in time (and was stopped).</summary>
+    public const int TimedOut = -1;
+
+    /// <summary>
+    /// Runs the bash script <paramref name="script"/> in a virtual display of <paramref name="screen"/>
+    /// ("WIDTHxHEIGHT"), handed the dotnet host, the game's program and <paramref name="args"/> as $1, $2
+    /// and on: for tests that drive the real window with xdotool. Its exit code (<see cref="TimedOut"/>
+    /// after two minutes) and what it printed.
+    /// </summary>
+    public static (int exit, string output) RunWindowScript(string xvfbRun, string script, string program, IEnumerable<string> args, string screen,
+        IReadOnlyDictionary<string, string>? environment = null, string? workingDirectory = null) =>
+        Run(xvfbRun, [.. DisplayArguments(screen), "bash", script, Dotnet(), program, .. args], TimeSpan.FromSeconds(120), environment, workingDirectory);
+
+    private static (int exit, string output) Run(string file, IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null,
+        string? workingDirectory = null)
     {
         var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (workingDirectory is not null) info.WorkingDirectory = workingDirectory;
         foreach (var arg in args) info.ArgumentList.Add(arg);
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         using var process = Process.Start(info)!;
@@ -115,7 +130,7 @@ internal static class DesktopGame
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
-            return (-1, $"timed out after {timeout.TotalSeconds} s\n{output.Result}\n{error.Result}");
+            return (TimedOut, $"timed out after {timeout.TotalSeconds} s\n{output.Result}\n{error.Result}");
         }
         return (process.ExitCode, output.Result + error.Result);
     }

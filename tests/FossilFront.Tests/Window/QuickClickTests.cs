@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace FossilFront.Tests.Window;
 
 /// <summary>
@@ -13,7 +11,7 @@ public sealed class QuickClickTests : IDisposable
     private readonly string _dir = Directory.CreateTempSubdirectory("ff-quick-click-").FullName;
 
     [Fact]
-    public async Task Clicks_whose_press_and_release_come_together_press_the_buttons()
+    public void Clicks_whose_press_and_release_come_together_press_the_buttons()
     {
         var (xvfbRun, program) = DesktopGame.Ready(withXdotool: true);
         var data = Directory.CreateDirectory(Path.Combine(_dir, "data")).FullName;
@@ -21,14 +19,10 @@ public sealed class QuickClickTests : IDisposable
         File.WriteAllText(Path.Combine(data, "progress.json"), """{"ints": {"Level": 4, "LevelString": 5, "coinCurrent": 300}, "texts": {"Plane1": "m1"}}""");
         var script = Path.Combine(_dir, "click.sh");
         File.WriteAllText(script, ClickScript);
-        var start = new ProcessStartInfo(xvfbRun) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in (string[])[.. DesktopGame.DisplayArguments("1280x1024"), "bash", script, Dotnet(), program, data]) start.ArgumentList.Add(arg);
-        using var run = Process.Start(start)!;
-        var output = run.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
-        var error = run.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
-        Assert.True(run.WaitForExit(TimeSpan.FromSeconds(120)), "the clicking script did not end");
+        var (exit, said) = DesktopGame.RunWindowScript(xvfbRun, script, program, [data], "1280x1024");
+        Assert.True(exit != DesktopGame.TimedOut, "the clicking script did not end");
         var progress = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(data, "progress.json")))!;
-        Assert.True(progress["ints"]!["Sound"]?.GetValue<int>() == 1, $"the sound is still on: a click was lost\n{await output}\n{await error}");
+        Assert.True(progress["ints"]!["Sound"]?.GetValue<int>() == 1, $"the sound is still on: a click was lost\n{said}");
     }
 
     /// <summary>Starts the game, finds its window, clicks the settings button and the sound switch, each at once, and ends the game.</summary>
@@ -48,8 +42,6 @@ public sealed class QuickClickTests : IDisposable
         kill -TERM "$game"
         wait "$game"
         """;
-
-    private static string Dotnet() => Environment.ProcessPath is { } self && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
 
     public void Dispose()
     {

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace FossilFront.Tests.Window;
 
 /// <summary>
@@ -12,7 +10,7 @@ public sealed class ScreenshotKeyTests : IDisposable
     private readonly string _dir = Directory.CreateTempSubdirectory("ff-screenshot-key-").FullName;
 
     [Fact]
-    public async Task F12_saves_into_the_data_directory_and_leaves_the_folder_the_game_was_started_from_alone()
+    public void F12_saves_into_the_data_directory_and_leaves_the_folder_the_game_was_started_from_alone()
     {
         var (xvfbRun, program) = DesktopGame.Ready(withXdotool: true);
         var launch = Directory.CreateDirectory(Path.Combine(_dir, "launch")).FullName;
@@ -22,14 +20,8 @@ public sealed class ScreenshotKeyTests : IDisposable
         File.WriteAllText(players, "the player's own file");
         var script = Path.Combine(_dir, "press.sh");
         File.WriteAllText(script, PressScript);
-        var start = new ProcessStartInfo(xvfbRun) { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = launch };
-        string[] args = [.. DesktopGame.DisplayArguments("1280x1024"), "bash", script, Dotnet(), program, data];
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var run = Process.Start(start)!;
-        var output = run.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
-        var error = run.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
-        Assert.True(run.WaitForExit(TimeSpan.FromSeconds(120)), "the key-pressing script did not end");
-        var said = $"{await output}\n{await error}";
+        var (exit, said) = DesktopGame.RunWindowScript(xvfbRun, script, program, [data], "1280x1024", workingDirectory: launch);
+        Assert.True(exit != DesktopGame.TimedOut, "the key-pressing script did not end");
 
         Assert.True(Directory.EnumerateFiles(data, "screenshot-*.png").Any(), $"no screenshot in the data directory:\n{said}");
         Assert.Equal("the player's own file", File.ReadAllText(players));
@@ -49,8 +41,6 @@ public sealed class ScreenshotKeyTests : IDisposable
         kill -TERM "$game"
         wait "$game"
         """;
-
-    private static string Dotnet() => Environment.ProcessPath is { } self && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
 
     public void Dispose()
     {

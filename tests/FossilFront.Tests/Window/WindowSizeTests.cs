@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using FossilFront.Desktop;
 using FossilFront.Engine;
@@ -103,7 +102,7 @@ public sealed class WindowSizeTests : IDisposable
     }
 
     [Fact]
-    public async Task A_real_click_in_a_landscape_column_buys_there()
+    public void A_real_click_in_a_landscape_column_buys_there()
     {
         var (xvfbRun, program) = DesktopGame.Ready(withXdotool: true);
         var data = Directory.CreateDirectory(Path.Combine(_dir, "data")).FullName;
@@ -111,18 +110,12 @@ public sealed class WindowSizeTests : IDisposable
         var column = WindowLayout.For(1600, 900, wholeCanvas: false).Columns[1];
         var script = Path.Combine(_dir, "click.sh");
         File.WriteAllText(script, ClickScript);
-        var start = new ProcessStartInfo(xvfbRun) { RedirectStandardOutput = true, RedirectStandardError = true };
-        string[] args = [.. DesktopGame.DisplayArguments("1700x1800"), "bash", script, Dotnet(), program, data,
-            (column.X + column.Width / 2).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        string[] args = [data, (column.X + column.Width / 2).ToString(System.Globalization.CultureInfo.InvariantCulture),
             (column.Y + column.Height * 11 / 20).ToString(System.Globalization.CultureInfo.InvariantCulture)];
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.Environment[SizeVariable] = "1600x900";
-        using var run = Process.Start(start)!;
-        var output = run.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
-        var error = run.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
-        Assert.True(run.WaitForExit(TimeSpan.FromSeconds(120)), "the clicking script did not end");
+        var (exit, said) = DesktopGame.RunWindowScript(xvfbRun, script, program, args, "1700x1800", new Dictionary<string, string> { [SizeVariable] = "1600x900" });
+        Assert.True(exit != DesktopGame.TimedOut, "the clicking script did not end");
         var texts = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(data, "progress.json")))!["texts"]!.AsObject();
-        Assert.True(texts.Any(t => t.Value?.GetValue<string>() == "s1"), $"no soldier was bought:\n{texts.ToJsonString()}\n{await output}\n{await error}");
+        Assert.True(texts.Any(t => t.Value?.GetValue<string>() == "s1"), $"no soldier was bought:\n{texts.ToJsonString()}\n{said}");
     }
 
     /// <summary>Starts the game, clicks a window point (at once, as a tap), and ends the game.</summary>
@@ -155,8 +148,6 @@ public sealed class WindowSizeTests : IDisposable
             }
         return hits / (double)(width * height);
     }
-
-    private static string Dotnet() => Environment.ProcessPath is { } self && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
 
     public void Dispose()
     {
