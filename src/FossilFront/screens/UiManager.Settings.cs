@@ -1,3 +1,7 @@
+using FossilFront.Engine;
+using FossilFront.Battle;
+using FossilFront.Views;
+
 namespace FossilFront.Screens;
 
 /// <summary>The settings panel with its two switches, and the buttons of the two tutorial hands.</summary>
@@ -29,12 +33,37 @@ public sealed partial class UiManager
         Progress.VibrationOn = vibrate;
     }
 
-    /// <summary>The first level's hand: shows the attack button and opens the board.</summary>
+    /// <summary>The first level's hand: opens the board, and the shop's soldier comes next (see <see cref="ShowFirstAttackWhenDue"/>).</summary>
     public void Event()
     {
         hand1?.SetActive(false);
-        atackButton?.SetActive(true);
         Scene.Hand.offRaycast = false;
+        ShowFirstAttackWhenDue();
+    }
+
+    /// <summary>
+    /// The first level teaches the soldier before the battle: its attack button shows once a soldier
+    /// stands on the board, or once none can be bought at the lesson's price (the board full, the
+    /// coins short), so that the guide's "Buy a soldier" and the button never disagree.
+    /// </summary>
+    internal void ShowFirstAttackWhenDue()
+    {
+        if (Progress.LevelNumber != 1 || hand1 is { ActiveInHierarchy: true } || Scene.Director.Started) return;
+        if (!SoldierLessonWaits()) atackButton?.SetActive(true);
+    }
+
+    /// <summary>Whether the first level still waits for its soldier: none on the board, a free tile, and the lesson's price in hand.</summary>
+    internal bool SoldierLessonWaits()
+    {
+        if (Progress.LevelNumber != 1 || Scene.Hand.gridsurface is not { } surface) return false;
+        var free = false;
+        foreach (var tile in surface.Children)
+        {
+            var unit = tile.GetComponent<Board.grid>()!.have;
+            if (!unit.Exists()) free = true;
+            else if (unit.GetComponent<Fighter>() is { Family: UnitFamily.Soldier }) return false;
+        }
+        return free && coin >= TutorialPrice;
     }
 
     /// <summary>The second level's hand: opens the board.</summary>

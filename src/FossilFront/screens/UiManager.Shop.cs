@@ -114,6 +114,7 @@ public sealed partial class UiManager
         if (family == UnitFamily.Dinosaur) director.addadino();
         else director.addHuman();
         if (!ReferenceEquals(director.LastPlaced, before) && director.LastPlaced?.GetComponent<Fighter>() is { } bought) bought.PurchaseCost = paid;
+        ShowFirstAttackWhenDue();
     }
 
     /// <summary>A sold unit's refund: into the balance and the store at once, the buy buttons' looks updated.</summary>

@@ -59,14 +59,43 @@ public class SettingsTests
     }
 
     [Fact]
-    public void The_first_hand_shows_the_attack_button_and_opens_the_board()
+    public void The_first_hand_opens_the_board_and_the_attack_waits_for_the_soldier_the_guide_asks_for()
     {
         using var host = Level.Start();
+        string? Step() => UiManager.Instance!.Owner.GetComponent<TutorialGuide>()!.Step;
         Assert.True(Merge.Instance!.offRaycast);
         Assert.True(host.PressButton("Hand1Button"));
         Assert.False(UiManager.Instance!.hand1!.ActiveSelf);
-        Assert.True(UiManager.Instance.atackButton!.ActiveSelf);
         Assert.False(Merge.Instance.offRaycast);
+        host.Step();
+        Assert.Equal(TutorialGuide.BuySoldier, Step());
+        // Neither the button nor Space starts the battle while the guide asks for the soldier.
+        Assert.False(host.PressButton("TutorialAttackButton"));
+        KeyCommands.Attack(host.Game);
+        host.Step();
+        Assert.False(BotsManager.instance!.Started);
+        Assert.Equal(TutorialGuide.BuySoldier, Step());
+        // The soldier bought, the attack shows in the same press.
+        Assert.True(host.PressButton("BuyHumanButton"));
+        Assert.True(UiManager.Instance.atackButton!.ActiveSelf);
+        host.Step();
+        Assert.Equal(TutorialGuide.Attack, Step());
+    }
+
+    [Theory]
+    [InlineData("a soldier kept from the last try", 1)]
+    [InlineData("a board with no free tile", 15)]
+    public void The_first_hand_shows_the_attack_at_once_when_no_soldier_is_to_be_bought(string board, int dinosaurs)
+    {
+        using var host = Level.Start(store =>
+        {
+            for (var tile = 1; tile <= dinosaurs; tile++) store.SetString(ProgressKeys.Plane(tile), "m1");
+            if (dinosaurs == 1) store.SetString(ProgressKeys.Plane(2), "s1");
+        });
+        Assert.True(host.PressButton("Hand1Button"));
+        Assert.True(UiManager.Instance!.atackButton!.ActiveSelf, board);
+        host.Step();
+        Assert.Equal(TutorialGuide.Attack, UiManager.Instance.Owner.GetComponent<TutorialGuide>()!.Step);
     }
 
     [Fact]
