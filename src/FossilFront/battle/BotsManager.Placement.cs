@@ -15,7 +15,8 @@ public sealed partial class BotsManager
 
     public void addadino()
     {
-        if (Scene.Progress.LevelNumber == 2)
+        // Once the second level's lesson has set its dinosaur down, a bought one goes on the board as on any level.
+        if (Scene.Progress.LevelNumber == 2 && !TutorialPlaced)
         {
             PlaceTutorialDinos();
             return;
@@ -56,6 +57,9 @@ public sealed partial class BotsManager
     /// <summary>The second level's lesson has set its dinosaurs down; it does so once a level.</summary>
     public bool TutorialPlaced { get; private set; }
 
+    /// <summary>The second level's lesson is over: its dinosaur was set down and has been merged (or none could be set down).</summary>
+    public bool TutorialMerged => TutorialPlaced && (!obj1.Exists() || obj1.IsDestroying);
+
     /// <summary>The second level's lesson: a new dinosaur beside each of the player's, an arrow between them and a hand.</summary>
     private void PlaceTutorialDinos()
     {
@@ -70,16 +74,20 @@ public sealed partial class BotsManager
             var dino = tagged[i];
             if (!dino.ActiveInHierarchy || dino.Layer != UnitLayers.PlayerDino) continue;
             var p = dino.Position;
-            obj1 = Scene.CreateUnit(addthisdino, new Vector3(p.X + 1, p.Y + DropHeight, p.Z), Quaternion.Identity);
+            var made = new Vector3(p.X + 1, p.Y + DropHeight, p.Z);
+            obj1 = Scene.CreateUnit(addthisdino, made, Quaternion.Identity);
             LastPlaced = obj1;
+            // The arrow and the hand show the drag from the new dinosaur onto its twin: the new one may
+            // stand beside the board (beside a dinosaur of its edge), where nothing can be dropped on it.
             if (ui.imageArrow is not null)
             {
-                imageArrowPrefab = Game.Instantiate(ui.imageArrow, new Vector3(p.X, p.Y + 0.1f, p.Z), Quaternion.Identity);
-                imageArrowPrefab.SetParent(dino);
+                // Made as high above the new dinosaur as it will stand above its tile once it settles.
+                imageArrowPrefab = Game.Instantiate(ui.imageArrow, made + new Vector3(0, 0.1f, 0), Quaternion.Identity);
+                imageArrowPrefab.SetParent(obj1);
             }
             if (ui.handMove is not null)
-                handMove = Game.Instantiate(ui.handMove, new Vector3(p.X, p.Y + 0.7f, p.Z - 0.5f), Quaternion.Identity);
-            StartCoroutine(ArrowDirection());
+                handMove = Game.Instantiate(ui.handMove, new Vector3(made.X, p.Y + 0.7f, p.Z - 0.5f), Quaternion.Identity);
+            if (imageArrowPrefab is not null) StartCoroutine(ArrowDirection(imageArrowPrefab, dino));
         }
     }
 }

@@ -150,12 +150,12 @@ public sealed partial class BotsManager : Component
         Scene.Formation.ReadFilePlayer();
     }
 
-    /// <summary>Keeps the tutorial arrow pointed at the tutorial dinosaur while both exist.</summary>
-    private IEnumerator<Wait> ArrowDirection()
+    /// <summary>Keeps the tutorial arrow on the new dinosaur pointed at its twin while both exist.</summary>
+    private IEnumerator<Wait> ArrowDirection(SceneObject arrow, SceneObject twin)
     {
-        while (obj1.Exists() && imageArrowPrefab.Exists())
+        while (arrow.Exists() && twin.Exists())
         {
-            imageArrowPrefab.LookAt(obj1.Position);
+            arrow.LookAt(twin.Position);
             yield return Wait.Frame;
         }
     }

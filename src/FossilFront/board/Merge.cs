@@ -137,6 +137,7 @@ public sealed partial class Merge : Component
         var family = nextDino is not null ? UnitFamily.Dinosaur : UnitFamily.Soldier;
         var level = Scene.Progress.LevelNumber;
         if (family == UnitFamily.Dinosaur && level == 2) Scene.Screen.atackButton?.SetActive(true);
+        var lesson = ReferenceEquals(occupant, Scene.Director.obj1) || ReferenceEquals(lifted, Scene.Director.obj1);
 
         var merged = Scene.CreateUnit(next, tile.Owner.Position + new Vector3(0, MergeDropHeight, 0), occupant.Rotation);
         if (merged.GetComponent<Fighter>() is { } made) made.PurchaseCost = Wallet.Add(CostOf(occupant), CostOf(lifted));
@@ -154,6 +155,8 @@ public sealed partial class Merge : Component
         tile.have = merged;
         Scene.Events.Post(GameEventKind.UnitsMerged, merged, 0, occupant);
         Discover(family, merged);
+        // The lesson's dinosaur merged, the dinosaur button leaves the lesson's price for its own.
+        if (lesson) Scene.Screen.RefreshBuyButtons();
         // A soldier merge records the board on every level; a dinosaur merge only past the tutorial.
         if (family == UnitFamily.Soldier || level > 2) StartCoroutine(Delay());
         return true;

@@ -49,8 +49,9 @@ public sealed partial class UiManager
             Refuse(family, Scene.Director.Started ? BattleOnNotice : BoardFullNotice);
             return;
         }
-        // The second level's lesson sets its dinosaur down once; later presses neither place nor charge.
-        if (family == UnitFamily.Dinosaur && Progress.LevelNumber == 2 && Scene.Director.TutorialPlaced)
+        // The second level's lesson sets its dinosaur down once; until it is merged, later presses
+        // neither place nor charge, and after it the button sells as on any level.
+        if (family == UnitFamily.Dinosaur && Progress.LevelNumber == 2 && Scene.Director is { TutorialPlaced: true, TutorialMerged: false })
         {
             Refuse(family, LessonPlacedNotice);
             return;
@@ -90,7 +91,7 @@ public sealed partial class UiManager
     private bool SellsAtTutorialPrice(UnitFamily family)
     {
         var level = Progress.LevelNumber;
-        return family == UnitFamily.Dinosaur ? level == 2 : level < 2;
+        return family == UnitFamily.Dinosaur ? level == 2 && !Scene.Director.TutorialMerged : level < 2;
     }
 
     /// <summary>What a press on the family's button costs now.</summary>
@@ -166,7 +167,7 @@ public sealed partial class UiManager
     /// Each button says what a press costs now: its price with the coin look while the balance
     /// covers it (the tutorial's 32 on the first two levels), else the video look, "FREE".
     /// </summary>
-    private void RefreshBuyButtons()
+    internal void RefreshBuyButtons()
     {
         foreach (var family in Wallet.Families)
         {

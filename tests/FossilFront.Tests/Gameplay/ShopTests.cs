@@ -172,9 +172,10 @@ public class ShopTests
         // Made one to the +x side of the player's dinosaur, it settles on the tile there.
         Assert.Same(d.obj1, Level.Tile(8).have);
         Assert.Equal(Level.Tile(8).Owner.Position, d.obj1!.Position);
-        Assert.Same(Level.Tile(7).have, d.imageArrowPrefab!.Parent);
+        // The arrow stands on the new dinosaur, pointing at its twin.
+        Assert.Same(d.obj1, d.imageArrowPrefab!.Parent);
         Assert.True(d.handMove.Exists());
-        host.Drag(7, 8);
+        host.Drag(8, 7);
         Assert.False(d.handMove.Exists());
     }
 
