@@ -66,10 +66,12 @@ public sealed class ResultPanel
         _screen.Scene.Play(SpinSound);
         while (true)
         {
-            Reading = _screen.Game.Physics.Raycast(Pointer.Position, Vector3.UnitZ * 10000f);
+            Read();
             yield return Wait.Frame;
         }
     }
+
+    private void Read() => Reading = _screen.Game.Physics.Raycast(Pointer.Position, Vector3.UnitZ * 10000f);
 
     /// <summary>
     /// The bonus button: the wheel stops, a video is offered, the panel is left 1.5 s later. It works
@@ -83,6 +85,9 @@ public sealed class ResultPanel
         scene.Pause(SpinSound);
         scene.Play(CoinCollectSound);
         Coins.Play(CoinAnimationState);
+        // The sector the wheel shows now: the last frame's ray may have run before the panel showed,
+        // when it met no sector. The wheel stands still from here, so later rays read the same.
+        Read();
         Wheel.Pause();
         _screen.StartCoroutine(LeaveLater());
         var generation = _screen.Game.SceneGeneration;

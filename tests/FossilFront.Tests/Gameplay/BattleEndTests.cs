@@ -208,6 +208,24 @@ public class BattleEndTests
         Assert.Empty(wrong);
     }
 
+    [Fact]
+    public void The_bonus_clicked_in_the_panel_s_first_frame_pays_the_sector_the_wheel_shows()
+    {
+        using var host = Level.Start(s =>
+        {
+            s.SetInt(ProgressKeys.LevelString, 3);
+            s.SetInt(ProgressKeys.Level, 2);
+            s.SetInt(ProgressKeys.CoinCurrent, 100);
+            Level.Board((1, "s1"))(s);
+        }, CustomContent.WithFormation());
+        UiManager.Instance!.coinBonus = 40;
+        // The pointer's last ray ran while the panel was still hidden: the press must read the wheel itself.
+        Assert.True(host.RunUntil(() => UiManager.Instance.winpanle!.ActiveInHierarchy, 2));
+        host.PressButton("WinBonusButton");
+        var wheel = host.Game.Objects.Single(o => o.Name == "WinWheel");
+        Assert.Equal((true, 100 + 40 * UiManager.Multiplier(ShownSector(wheel))), (UiManager.Multiplier(ShownSector(wheel)) > 0, UiManager.Instance.coin));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(4)]
