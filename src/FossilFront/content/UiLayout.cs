@@ -188,11 +188,14 @@ internal static class UiLayout
         Picture(game, panel, side + "RewardIcon", 330, 615, 90, 90, "icon_coin");
         var reward = Text(game, panel, side + "Reward", 600, 615, 460, 110, "0", 90, Gold);
         var advice = look.Win ? null : Text(game, panel, side + "Advice", 540, 520, 820, 50, "", 36, new Rgba(0.9f, 0.92f, 1f));
+        // The wheel's multiplier, beside the reward once a watched video has paid it.
+        var multiplier = Text(game, panel, side + "Multiplier", 865, 615, 170, 100, "", 76, new Rgba(1f, 0.45f, 0.3f));
+        multiplier.Owner.SetActive(false);
         var coins = Box(game, panel, side + "Coins", 540, 600, 10, 10).AddComponent<Animator>();
         var wheel = BonusWheel(game, panel, side, look.WheelX);
         var pointer = game.Create(side + "WheelPointer", panel);
         pointer.Position = new Vector3(look.WheelX, BonusWheelRadius, -1f);
-        var result = new ResultPanel(look.Win, panel, reward, coins, wheel, pointer) { Advice = advice };
+        var result = new ResultPanel(look.Win, panel, reward, coins, wheel, pointer) { Advice = advice, Multiplier = multiplier };
         // The wheel's sectors multiply by 2 to 5, paid after a video: the button says both.
         Button(game, panel, look.BonusButton, 540, 1325, 640, 150, "button_video", "VIDEO: x2 TO x5", result.Bonus, 62);
         Button(game, panel, look.LeaveButton, 540, 1472, 460, 110, "button_plain", look.LeaveCaption, result.Leave, 58);

@@ -42,6 +42,8 @@ public sealed class ResultPanel
     public SceneObject Pointer { get; }
     /// <summary>The defeat's advice on what to change before the retry; none on the win panel.</summary>
     public Label? Advice { get; init; }
+    /// <summary>Beside the reward, the wheel's multiplier once a watched video has paid it.</summary>
+    public Label? Multiplier { get; init; }
     /// <summary>The sector the pointer met last, or none.</summary>
     public RayHit Reading { get; internal set; }
 
@@ -57,6 +59,7 @@ public sealed class ResultPanel
         yield return Wait.For(PanelDelay);
         Panel.SetActive(true);
         Reward.Text = CoinFormat.Plain(_screen.coinBonus);
+        Multiplier?.Owner.SetActive(false);
         if (Advice is not null) Advice.Text = _screen.DefeatAdvice();
     }
 
@@ -103,12 +106,25 @@ public sealed class ResultPanel
     private void BonusAnswer(bool completed, string advertiser)
     {
         _screen.LogRewardedClosed(advertiser, completed);
-        if (completed) _screen.CoinBonus(Reading);
+        if (completed) PayMultiplied();
         else _screen.Tell(UiManager.VideoClosedNotice);
         // The bonus and the end of the level are stored together, in this frame: quitting during
         // the 1.5 s before the next scene can neither lose the reward nor replay the level for
         // another bonus.
         _screen.StoreLevelEnd(Win);
+    }
+
+    /// <summary>The multiplied reward paid into the balance; the panel shows the multiplier and the sum as its coins fly.</summary>
+    private void PayMultiplied()
+    {
+        var before = _screen.coin;
+        _screen.CoinBonus(Reading);
+        var m = UiManager.Multiplier(Reading.Tag);
+        if (m == 0) return;
+        Reward.Text = CoinFormat.Plain(_screen.coin - before);
+        if (Multiplier is null) return;
+        Multiplier.Text = "x" + CoinFormat.Plain(m);
+        Multiplier.Owner.SetActive(true);
     }
 
     /// <summary>Next level or retry: the reward is paid and stored, and the game scene loads again.</summary>

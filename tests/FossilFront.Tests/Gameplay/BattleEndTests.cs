@@ -68,6 +68,10 @@ public class BattleEndTests
         Assert.Equal(advice, UiManager.Instance!.Defeat!.Advice!.Text);
     }
 
+    /// <summary>The reward the panel shows, and its multiplier with whether it shows.</summary>
+    private static (string reward, string multiplier, bool shown) Shown(ResultPanel panel) =>
+        (panel.Reward.Text, panel.Multiplier!.Text, panel.Multiplier.Owner.ActiveInHierarchy);
+
     /// <summary>Stops the wheel with <paramref name="sector"/> under the pointer.</summary>
     private static void Turn(FossilFront.Engine.HeadlessHost host, string sector, bool win = true)
     {
@@ -86,6 +90,8 @@ public class BattleEndTests
         Assert.Equal("X3", UiManager.Instance!.WinWheelReading.Tag);
         host.PressButton("WinBonusButton");
         Assert.Equal(220, UiManager.Instance.coin);
+        // As the coins fly, the panel shows the multiplier and the sum it paid.
+        Assert.Equal(("120", "x3", true), Shown(UiManager.Instance.Victory!));
         // What the next level will hold is stored with the bonus, so quitting before it opens loses nothing.
         var stored = () => (host.Store.GetInt(ProgressKeys.CoinCurrent, 0), host.Store.GetInt(ProgressKeys.LevelString, 0), host.Store.GetInt(ProgressKeys.Level, 0));
         Assert.Equal((260, 4, 3), stored());
@@ -104,6 +110,7 @@ public class BattleEndTests
         Turn(host, "X5");
         host.PressButton("WinBonusButton");
         Assert.Contains((LogLevel.Info, "Closed rewarded from: " + InstantAds.Advertiser + " -> Completed False"), host.Log.Lines);
+        Assert.Equal(("40", "", false), Shown(UiManager.Instance!.Victory!));
         host.RunSeconds(1.6);
         Assert.Equal(140, host.Store.GetInt(ProgressKeys.CoinCurrent, 0));
     }
@@ -116,6 +123,7 @@ public class BattleEndTests
         Turn(host, "X5", win: false);
         host.PressButton("LoseBonusButton");
         Assert.Equal(50, UiManager.Instance.coin);
+        Assert.Equal(("50", "x5", true), Shown(UiManager.Instance.Defeat!));
         host.RunSeconds(1.6);
         Assert.Equal(60, host.Store.GetInt(ProgressKeys.CoinCurrent, 0));
         Assert.Equal((3, 2), (host.Store.GetInt(ProgressKeys.LevelString, 0), host.Store.GetInt(ProgressKeys.Level, 0)));
