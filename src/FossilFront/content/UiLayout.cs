@@ -100,6 +100,7 @@ internal static class UiLayout
     {
         var button = Button(game, root, "SpeedButton", 930, 1330, 170, 130, "button_plain", "", null, 60);
         var speed = button.AddComponent<BattleSpeed>();
+        speed.progress = scene.Progress;
         speed.caption = Text(game, button, "Caption", 930, 1330, 160, 120, "x1", 60);
         button.SetActive(false);
         var shower = root.AddComponent<BattleSpeedShower>();

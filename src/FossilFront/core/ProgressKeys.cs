@@ -20,6 +20,8 @@ public static class ProgressKeys
     public const string Vibrate = "Vibrate";
     /// <summary>The music, apart from the other sounds: 1 means off; any other value means on.</summary>
     public const string Music = "Music";
+    /// <summary>The battle speed the player chose: 2 for double speed; any other value means normal speed.</summary>
+    public const string BattleSpeed = "BattleSpeed";
 
     public const string MyCards = "MyCards";
     public const string MyCardsHuman = "MyCardsHuman";

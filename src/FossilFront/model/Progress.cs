@@ -72,6 +72,13 @@ public sealed class Progress(ProgressStore store)
         set => Store.SetInt(ProgressKeys.Music, value ? 0 : 1);
     }
 
+    /// <summary>Fixed steps per drawn frame in a battle: 2 when the player chose double speed, else 1.</summary>
+    public int BattleSpeed
+    {
+        get => Store.GetInt(ProgressKeys.BattleSpeed, 1) == 2 ? 2 : 1;
+        set => Store.SetInt(ProgressKeys.BattleSpeed, value == 2 ? 2 : 1);
+    }
+
     /// <summary>The index of the family's next card to unlock (1 when none is stored).</summary>
     public int NextCard(UnitFamily family) => Store.GetInt(CardsKey(family), 1);
 

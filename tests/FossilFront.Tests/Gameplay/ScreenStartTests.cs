@@ -108,7 +108,7 @@ public class ScreenStartTests
 public class BattleSpeedTests
 {
     [Fact]
-    public void The_speed_button_shows_only_during_the_battle_and_switches_between_one_and_two_steps()
+    public void The_speed_button_shows_only_during_the_battle_and_the_speed_chosen_runs_every_later_battle()
     {
         using var host = Level.StartPastTutorial(Level.Board((3, "m4")), CustomContent.WithFormation("m1@2"));
         Assert.False(host.PressButton("SpeedButton"));
@@ -122,8 +122,15 @@ public class BattleSpeedTests
         Assert.True(host.RunUntil(() => FossilFront.Battle.BotsManager.instance!.over, 30));
         host.Step();
         Assert.False(host.PressButton("SpeedButton"));
+        // The result panel and the next board run at normal speed; the next battle at the one chosen.
+        Assert.Equal(1, host.Game.StepsPerDrawnFrame);
         FossilFront.Screens.UiManager.Instance!.nextlevel();
         Assert.True(host.EnterScene(FossilFront.Content.GameScene.Index));
         Assert.Equal(1, host.Game.StepsPerDrawnFrame);
+        Assert.Equal(2, host.Store.GetInt(FossilFront.Core.ProgressKeys.BattleSpeed, 0));
+        host.PressButton("AttackButton");
+        host.Step();
+        Assert.Equal(2, host.Game.StepsPerDrawnFrame);
+        Assert.Equal("x2", host.Game.Canvas.FindShownControl("SpeedButton")!.GetComponentInChildren<FossilFront.Engine.Label>()!.Text);
     }
 }
