@@ -17,6 +17,8 @@ public sealed partial class Merge : Component
     public const float LiftHeight = 0.7f;
     public const float MergeDropHeight = 0.15f;
     public const string UpgradeSound = "Upgrade";
+    public const string DifferentUnitsNotice = "Different units";
+    public const string TopGradeNotice = "Top grade";
 
     /// <summary>The registered board of the game this thread steps; the rules use the one handed to them.</summary>
     public static Merge? Instance
@@ -119,8 +121,8 @@ public sealed partial class Merge : Component
             Scene.Formation.ReadFilePlayer();
             Scene.Events.Post(GameEventKind.UnitDropped, unit);
         }
-        else if (KindNames.Of(tile.have) != KindNames.Of(unit)) sendbacktotile();
-        else if (!MergeOnto(tile, unit)) sendbacktotile();
+        else if (KindNames.Of(tile.have) != KindNames.Of(unit)) SendBack(tile, DifferentUnitsNotice);
+        else if (!MergeOnto(tile, unit)) SendBack(tile, TopGradeNotice);
         presentlift = null;
     }
 
@@ -175,6 +177,13 @@ public sealed partial class Merge : Component
             return i == ladder.Count - 1 ? null : ladder[i + 1];
         }
         return null;
+    }
+
+    /// <summary>A drop on a unit it cannot merge with: the unit goes back, and the tile it was dropped on says why.</summary>
+    private void SendBack(grid tile, string why)
+    {
+        sendbacktotile();
+        Scene.Screen.TellAt(why, tile.Owner.Position);
     }
 
     /// <summary>Puts the dragged unit back where it was lifted from, on the tile it came from.</summary>

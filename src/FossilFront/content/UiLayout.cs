@@ -76,6 +76,10 @@ internal static class UiLayout
         var notice = Picture(game, root, "Notice", 540, 350, 900, 90, "panel_hint", new Rgba(0.1f, 0.05f, 0.05f, 0.85f));
         ui.ScreenNotice = Text(game, notice.Owner, "Text", 540, 350, 880, 80, "", 44, new Rgba(1f, 0.9f, 0.8f));
         notice.Owner.SetActive(false);
+        // Over the board, moved to where a drop was refused ("Different units").
+        var board = Picture(game, root, "BoardNotice", 540, 960, 400, 80, "panel_hint", new Rgba(0.1f, 0.05f, 0.05f, 0.85f));
+        ui.BoardNotice = Text(game, board.Owner, "Text", 540, 960, 390, 70, "", 40, new Rgba(1f, 0.9f, 0.8f));
+        board.Owner.SetActive(false);
     }
 
     /// <summary>The badge under the level label that announces a harder level; the screen shows it on those levels.</summary>

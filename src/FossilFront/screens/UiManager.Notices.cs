@@ -1,3 +1,4 @@
+using System.Numerics;
 using FossilFront.Engine;
 using FossilFront.Views;
 
@@ -28,6 +29,23 @@ public sealed partial class UiManager
 
     /// <summary>Something the player should know that belongs to no button.</summary>
     internal void Tell(string what) => Show(ScreenNotice, what);
+
+    /// <summary>The notice over the board, where a drop was refused; handed by the layout.</summary>
+    public Label? BoardNotice { get; internal set; }
+
+    /// <summary>How far above the spot the board's notice stands, in canvas units: clear of the unit there.</summary>
+    private const float AboveTheSpot = 120f;
+
+    /// <summary>Something that happened on the board, said over the spot <paramref name="world"/> where it happened.</summary>
+    internal void TellAt(string what, Vector3 world)
+    {
+        if (BoardNotice?.Owner.Parent is not { } box || box.GetComponent<UiRect>() is not { } rect || Game.MainCamera is not { } camera) return;
+        var at = camera.WorldToScreenPoint(world);
+        var half = rect.Size / 2;
+        var centre = new Vector2(Math.Clamp(at.X, half.X, Canvas.Width - half.X), Math.Clamp(at.Y - AboveTheSpot, half.Y, Canvas.Height - half.Y));
+        rect.Position = centre - (box.Parent?.GetComponent<UiRect>()?.CanvasCentre ?? Vector2.Zero);
+        Show(BoardNotice, what);
+    }
 
     private void Show(Label? notice, string text)
     {

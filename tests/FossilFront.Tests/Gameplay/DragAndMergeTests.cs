@@ -29,11 +29,11 @@ public class DragAndMergeTests
     }
 
     [Theory]
-    [InlineData("m1", "s1")]   // another family
-    [InlineData("m1", "m2")]   // another grade
-    [InlineData("m10", "m10")] // two of the top grade
-    [InlineData("s10", "s10")]
-    public void A_drop_that_cannot_merge_sends_the_unit_back_without_recording(string lifted, string target)
+    [InlineData("m1", "s1", Merge.DifferentUnitsNotice)]   // another family
+    [InlineData("m1", "m2", Merge.DifferentUnitsNotice)]   // another grade
+    [InlineData("m10", "m10", Merge.TopGradeNotice)]       // two of the top grade
+    [InlineData("s10", "s10", Merge.TopGradeNotice)]
+    public void A_drop_that_cannot_merge_sends_the_unit_back_without_recording_and_says_why_over_the_tile(string lifted, string target, string why)
     {
         using var host = Level.StartPastTutorial(Level.Board((2, lifted), (3, target)));
         var unit = Level.Tile(2).have!;
@@ -42,6 +42,12 @@ public class DragAndMergeTests
         host.Drag(2, 3);
         Assert.Equal((lifted, target), (Level.KindOn(2), Level.KindOn(3)));
         Assert.Equal(from, unit.Position);
+        // The notice stands just above the tile the unit was dropped on.
+        var notice = FossilFront.Screens.UiManager.Instance!.BoardNotice!;
+        Assert.Equal((why, true), (notice.Text, notice.Owner.ActiveInHierarchy));
+        var tile = BoardGeometry.TileScreenPoint(host.Game, 3);
+        var at = notice.Owner.GetComponent<FossilFront.Engine.UiRect>()!.CanvasCentre;
+        Assert.True(MathF.Abs(at.X - tile.X) < 1 && at.Y < tile.Y && at.Y > tile.Y - 200, $"the notice is at {at}, the tile at {tile}");
         host.RunSeconds(1);
         Assert.Equal("not written since", host.Store.GetString(ProgressKeys.Plane(2)));
     }
