@@ -79,7 +79,11 @@ public sealed class UnitHoverCard(ModelLibrary models)
     {
         // In a small window the whole card grows, so that its smallest line stays readable.
         var grow = MathF.Max(1f, TextDraw.Smallest / SmallestLine);
-        var drawn = Size * grow;
+        var card = level.Card(unit.Family, unit.Grade);
+        var name = unit.DisplayName.Length > 0 ? unit.DisplayName : card?.Name ?? "";
+        // A long name ("Pachycephalosaurus") widens the card: it never runs under the grade badge.
+        var size = new Vector2(MathF.Max(Size.X, NameLeft + TextDraw.Width(name, NameSize) + NameRight), Size.Y);
+        var drawn = size * grow;
         centre.X = Math.Clamp(centre.X, drawn.X / 2 + 10, Canvas.Width - drawn.X / 2 - 10);
         centre.Y = Math.Clamp(centre.Y, drawn.Y / 2 + 190, Canvas.Height - drawn.Y / 2 - 10);
         Rlgl.PushMatrix();
@@ -88,23 +92,26 @@ public sealed class UnitHoverCard(ModelLibrary models)
         Rlgl.Translatef(-centre.X, -centre.Y, 0);
         var smallest = TextDraw.Smallest;
         TextDraw.Smallest = smallest / grow;
-        Lines(level, unit, kind, centre, fade);
+        Lines(unit, kind, card, name, centre, size, fade);
         TextDraw.Smallest = smallest;
         Rlgl.PopMatrix();
     }
 
     private const float SmallestLine = 28f;
+    private const float NameSize = 40f;
+    /// <summary>The name's room on the top line: right of the grade badge (its centre 48 in, its radius 28), clear of the card's right edge.</summary>
+    private const float NameLeft = 88f;
+    private const float NameRight = 18f;
 
-    private static void Lines(LevelView level, UnitView unit, UnitKind kind, Vector2 centre, float fade)
+    private static void Lines(UnitView unit, UnitKind kind, CardView? card, string name, Vector2 centre, Vector2 size, float fade)
     {
         var player = unit.IsPlayer;
-        var card = level.Card(unit.Family, unit.Grade);
-        var name = unit.DisplayName.Length > 0 ? unit.DisplayName : card?.Name ?? "";
         var colour = UnitPalette.Body(kind).Darker(0.45f).WithAlpha(0.95f * fade);
-        PictureDraw.Card(centre, Size, colour);
-        var rect = PictureDraw.Rect(centre, Size);
+        PictureDraw.Card(centre, size, colour);
+        var rect = PictureDraw.Rect(centre, size);
         PictureDraw.Badge(new Vector2(rect.X + 48, rect.Y + 50), 28, kind, fade);
-        TextDraw.Centred(name, new Vector2(centre.X + 24, rect.Y + 50), 40, Rgba.White.Faded(fade));
+        var room = rect.Width - NameLeft - NameRight;
+        TextDraw.Centred(name, new Vector2(rect.X + NameLeft + room / 2, rect.Y + 50), NameSize, Rgba.White.Faded(fade));
         var side = player ? "Your " : "Enemy ";
         var family = kind.Family == UnitFamily.Dinosaur ? "dinosaur" : "soldier";
         TextDraw.Centred(side + family + ", grade " + kind.Grade.ToString(CultureInfo.InvariantCulture), new Vector2(centre.X, rect.Y + 100), 28, new Rgba(0.85f, 0.88f, 0.95f, fade));
