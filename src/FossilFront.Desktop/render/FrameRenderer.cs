@@ -163,6 +163,7 @@ public sealed class FrameRenderer : IDisposable
         PaintBars(world.Pixels, width, height);
         if (world.Pixels != box) DimBeside(box, _canvas.Dimming, width, height);
         ShopColumns.Draw(layout, game, _canvas, now, width, height);
+        if (view is { } carrying && level is { Dragging: true }) _world.DrawCarriedOver(carrying, offset, world);
         FrameParts.Mark("hints, coin flights, banners, the bars round the letterbox");
         var error = capturePath is null ? null : Screenshots.Capture(capturePath);
         Raylib.EndDrawing();

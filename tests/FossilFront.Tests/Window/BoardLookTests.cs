@@ -37,6 +37,21 @@ public sealed class BoardLookTests : IDisposable
         Assert.True(over == 0 && name > 20, $"{over} white pixels over the badge at {badge}, {name} in the name beside it");
     }
 
+    [Fact]
+    public void A_unit_dragged_over_the_sell_zone_is_drawn_above_it()
+    {
+        const int width = 540, height = 960;
+        var unit = UnitInWindow(3, width, height);
+        // A part of the zone right of its caption, where it shows nothing but its own red.
+        var over = WindowLayout.For(width, height, wholeCanvas: false).Main.ToWindow(new Vector2(900, 1700));
+        var steps = string.Join("; ", Enumerable.Range(1, 8).Select(i => Move(Vector2.Lerp(unit, over, i / 8f), rest: false)));
+        var shot = Play($"{width}x{height}", Move(unit) + "; xdotool mousedown 1; sleep 0.2; " + steps + "; sleep 0.6");
+        var around = ((int)over.X - 40, (int)over.Y - 40, 80, 80);
+        var zone = Count(shot, around, IsZoneRed);
+        var body = 80 * 80 - zone;
+        Assert.True(zone > 1000 && body > 60, $"around the pointer over the sell zone {zone} of its pixels show the zone and {body} the dragged unit");
+    }
+
     /// <summary>Where the unit on <paramref name="tile"/> of the test's board shows in a window of that size.</summary>
     private static Vector2 UnitInWindow(int tile, int width, int height)
     {
@@ -45,8 +60,10 @@ public sealed class BoardLookTests : IDisposable
         return WindowLayout.For(width, height, wholeCanvas: false).Main.ToWindow(canvas);
     }
 
-    private static string Move(Vector2 at) =>
-        string.Create(CultureInfo.InvariantCulture, $"xdotool mousemove --window \"$window\" {(int)at.X} {(int)at.Y}; sleep 0.3; xdotool mousemove --window \"$window\" {(int)at.X + 1} {(int)at.Y}");
+    /// <summary>xdotool moving the mouse to <paramref name="at"/>; with <paramref name="rest"/>, resting there and moving on by a pixel, as a hand does.</summary>
+    private static string Move(Vector2 at, bool rest = true) => rest
+        ? string.Create(CultureInfo.InvariantCulture, $"xdotool mousemove --window \"$window\" {(int)at.X} {(int)at.Y}; sleep 0.3; xdotool mousemove --window \"$window\" {(int)at.X + 1} {(int)at.Y}")
+        : string.Create(CultureInfo.InvariantCulture, $"xdotool mousemove --window \"$window\" {(int)at.X} {(int)at.Y}; sleep 0.05");
 
     /// <summary>Starts the game on the test's board, runs <paramref name="actions"/> (xdotool, with $window), then F12; the screenshot's pixels.</summary>
     private PngPixels Play(string size, string actions)
@@ -81,6 +98,7 @@ public sealed class BoardLookTests : IDisposable
 
     private static bool IsGold(byte r, byte g, byte b) => r > 220 && g > 160 && g < 225 && b < 90;
     private static bool IsWhite(byte r, byte g, byte b) => r > 225 && g > 225 && b > 225;
+    private static bool IsZoneRed(byte r, byte g, byte b) => r > 1.8 * g && r > 1.8 * b;
 
     /// <summary>The bounding box of the pixels in <paramref name="area"/> that <paramref name="test"/> holds for, or null.</summary>
     private static (int x, int y, int w, int h)? Bounds(PngPixels png, (int x, int y, int w, int h) area, Func<byte, byte, byte, bool> test)

@@ -68,6 +68,7 @@ public sealed class UnitDrawer(ModelLibrary models, WorldBatch batch, Effects ef
 
     public void Spread(IReadOnlyList<SceneObject> objects, bool battle, in FrameClock clock)
     {
+        _carriedBody = null;
         _crowd.Clear();
         BarsShown = 0;
         for (var i = 0; i < objects.Count; i++)
@@ -142,6 +143,7 @@ public sealed class UnitDrawer(ModelLibrary models, WorldBatch batch, Effects ef
                          * Matrix4x4.CreateTranslation(0, model.Width * MathF.Abs(MathF.Sin(roll)), 0) * rootMatrix;
         var tint = Rgba.White.Mix(HitTint, 0.7f * flinch).Mix(DeadTint, fall);
         UnitPosing.DrawParts(batch, model, pose, recoil, baseMatrix, tint);
+        if (state == MotionState.Carried) _carriedBody = (model, pose, recoil, baseMatrix, tint);
 
         Notice(root, model, motion, clock, fall, rootMatrix, scale);
         var carried = state == MotionState.Carried;
@@ -151,6 +153,17 @@ public sealed class UnitDrawer(ModelLibrary models, WorldBatch batch, Effects ef
         var footprint = (dinosaur ? new Vector3(0.5f, 1f, 0.95f) : new Vector3(0.42f, 1f, 0.42f)) * (1f - 0.2f * lift);
         batch.SeeThrough(models.Shadow, Matrix4x4.CreateScale(footprint * scale * pop) * Matrix4x4.CreateFromQuaternion(motion.Facing) * Matrix4x4.CreateTranslation(ground), Rgba.White.Faded(1f - 0.25f * lift));
         if (state != MotionState.Die) SideRing(unit, (dinosaur ? 0.5f : 0.4f) * scale * pop, motion.Facing, ground);
+    }
+
+    // The carried unit's body as this frame drew it, for drawing it again over the widgets.
+    private (UnitModel model, BodyPose pose, float recoil, Matrix4x4 at, Rgba tint)? _carriedBody;
+
+    /// <summary>The body of the unit being dragged, again as this frame drew it; false when none is.</summary>
+    public bool DrawCarriedAgain()
+    {
+        if (_carriedBody is not { } c) return false;
+        UnitPosing.DrawParts(batch, c.model, c.pose, c.recoil, c.at, c.tint);
+        return true;
     }
 
     /// <summary>The old units of the merges under way, flying together over their tile.</summary>
