@@ -7,7 +7,7 @@ using FossilFront.Engine;
 namespace FossilFront.Desktop;
 
 /// <summary>
-/// The simulated advert, drawn over the whole canvas while it shows: "Advertisement", the seconds
+/// The simulated advert, drawn over the whole window while it shows: "Advertisement", the seconds
 /// left, and a close button at the top right. An interstitial can be closed at once; a rewarded video
 /// counts down, and closing it early forfeits the reward. The world does not step meanwhile.
 /// </summary>
@@ -15,7 +15,7 @@ public sealed class AdOverlay(SimulatedAds ads)
 {
     private static readonly Vector2 CloseCentre = new(990, 110);
     private const float CloseRadius = 60f;
-    private static readonly Rgba Cover = new(0.03f, 0.03f, 0.06f, 0.92f);
+    private static readonly Rgba Shade = new(0.03f, 0.03f, 0.06f, 0.92f);
     private static readonly Rgba Card = new(0.16f, 0.16f, 0.24f);
     private static readonly Rgba Faint = new(0.75f, 0.75f, 0.85f);
 
@@ -33,10 +33,13 @@ public sealed class AdOverlay(SimulatedAds ads)
         if (ads.IsShowing && Vector2.Distance(at, CloseCentre) <= CloseRadius) ads.Close();
     }
 
+    /// <summary>The advert's cover over the whole window, <paramref name="width"/> by <paramref name="height"/> pixels, before the advert itself.</summary>
+    public static void Cover(int width, int height) => Raylib.DrawRectangle(0, 0, width, height, Shade.ToColor());
+
+    /// <summary>The advert on the canvas, over its <see cref="Cover"/>.</summary>
     public void Draw(Vector2 pointer)
     {
         if (ads.Current is not { } advert) return;
-        Raylib.DrawRectangle(0, 0, Canvas.Width, Canvas.Height, Cover.ToColor());
         PictureDraw.Card(new Vector2(540, 930), new Vector2(880, 860), Card);
         TextDraw.Outlined("Advertisement", new Vector2(540, 600), 84, Rgba.White, 4f);
         TextDraw.Centred(advert.Rewarded ? "Rewarded video" : "Interstitial", new Vector2(540, 700), 50, Faint);

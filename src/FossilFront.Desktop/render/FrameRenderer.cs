@@ -155,15 +155,16 @@ public sealed class FrameRenderer : IDisposable
         FrameParts.Mark("widgets");
         if (HoverHints && view is { } pointed) _hoverCard.Draw(game, level, pointed, now);
         _coins.Draw(level, _canvas, now);
-        if (HoverHints) _tooltips.Draw(game, now);
-        _adOverlay?.Draw(game.Pointer.Position);
+        // A landscape window shows the canvas only down to the shop: the letterbox reaches below the window.
+        if (HoverHints) _tooltips.Draw(game, now, (Math.Min(box.Y + box.Height, height) - box.Y) / zoom);
         _saveBanner.Draw(game.Store);
         Raylib.EndMode2D();
         Leave(width, height);
-        PaintBars(world.Pixels, width, height);
+        PaintBars(world.Pixels, width, height, _canvas.Dimming);
         if (world.Pixels != box) DimBeside(box, _canvas.Dimming, width, height);
         ShopColumns.Draw(layout, game, _canvas, now, width, height);
         if (view is { } carrying && level is { Dragging: true }) _world.DrawCarriedOver(carrying, offset, world);
+        DrawAdvert(game, box, zoom, width, height);
         FrameParts.Mark("hints, coin flights, banners, the bars round the letterbox");
         var error = capturePath is null ? null : Screenshots.Capture(capturePath);
         Raylib.EndDrawing();
@@ -171,6 +172,19 @@ public sealed class FrameRenderer : IDisposable
         if (_drawn == 1) WhenFirstDrawn?.Invoke();
         else if (_drawn == 2) WhenSecondDrawn?.Invoke();
         return error;
+    }
+
+    /// <summary>The advert over everything: its cover dims the whole window, a landscape window's shop columns too.</summary>
+    private void DrawAdvert(Game game, Letterbox box, float zoom, int width, int height)
+    {
+        if (_adOverlay is not { IsShowing: true } advert) return;
+        AdOverlay.Cover(width, height);
+        Enter(box, height);
+        TextDraw.DrawAt(zoom);
+        Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, zoom));
+        advert.Draw(game.Pointer.Position);
+        Raylib.EndMode2D();
+        Leave(width, height);
     }
 
     /// <summary>A window too small to read the game in says so instead.</summary>
@@ -194,15 +208,20 @@ public sealed class FrameRenderer : IDisposable
         if (!keptWorld) Raylib.ClearBackground(Sky.ToColor());
     }
 
-    /// <summary>The bars round a letterbox that leaves the window's edges free, drawn over the cleared window.</summary>
-    private static void PaintBars(Letterbox box, int width, int height)
+    /// <summary>
+    /// The bars round a letterbox that leaves the window's edges free, drawn over the cleared window;
+    /// under a panel that hides the game (the card screen in a landscape window) they take its colour,
+    /// so that the panel reaches across the window.
+    /// </summary>
+    private static void PaintBars(Letterbox box, int width, int height, Rgba covering)
     {
         if (box.Fills(width, height)) return;
+        var bars = covering.A >= 0.99f ? covering.WithAlpha(1f).ToColor() : Bars;
         int right = box.X + box.Width, below = box.Y + box.Height;
-        if (box.Y > 0) Raylib.DrawRectangle(0, 0, width, box.Y, Bars);
-        if (below < height) Raylib.DrawRectangle(0, below, width, height - below, Bars);
-        if (box.X > 0) Raylib.DrawRectangle(0, box.Y, box.X, box.Height, Bars);
-        if (right < width) Raylib.DrawRectangle(right, box.Y, width - right, box.Height, Bars);
+        if (box.Y > 0) Raylib.DrawRectangle(0, 0, width, box.Y, bars);
+        if (below < height) Raylib.DrawRectangle(0, below, width, height - below, bars);
+        if (box.X > 0) Raylib.DrawRectangle(0, box.Y, box.X, box.Height, bars);
+        if (right < width) Raylib.DrawRectangle(right, box.Y, width - right, box.Height, bars);
     }
 
     /// <summary>A panel that covers the canvas dims the world at its sides too, where a landscape window shows it.</summary>

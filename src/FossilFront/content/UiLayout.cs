@@ -254,7 +254,8 @@ internal static class UiLayout
 
     private static void CardScreen(Game game, SceneObject root, UiManager ui)
     {
-        var screen = Picture(game, root, "CardScreen", 540, 960, 1080, 1920, "panel_cards", new Rgba(0.08f, 0.1f, 0.14f, 0.97f), blocks: true).Owner;
+        // Opaque: the top bar and the board do not show through the cards.
+        var screen = Picture(game, root, "CardScreen", 540, 960, 1080, 1920, "panel_cards", new Rgba(0.08f, 0.1f, 0.14f, 1f), blocks: true).Owner;
         Text(game, screen, "CardsTitle", 540, 200, 800, 120, "MY CARDS", 90);
         var dinoTab = Button(game, screen, "DinoCardsTab", 300, 350, 420, 120, "button_tab", "DINOSAURS", ui.CardDino, 52);
         var humanTab = Button(game, screen, "HumanCardsTab", 780, 350, 420, 120, "button_tab", "SOLDIERS", ui.CardHuman, 52);

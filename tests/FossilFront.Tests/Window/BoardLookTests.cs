@@ -52,6 +52,62 @@ public sealed class BoardLookTests : IDisposable
         Assert.True(zone > 1000 && body > 60, $"around the pointer over the sell zone {zone} of its pixels show the zone and {body} the dragged unit");
     }
 
+    [Fact]
+    public void In_a_landscape_window_a_tooltip_near_the_bottom_stays_whole_in_the_window()
+    {
+        const int width = 1600, height = 900;
+        using (var host = Level.StartPastTutorial(Level.Board((3, "m3"), (2, "s1"))))
+        {
+            var attack = host.Game.Canvas.FindShownControl("AttackButton")!.GetComponent<FossilFront.Engine.UiRect>()!;
+            _pointAt = WindowLayout.For(width, height, wholeCanvas: false).Main.ToWindow(attack.CanvasCentre + new Vector2(0, attack.Size.Y / 2 - 10));
+        }
+        var shot = Play($"{width}x{height}", Move(_pointAt) + "; sleep 1.2");
+        var x = (int)_pointAt.X - 200;
+        var below = Count(shot, (x, height - 4, 400, 4), IsNote);
+        var note = Count(shot, (x, (int)_pointAt.Y - 200, 400, height - (int)_pointAt.Y + 200), IsNote);
+        Assert.True(below == 0 && note > 2000, $"the note has {note} pixels near the pointer, {below} on the window's last rows");
+    }
+
+    private Vector2 _pointAt;
+
+    [Fact]
+    public void A_landscape_window_s_columns_show_the_shop_only_and_go_dark_under_the_advert_and_the_card_screen_hides_the_game()
+    {
+        var (xvfbRun, program) = DesktopGame.Ready();
+        string Shot(string name) => Path.Combine(_dir, name + ".png");
+        void Run(string name, string progress, string ads, params string[] lines)
+        {
+            var data = Directory.CreateDirectory(Path.Combine(_dir, "data-" + name)).FullName;
+            if (progress.Length > 0) File.WriteAllText(Path.Combine(data, "progress.json"), progress);
+            var script = Path.Combine(_dir, name + ".txt");
+            File.WriteAllLines(script, [.. lines, $"screenshot {Shot(name)}"]);
+            var (exit, log) = DesktopGame.RunInVirtualDisplay(xvfbRun, program, ["--seed", "1", "--ads", ads, "--data-dir", data, "--script", script],
+                TimeSpan.FromSeconds(90), new Dictionary<string, string> { [SizeVariable] = "1600x900" }, screen: "1700x1800");
+            Assert.True(exit == 0, $"the game exited with {exit} ({name}):\n{log}");
+        }
+        Run("first-step", "", "complete", "wait 0.6");
+        Run("advert", "", "simulated", "wait 0.6", "press Hand1Button", "press BuyDinoButton", "wait 0.5");
+        Run("cards", Progress, "complete", "wait 0.6", "press CardsButton", "wait 0.8");
+        var layout = WindowLayout.For(1600, 900, wholeCanvas: false);
+
+        // The first step's hand points between the board and the shop: nothing of it shows in a column.
+        var first = PngPixels.Read(Shot("first-step"));
+        foreach (var column in layout.Columns)
+            Assert.Equal(0, Count(first, (column.X, column.Y, column.Width, column.Height), IsCuffBlue));
+        // The advert dims the columns with the rest.
+        var advert = PngPixels.Read(Shot("advert"));
+        foreach (var column in layout.Columns)
+            Assert.True(Count(advert, (column.X, column.Y, column.Width, column.Height), IsBright) < column.Width * column.Height / 50, $"the column at x {column.X} stays bright under the advert");
+        // The card screen hides the top bar and reaches across the window in its own colour.
+        var cards = PngPixels.Read(Shot("cards"));
+        var cardsLayout = WindowLayout.For(1600, 900, wholeCanvas: true).Main;
+        var bar = cardsLayout.ToWindow(new Vector2(250, 90));
+        Assert.Equal(0, Count(cards, ((int)bar.X - 60, (int)bar.Y - 20, 120, 40), IsBright));
+        var inside = Pixel(cards, cardsLayout.X + 6, cardsLayout.Y + cardsLayout.Height / 2);
+        var beside = Pixel(cards, cardsLayout.X / 2, cardsLayout.Y + cardsLayout.Height / 2);
+        Assert.True(Near(inside, beside), $"beside the card screen {beside}, on it {inside}");
+    }
+
     /// <summary>Where the unit on <paramref name="tile"/> of the test's board shows in a window of that size.</summary>
     private static Vector2 UnitInWindow(int tile, int width, int height)
     {
@@ -99,6 +155,18 @@ public sealed class BoardLookTests : IDisposable
     private static bool IsGold(byte r, byte g, byte b) => r > 220 && g > 160 && g < 225 && b < 90;
     private static bool IsWhite(byte r, byte g, byte b) => r > 225 && g > 225 && b > 225;
     private static bool IsZoneRed(byte r, byte g, byte b) => r > 1.8 * g && r > 1.8 * b;
+    private static bool IsNote(byte r, byte g, byte b) => r < 30 && g < 36 && b < 56 && b > r + 8;
+    private static bool IsCuffBlue(byte r, byte g, byte b) => b > 170 && r < 110 && g < 170 && b > r + 90;
+    private static bool IsBright(byte r, byte g, byte b) => Math.Max(r, Math.Max(g, b)) > 120;
+
+    private static (byte r, byte g, byte b) Pixel(PngPixels png, int x, int y)
+    {
+        var i = (y * png.Width + x) * 4;
+        return (png.Rgba[i], png.Rgba[i + 1], png.Rgba[i + 2]);
+    }
+
+    private static bool Near((byte r, byte g, byte b) a, (byte r, byte g, byte b) b) =>
+        Math.Abs(a.r - b.r) <= 6 && Math.Abs(a.g - b.g) <= 6 && Math.Abs(a.b - b.b) <= 6;
 
     /// <summary>The bounding box of the pixels in <paramref name="area"/> that <paramref name="test"/> holds for, or null.</summary>
     private static (int x, int y, int w, int h)? Bounds(PngPixels png, (int x, int y, int w, int h) area, Func<byte, byte, byte, bool> test)

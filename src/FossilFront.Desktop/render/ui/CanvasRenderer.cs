@@ -76,6 +76,13 @@ public sealed class CanvasRenderer : IDisposable
     /// <summary>A top-level widget left out of the drawing (a landscape window's shop, which its columns show instead).</summary>
     public string? LeaveOut { get; set; }
 
+    /// <summary>
+    /// With a list, only these top-level widgets are drawn, and the covering panels' dimming: a
+    /// landscape shop column shows its corner of the shop, not the edges of whatever else reaches into it
+    /// (the tutorial's first hand, between the board and the shop).
+    /// </summary>
+    public IReadOnlyList<string>? DrawOnly { get; set; }
+
     /// <summary>Covering panels draw only their dimming, not what is on them (a landscape shop column shows its corner of the shop under a panel, not pieces of the panel).</summary>
     public bool CoveringDimOnly { get; set; }
 
@@ -150,6 +157,7 @@ public sealed class CanvasRenderer : IDisposable
     private void DrawTopLevel(SceneObject widget)
     {
         if (!widget.ActiveSelf || widget.Name == LeaveOut) return;
+        if (DrawOnly is { } only && !only.Contains(widget.Name) && !IsCovering(widget)) return;
         var age = _show.Age(widget, _now);
         _top = widget;
         _drawsInTop = 0;

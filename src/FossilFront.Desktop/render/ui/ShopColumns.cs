@@ -13,6 +13,8 @@ namespace FossilFront.Desktop.Render;
 public static class ShopColumns
 {
     private static readonly Rgba Frame = new(0.2f, 0.17f, 0.12f, 0.9f);
+    /// <summary>What a column shows: the shop (its buttons, their notices, the sell zone) and the tutorial's hand pointing at it.</summary>
+    private static readonly string[] Shown = ["Shop", "TutorialPointer"];
 
     /// <summary>After the main letterbox and the bars, in a window <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
     public static void Draw(WindowLayout layout, Game game, CanvasRenderer canvas, double now, int width, int height)
@@ -21,6 +23,7 @@ public static class ShopColumns
         // The pictures kept for the next frame are made with the smallest text of the main letterbox.
         var smallest = TextDraw.Smallest;
         canvas.CoveringDimOnly = true;
+        canvas.DrawOnly = Shown;
         for (var i = 0; i < layout.Columns.Count; i++)
         {
             var column = layout.Columns[i];
@@ -44,6 +47,7 @@ public static class ShopColumns
         }
         TextDraw.Smallest = smallest;
         canvas.CoveringDimOnly = false;
+        canvas.DrawOnly = null;
     }
 
     private static void Project(int width, int height)

@@ -14,7 +14,8 @@ public sealed class Tooltips
     private SceneObject? _under;
     private double _since;
 
-    public void Draw(Game game, double now)
+    /// <summary>Draws the note of the button under the pointer, kept above <paramref name="bottom"/>, the lowest canvas row the window shows.</summary>
+    public void Draw(Game game, double now, float bottom = Canvas.Height)
     {
         var root = game.Canvas.Root;
         var pointer = game.Pointer;
@@ -27,18 +28,22 @@ public sealed class Tooltips
         if (under is null || pointer.Held || under.GetComponent<Tooltip>() is not { Text: var note }) return;
         var age = (float)(now - _since) - Delay;
         if (age <= 0) return;
-        Note(note, pointer.Position, MotionStates.Smooth(age / 0.15f));
+        Note(note, pointer.Position, MotionStates.Smooth(age / 0.15f), bottom);
     }
 
-    /// <summary>A dark rounded note below and to the side of <paramref name="at"/>, kept on the canvas.</summary>
-    public static void Note(string text, Vector2 at, float fade)
+    /// <summary>
+    /// A dark rounded note below and to the side of <paramref name="at"/>, kept on the canvas: above
+    /// <paramref name="at"/> where it would reach below <paramref name="bottom"/> (a landscape window
+    /// shows the canvas only down to the shop).
+    /// </summary>
+    public static void Note(string text, Vector2 at, float fade, float bottom = Canvas.Height)
     {
         var size = MathF.Max(36f, TextDraw.Smallest);
         var lines = text.Split('\n');
         var width = lines.Max(l => TextDraw.Width(l, size)) + 48;
         var height = lines.Length * size * 1.12f + 30;
         var centre = at + new Vector2(0, 70 + height / 2);
-        if (centre.Y + height / 2 > Canvas.Height - 10) centre.Y = at.Y - 50 - height / 2;
+        if (centre.Y + height / 2 > MathF.Min(bottom, Canvas.Height) - 10) centre.Y = at.Y - 50 - height / 2;
         centre.X = Math.Clamp(centre.X, width / 2 + 10, Canvas.Width - width / 2 - 10);
         var rect = PictureDraw.Rect(centre, new Vector2(width, height));
         PictureDraw.Shadow(rect, 18, fade);

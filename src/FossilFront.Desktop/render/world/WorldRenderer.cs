@@ -106,7 +106,7 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>
     /// After the widgets, the unit being dragged once more, over them: carried over the shop or the
     /// sell zone it stays in sight. It is drawn in a picture of its own, with its own depth, laid over
-    /// the window at <paramref name="box"/> (in window pixels, <paramref name="windowHeight"/> high).
+    /// the window over the world's <paramref name="box"/>.
     /// </summary>
     public void DrawCarriedOver(in ViewPoint view, Vector3 shake, WorldBox box)
     {
