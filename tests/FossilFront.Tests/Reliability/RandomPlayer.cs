@@ -73,6 +73,7 @@ internal sealed class RandomPlayer(RuleWatch game, RewardCounter ads, Random ran
         Release();
         foreach (var panel in Panels) game.PressButton(panel);
         game.PressButton("Hand1Button");
+        if (Store.GetInt(ProgressKeys.LevelString, 0) < 2 && AttackButton() is null) TutorialSoldier();
         if (game.PressButton("Hand2Button") || (Store.GetInt(ProgressKeys.LevelString, 0) == 2 && AttackButton() is null)) TutorialMerge();
         var button = AttackButton();
         if (button is null) throw new RuleBroken($"frame {Game.Time.Frame}, level {Store.GetInt(ProgressKeys.LevelString, 1)}: no attack button can be brought up");
@@ -86,6 +87,15 @@ internal sealed class RandomPlayer(RuleWatch game, RewardCounter ads, Random ran
         else game.Tap(button.GetComponent<UiRect>()!.CanvasCentre);
         // Moves during the camera's one-second move to the battle view.
         for (var i = random.Next(4); i > 0; i--) RandomMove();
+    }
+
+    /// <summary>The first level waits for its soldier: buy one (by video when the coins fall short).</summary>
+    private void TutorialSoldier()
+    {
+        Release();
+        game.PressButton("BuyHumanButton");
+        while (ads.IsShowing) ads.Overlay.Advance(SimulatedAds.RewardedSeconds);
+        game.Step(2);
     }
 
     /// <summary>
