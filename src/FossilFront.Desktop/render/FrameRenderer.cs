@@ -163,7 +163,12 @@ public sealed class FrameRenderer : IDisposable
         PaintBars(world.Pixels, width, height, _canvas.Dimming);
         if (world.Pixels != box) DimBeside(box, _canvas.Dimming, width, height);
         ShopColumns.Draw(layout, game, _canvas, now, width, height);
-        if (view is { } carrying && level is { Dragging: true }) _world.DrawCarriedOver(carrying, offset, world);
+        if (view is { } carrying && level is { Dragging: true })
+        {
+            Enter(world.Pixels, height);
+            _world.DrawCarriedOver(carrying, offset, world);
+            Leave(width, height);
+        }
         DrawAdvert(game, box, zoom, width, height);
         FrameParts.Mark("hints, coin flights, banners, the bars round the letterbox");
         var error = capturePath is null ? null : Screenshots.Capture(capturePath);

@@ -105,34 +105,21 @@ public sealed class WorldRenderer : IDisposable
 
     /// <summary>
     /// After the widgets, the unit being dragged once more, over them: carried over the shop or the
-    /// sell zone it stays in sight. It is drawn in a picture of its own, with its own depth, laid over
-    /// the window over the world's <paramref name="box"/>.
+    /// sell zone it stays in sight. The caller has entered the world's box; the depth drawn there so
+    /// far is forgotten (the widgets drew none), so the unit is drawn whole, over everything.
     /// </summary>
     public void DrawCarriedOver(in ViewPoint view, Vector3 shake, WorldBox box)
     {
-        var pixels = box.Pixels;
-        if (pixels.Width <= 0 || pixels.Height <= 0) return;
-        if (!_carriedLoaded || _carried.Texture.Width != pixels.Width || _carried.Texture.Height != pixels.Height)
-        {
-            if (_carriedLoaded) Raylib.UnloadRenderTexture(_carried);
-            _carried = Raylib.LoadRenderTexture(pixels.Width, pixels.Height);
-            _carriedLoaded = true;
-        }
         Rlgl.DrawRenderBatchActive();
-        Raylib.BeginTextureMode(_carried);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
         view.Begin(shake, box.Widen);
         _batch.CullFrom(view.Position + shake);
-        var drawn = _units.DrawCarriedAgain();
+        _units.DrawCarriedAgain();
         _batch.Flush();
         ViewPoint.End();
-        Raylib.EndTextureMode();
-        // The picture's rows run from the bottom.
-        if (drawn) Raylib.DrawTextureRec(_carried.Texture, new Rectangle(0, 0, pixels.Width, -pixels.Height), new Vector2(pixels.X, pixels.Y), Color.White);
     }
-
-    private RenderTexture2D _carried;
-    private bool _carriedLoaded;
 
     /// <summary>What the game's last step did that the world shows.</summary>
     public void Observe(IReadOnlyList<GameEvent> events, double now)
@@ -228,7 +215,6 @@ public sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
-        if (_carriedLoaded) Raylib.UnloadRenderTexture(_carried);
         _backdrop.Dispose();
         Overlay.Dispose();
         _batch.Dispose();
