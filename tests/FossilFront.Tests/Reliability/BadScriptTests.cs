@@ -41,7 +41,7 @@ public sealed class BadScriptTests : IDisposable
     {
         using var host = HeadlessGame.Start(new HostOptions(), Level.Content);
         var result = new ScriptRunner(host).Run([new string('x', 5_000_000)]);
-        Assert.Equal($"line 1: unknown command '{new string('x', FossilFront.Engine.LogText.MaxShown)}…'", result.Error);
+        Assert.Equal($"line 1: unknown command '{new string('x', 80)}…'", result.Error);
     }
 
     /// <summary>A dump into a folder that does not exist names the folder and makes none.</summary>
@@ -74,10 +74,11 @@ public sealed class BadScriptTests : IDisposable
             _ => what,
         };
         if (what == "a named pipe") OtherUser.Run("mkfifo", path);
+        using var host = HeadlessGame.Start(new HostOptions(), Level.Content);
         var token = TestContext.Current.CancellationToken;
-        var read = Task.Run(() => ScriptRunner.ReadFile(path), token);
+        var read = Task.Run(() => new ScriptRunner(host).RunFile(path), token);
         Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(30), token)));
-        Assert.Equal((null, $"cannot read the script {path}: it {why}"), await read);
+        Assert.Equal((1, $"cannot read the script {path}: it {why}"), ((await read).ExitCode, (await read).Error));
     }
 
     [Fact]
