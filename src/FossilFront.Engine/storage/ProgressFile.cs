@@ -166,27 +166,22 @@ internal static class ProgressFile
     /// <see cref="TemporaryName"/> makes, regular files of the player's own (never a link or
     /// anything else). Only called while the directory's lock is held, when no write is under way.
     /// </summary>
-    public static void RemoveStaleTemporaries(string path, ILog log)
+    public static void RemoveStaleTemporaries(string path)
     {
         var dir = Path.GetDirectoryName(path)!;
         var prefix = Path.GetFileName(path) + ".";
         string[] found;
         try { found = Directory.GetFiles(dir, prefix + "*.tmp"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
-        var removed = 0;
         foreach (var candidate in found)
         {
             var name = Path.GetFileName(candidate);
             if (name.Length != prefix.Length + 32 + ".tmp".Length || name.AsSpan(prefix.Length, 32).ContainsAnyExcept(LowerHex)) continue;
             if (!OwnRegularFile(candidate)) continue;
-            try
-            {
-                File.Delete(candidate);
-                removed++;
-            }
+            // Housekeeping, said nowhere: what a killed write left was never the player's progress.
+            try { File.Delete(candidate); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
-        if (removed > 0) log.Info($"progress: removed {removed} unfinished write{(removed == 1 ? "" : "s")} left by an earlier run");
     }
 
     private static bool OwnRegularFile(string path)

@@ -57,7 +57,7 @@ public sealed class ProgressStore
         try
         {
             // With the lock held no other game is writing here: what a killed write left is stale.
-            ProgressFile.RemoveStaleTemporaries(fullPath, log);
+            ProgressFile.RemoveStaleTemporaries(fullPath);
             store.Load();
         }
         catch
