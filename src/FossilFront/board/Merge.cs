@@ -155,7 +155,11 @@ public sealed partial class Merge : Component
         Scene.Events.Post(GameEventKind.UnitsMerged, merged, 0, occupant);
         Discover(family, merged);
         // A soldier merge records the board on every level; a dinosaur merge only past the tutorial.
-        if (family == UnitFamily.Soldier || level > 2) StartCoroutine(Delay());
+        if (family == UnitFamily.Soldier || level > 2)
+        {
+            _recordPending = true;
+            StartCoroutine(Delay());
+        }
         return true;
     }
 
@@ -196,6 +200,17 @@ public sealed partial class Merge : Component
     private IEnumerator<Wait> Delay()
     {
         yield return Wait.For(BotsManager.RecordDelay);
+        RecordPendingBoard();
+    }
+
+    // A merge's board record waits 0.5 s; the run may end before that.
+    private bool _recordPending;
+
+    /// <summary>Writes the board record a merge is still waiting to write, if any: the end of a run writes it at once.</summary>
+    public void RecordPendingBoard()
+    {
+        if (!_recordPending) return;
+        _recordPending = false;
         Scene.Formation.ReadFilePlayer();
     }
 

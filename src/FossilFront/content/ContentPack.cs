@@ -11,6 +11,8 @@ public sealed class ContentPack
     public const string CardsFile = "cards.json";
     public const string SoundsFile = "sounds.json";
     public const string ArenaFile = "arena.json";
+    /// <summary>The window's typeface, with its licence beside it; the game's rules never read it.</summary>
+    public static readonly string FontFile = Path.Combine("fonts", "Lato-Black.ttf");
 
     private ContentPack(string directory, string levelText, ObjectList levels, UnitDefinitions units,
         CardDefinitions cards, SoundDefinitions sounds, ArenaDefinition arena)

@@ -69,11 +69,15 @@ public class ContentTests
         Assert.Equal(errors, thrown.Errors);
     }
 
+    /// <summary>A content folder that is missing, or a file, is one problem naming it, not one for each of its files.</summary>
     [Fact]
-    public void A_missing_directory_is_reported_file_by_file()
+    public void A_missing_directory_or_a_file_in_its_place_is_one_problem_naming_it()
     {
-        var errors = ContentValidator.Validate(Path.Combine(Path.GetTempPath(), "no-such-content-" + Guid.NewGuid()));
-        Assert.Equal(Files, errors.Select(e => e.File));
+        var missing = Path.Combine(Path.GetTempPath(), "no-such-content-" + Guid.NewGuid());
+        Assert.Equal($"{missing}: no such content folder", Assert.Single(ContentValidator.Validate(missing)).ToString());
+
+        var file = Path.Combine(ContentPack.DefaultDirectory(), ContentPack.UnitsFile);
+        Assert.Equal($"{file}: is a file, not a content folder", Assert.Single(ContentValidator.Validate(file)).ToString());
     }
 
     [Fact]

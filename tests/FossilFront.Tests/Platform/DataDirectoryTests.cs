@@ -81,6 +81,57 @@ public sealed class DataDirectoryTests : IDisposable
         return dir;
     }
 
+    /// <summary>
+    /// The player's own link to a folder inside a folder everyone can write into (no sticky bit): the
+    /// folders above where the link leads are checked as well, and the start is refused as it is for
+    /// that folder named directly.
+    /// </summary>
+    [Fact]
+    public void A_link_of_the_players_own_is_checked_above_where_it_leads()
+    {
+        var shared = Directory.CreateDirectory(_dir.File("shared")).FullName;
+        File.SetUnixFileMode(shared, Everyone);
+        var real = Directory.CreateDirectory(Path.Combine(shared, "data")).FullName;
+        File.SetUnixFileMode(real, Private);
+        var link = _dir.File("link");
+        File.CreateSymbolicLink(link, real);
+
+        var refused = Assert.Throws<DataDirectoryException>(() => DataDirectory.Prepare(link));
+
+        Assert.Equal($"the data directory {link} cannot be used: it lies inside {shared}, which other users can write into (mode 0777)", refused.Message);
+    }
+
+    /// <summary>
+    /// A place inside another user's folder, or behind another user's link to a folder of the
+    /// player's, is refused before any folder is made in it.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Nothing_is_made_inside_a_folder_of_another_user_before_the_start_is_refused(bool throughTheirLink)
+    {
+        if (OtherUser.Unavailable() is { } reason)
+        {
+            output.WriteLine("not run: " + reason);
+            return;
+        }
+        // A stand-in place in the temporary folder that another user made first, open to all.
+        var theirs = _dir.File("fossil-front-0");
+        var mine = Directory.CreateDirectory(_dir.File("mine"), Private).FullName;
+        if (throughTheirLink) File.CreateSymbolicLink(theirs, mine);
+        else
+        {
+            Directory.CreateDirectory(theirs);
+            File.SetUnixFileMode(theirs, Everyone);
+        }
+        OtherUser.Own(theirs);
+        var dir = Path.Combine(theirs, ".local", "share", "fossil-front");
+
+        Assert.Throws<DataDirectoryException>(() => DataDirectory.Prepare(dir));
+
+        Assert.Empty(Directory.GetFileSystemEntries(throughTheirLink ? mine : theirs));
+    }
+
     [Fact]
     public void A_private_directory_inside_the_shared_temporary_folder_is_the_players_and_is_made_private()
     {

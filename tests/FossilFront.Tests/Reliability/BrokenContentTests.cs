@@ -84,6 +84,29 @@ public sealed class BrokenContentTests : IDisposable
         Assert.Contains(error.ToString(), refused.Message);
     }
 
+    /// <summary>
+    /// A named pipe or a link to an endless device in place of a content file: the check says what
+    /// stands there, at once, without opening the pipe or reading the device, and the game does not start.
+    /// </summary>
+    [Theory]
+    [InlineData(ContentPack.CardsFile, "a named pipe", "is a named pipe (FIFO), not a regular file")]
+    [InlineData(ContentPack.UnitsFile, "/dev/zero", "is a character device, not a regular file")]
+    public async Task A_content_file_that_is_no_regular_file_is_refused_without_reading_it(string file, string what, string why)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var path = Path.Combine(_dir.FullName, file);
+        File.Delete(path);
+        if (what == "a named pipe") OtherUser.Run("mkfifo", path);
+        else File.CreateSymbolicLink(path, what);
+
+        var token = TestContext.Current.CancellationToken;
+        var check = Task.Run(() => ContentValidator.Validate(_dir.FullName), token);
+        Assert.Same(check, await Task.WhenAny(check, Task.Delay(TimeSpan.FromSeconds(30), token)));
+        var error = Assert.Single(await check);
+        Assert.Equal($"{file}: cannot be read: {path} {why}", error.ToString());
+        Assert.Throws<ContentException>(() => ContentPack.Load(_dir.FullName));
+    }
+
     private void Break(string rule)
     {
         switch (rule)
