@@ -194,6 +194,9 @@ public static partial class ContentValidator
             }
             if (enemies.Count > MaxFormation)
                 errors.Add(new(file, l + 1, null, $"holds {enemies.Count} enemy units; a formation may hold at most {MaxFormation}"));
+            // Each spawn point takes one enemy: two on one would start inside each other.
+            var taken = new Dictionary<int, int>();
+            var repeated = new List<int>();
             for (var e = 0; e < enemies.Count; e++)
             {
                 var enemy = enemies[e];
@@ -205,7 +208,16 @@ public static partial class ContentValidator
                         errors.Add(new(file, l + 1, e, $"id \"{Shown(enemy.id)}\" names no unit template"));
                     if (spawns is { } count && (enemy.pos < 0 || enemy.pos >= count))
                         errors.Add(new(file, l + 1, e, $"pos {enemy.pos} is no enemy spawn point (0 to {count - 1})"));
+                    else if (!taken.TryAdd(enemy.pos, e)) repeated.Add(e);
                 }
+            }
+            // One line for the level, however many repeat, at the first repeat.
+            if (repeated.Count > 0)
+            {
+                var first = repeated[0];
+                var more = repeated.Count > 1 ? $"; {repeated.Count} entries of this level repeat a spawn point" : "";
+                errors.Add(new(file, l + 1, first,
+                    $"pos {enemies[first]!.pos} is taken already by entry {taken[enemies[first]!.pos]}: two enemies on one spawn point would start inside each other{more}"));
             }
         }
     }

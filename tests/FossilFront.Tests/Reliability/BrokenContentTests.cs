@@ -27,6 +27,7 @@ public sealed class BrokenContentTests : IDisposable
         { "a level is null", ContentPack.LevelsFile, 5, null, "level is null" },
         { "an enemy is null", ContentPack.LevelsFile, 3, 0, "entry is null" },
         { "a negative pos", ContentPack.LevelsFile, 2, 1, "pos -1 is no enemy spawn point" },
+        { "two enemies on one spawn point", ContentPack.LevelsFile, 4, 2, "is taken already by entry 0: two enemies on one spawn point" },
         { "a level without enemys", ContentPack.LevelsFile, 7, null, "malformed JSON at $.level[6]" },
         { "levels in a list", ContentPack.LevelsFile, null, null, "malformed JSON at $" },
         { "an empty level file", ContentPack.LevelsFile, null, null, "malformed JSON" },
@@ -114,6 +115,9 @@ public sealed class BrokenContentTests : IDisposable
             case "a level is null": Edit(ContentPack.LevelsFile, j => j["level"]![4] = null); break;
             case "an enemy is null": Edit(ContentPack.LevelsFile, j => j["level"]![2]!["enemys"]![0] = null); break;
             case "a negative pos": Edit(ContentPack.LevelsFile, j => j["level"]![1]!["enemys"]![1]!["pos"] = -1); break;
+            case "two enemies on one spawn point":
+                Edit(ContentPack.LevelsFile, j => j["level"]![3]!["enemys"]![2]!["pos"] = j["level"]![3]!["enemys"]![0]!["pos"]!.GetValue<int>());
+                break;
             case "a level without enemys": Edit(ContentPack.LevelsFile, j => j["level"]![6]!.AsObject().Remove("enemys")); break;
             case "levels in a list": Write(ContentPack.LevelsFile, Read(ContentPack.LevelsFile)["level"]!.ToJsonString()); break;
             case "an empty level file": Write(ContentPack.LevelsFile, ""); break;
