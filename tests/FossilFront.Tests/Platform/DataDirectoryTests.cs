@@ -110,11 +110,7 @@ public sealed class DataDirectoryTests : IDisposable
     [InlineData(true)]
     public void Nothing_is_made_inside_a_folder_of_another_user_before_the_start_is_refused(bool throughTheirLink)
     {
-        if (OtherUser.Unavailable() is { } reason)
-        {
-            output.WriteLine("not run: " + reason);
-            return;
-        }
+        if (OtherUser.Unavailable() is { } reason) Assert.Skip(reason);
         // A stand-in place in the temporary folder that another user made first, open to all.
         var theirs = _dir.File("fossil-front-0");
         var mine = Directory.CreateDirectory(_dir.File("mine"), Private).FullName;
