@@ -66,7 +66,12 @@ public sealed class ToolsCommandLineTests
     public void Validate_refuses_two_enemies_on_one_spawn_point_naming_the_level_and_the_entry()
     {
         using var content = new TempDirectory();
-        foreach (var file in Directory.GetFiles(ContentPack.DefaultDirectory())) File.Copy(file, content.File(Path.GetFileName(file)));
+        foreach (var file in Directory.GetFiles(ContentPack.DefaultDirectory(), "*", SearchOption.AllDirectories))
+        {
+            var copy = content.File(Path.GetRelativePath(ContentPack.DefaultDirectory(), file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
         var levels = JsonNode.Parse(File.ReadAllText(content.File(ContentPack.LevelsFile)))!;
         var formation = levels["level"]![3]!["enemys"]!;
         var pos = formation[0]!["pos"]!.GetValue<int>();
