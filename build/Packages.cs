@@ -6,7 +6,7 @@ public static class Packages
     public const string BundleName = "Fossil Front.app";
 
     /// <summary>The published programs that must stay executable once unpacked.</summary>
-    private static readonly string[] Programs = ["fossil-front", "createdump"];
+    private static readonly string[] Programs = ["fossil-front"];
 
     public static void Pack(ReleaseContext context, Platform platform, string published, string package, byte[] png)
     {
@@ -30,17 +30,21 @@ public static class Packages
     }
 
     /// <summary>
-    /// "Fossil Front.app": the published game in Contents/MacOS (the program, the runtime, the window
-    /// library and the content side by side, as the game looks for them), the icon in
-    /// Contents/Resources and the bundle's Info.plist.
+    /// "Fossil Front.app": the program with the runtime and the window library in Contents/MacOS (the
+    /// runtime's host looks for them beside the program), and the content, the licences and the icon in
+    /// Contents/Resources, where the game finds its content in a bundle; then the bundle's Info.plist.
     /// </summary>
     private static string MacBundle(ReleaseContext context, Platform platform, string published, byte[] png)
     {
         var bundle = Path.Combine(context.WorkDirectory, platform.Runtime + "-bundle", BundleName);
         var contents = Path.Combine(bundle, "Contents");
-        Directory.CreateDirectory(Path.Combine(contents, "Resources"));
-        Directory.Move(published, Path.Combine(contents, "MacOS"));
-        File.WriteAllBytes(Path.Combine(contents, "Resources", "fossil-front.icns"), Icons.Icns(png));
+        var program = Path.Combine(contents, "MacOS");
+        var resources = Path.Combine(contents, "Resources");
+        Directory.CreateDirectory(resources);
+        Directory.Move(published, program);
+        Directory.Move(Path.Combine(program, "content"), Path.Combine(resources, "content"));
+        foreach (var notice in LayoutCheck.Notices) File.Move(Path.Combine(program, notice), Path.Combine(resources, notice));
+        File.WriteAllBytes(Path.Combine(resources, "fossil-front.icns"), Icons.Icns(png));
         var plist = File.ReadAllText(Path.Combine(context.Root, "packaging", "Info.plist")).Replace("{{NUMERIC_VERSION}}", context.NumericVersion);
         File.WriteAllText(Path.Combine(contents, "Info.plist"), plist);
         return bundle;

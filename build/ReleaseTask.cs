@@ -9,9 +9,9 @@ using Cake.Frosting;
 namespace FossilFront.Build;
 
 /// <summary>
-/// <c>release</c>: for every platform, the game published self-contained (on Linux compiled natively,
-/// elsewhere compiled ahead to the runtime's code with the framework trimmed), its layout checked,
-/// then packed into out/release/.
+/// <c>release</c>: for every platform, the game published as its project publishes it for that
+/// platform (self-contained; on Linux compiled natively, elsewhere compiled ahead to the runtime's
+/// code with the framework trimmed), its layout checked, then packed into out/release/.
 /// </summary>
 [TaskName("release")]
 public sealed class ReleaseTask : FrostingTask<ReleaseContext>
@@ -40,34 +40,20 @@ public sealed class ReleaseTask : FrostingTask<ReleaseContext>
         if (problems.Count > 0) throw new CakeException(1, "the release is not fit to ship:\n" + string.Join('\n', problems));
     }
 
+    /// <summary>
+    /// The game's project holds every publish setting (dotnet publish -r RID makes the same folder); the
+    /// release adds its version and, for Windows, the icon it made.
+    /// </summary>
     private static void Publish(ReleaseContext context, Platform platform, string folder, string ico)
     {
+        var settings = new DotNetMSBuildSettings().WithProperty("Version", context.Version);
+        if (platform.Kind == PackageKind.WindowsZip) settings = settings.WithProperty("FossilFrontIcon", ico);
         context.DotNetPublish(context.GameProject, new DotNetPublishSettings
         {
             Configuration = "Release",
             Runtime = platform.Runtime,
-            SelfContained = true,
             OutputDirectory = folder,
-            MSBuildSettings = platform.CompiledNatively ? NativeSettings(context) : RuntimeSettings(context, ico),
+            MSBuildSettings = settings,
         });
-        // A native build writes its symbols beside the program; a crash report names the methods without them.
-        foreach (var symbols in Directory.EnumerateFiles(folder, "*.dbg")) File.Delete(symbols);
     }
-
-    /// <summary>The game's project compiles a Linux build natively by itself; the release adds its version.</summary>
-    private static DotNetMSBuildSettings NativeSettings(ReleaseContext context) => new DotNetMSBuildSettings()
-        .WithProperty("Version", context.Version)
-        .WithProperty("SatelliteResourceLanguages", "en")
-        .WithProperty("DebugType", "none")
-        .WithProperty("StripSymbols", "true");
-
-    private static DotNetMSBuildSettings RuntimeSettings(ReleaseContext context, string ico) => new DotNetMSBuildSettings()
-        .WithProperty("Version", context.Version)
-        .WithProperty("PublishReadyToRun", "true")
-        .WithProperty("PublishTrimmed", "true")
-        // Only the framework's assemblies are trimmed; the game's and the window library's stay whole.
-        .WithProperty("TrimMode", "partial")
-        .WithProperty("SatelliteResourceLanguages", "en")
-        .WithProperty("DebugType", "none")
-        .WithProperty("FossilFrontIcon", ico);
 }

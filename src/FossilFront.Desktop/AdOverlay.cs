@@ -27,10 +27,12 @@ public sealed class AdOverlay(SimulatedAds ads)
         if (ads.IsShowing) ads.Advance(seconds);
     }
 
-    /// <summary>A press at a canvas point while the advert shows: the close button closes it, anything else is swallowed.</summary>
-    public void Press(Vector2 at)
+    /// <summary>A press at a canvas point while the advert shows: the close button closes it (true), anything else is swallowed.</summary>
+    public bool Press(Vector2 at)
     {
-        if (ads.IsShowing && Vector2.Distance(at, CloseCentre) <= CloseRadius) ads.Close();
+        if (!ads.IsShowing || Vector2.Distance(at, CloseCentre) > CloseRadius) return false;
+        ads.Close();
+        return true;
     }
 
     /// <summary>The advert's cover over the whole window, <paramref name="width"/> by <paramref name="height"/> pixels, before the advert itself.</summary>

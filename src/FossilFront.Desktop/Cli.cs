@@ -61,10 +61,18 @@ public static class Cli
         return root;
     }
 
-    /// <summary>Reads <paramref name="args"/> and runs what they ask; a command line that cannot be read exits 2.</summary>
-    public static int Run(string[] args) => PlainCommandLine.Read(args) is { } options
-        ? Launch(options)
-        : UsageError.InvokeOrReport(Build().Parse(args), Program, Console.Error);
+    /// <summary>
+    /// Reads <paramref name="args"/> and runs what they ask; a command line that cannot be read exits 2.
+    /// A console that cannot be written (a full disk, a closed stream) loses its lines, never the exit
+    /// code: the help, validate and a refused command line answer as they would anywhere.
+    /// </summary>
+    public static int Run(string[] args)
+    {
+        SafeConsole.Guard();
+        return PlainCommandLine.Read(args) is { } options
+            ? Launch(options)
+            : UsageError.InvokeOrReport(Build().Parse(args), Program, Console.Error);
+    }
 
     /// <summary>Plays as <paramref name="options"/> ask, in the window or headless.</summary>
     private static int Launch(LaunchOptions options) =>
@@ -91,7 +99,8 @@ public static class Cli
         text.AppendLine(CultureInfo.InvariantCulture, $"  {UsageError.ExitCode}  the command line was wrong (an unknown option, or a value the option does not take)");
         text.AppendLine(CultureInfo.InvariantCulture, $"  {Crashed}  the game crashed; a crash report was written to the data directory");
         text.AppendLine(CultureInfo.InvariantCulture, $"  {Unsaved}  some progress could not be saved (the last line on standard error says where and why)");
-        text.AppendLine("  143, 130  a SIGTERM or SIGINT ended the run after the step under way; the progress was saved");
+        text.AppendLine("  128+N  signal N ended the run after the step under way, with the progress saved: 143 SIGTERM, 130 SIGINT,");
+        text.AppendLine("     129 SIGHUP (the terminal closed), 131 SIGQUIT, 138 SIGUSR1 (158 on macOS)");
         return text.ToString();
     }
 }

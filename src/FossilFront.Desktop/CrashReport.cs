@@ -31,10 +31,16 @@ public static class CrashReport
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         try
         {
-            Directory.CreateDirectory(directory);
+            // The report goes only where the progress may: a directory made for the player alone and
+            // checked against other users, into a new file readable by the player alone.
+            directory = DataDirectory.Prepare(directory);
             var path = FreeName(directory, stamp);
-            File.WriteAllText(path, Text(crash, running, flushProblem, directory));
+            DataDirectory.WriteNewFile(path, Text(crash, running, flushProblem, directory));
             return (path, null);
+        }
+        catch (DataDirectoryException e)
+        {
+            return (null, e.Message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -6,23 +6,43 @@ namespace FossilFront.Desktop;
 
 /// <summary>
 /// The keyboard: Space and Esc become the game's key commands (applied in its next step), F11 or
-/// Alt+Enter toggles full screen, F12 saves a screenshot into the data directory.
+/// Alt+Enter toggles full screen, F12 saves a screenshot into the data directory. Every tap counts
+/// once, however short: the keys come from the frame's key-down events, not from its key states.
 /// </summary>
 public sealed class HotKeys(Game game, string dataDirectory)
 {
+    private readonly KeyTaps _taps = new();
+
     /// <summary>Where the screenshot key asked to save this frame, or null.</summary>
     public string? Handle()
     {
-        // A covered or held world takes no keys, as it takes no clicks.
-        if (!game.Paused)
+        _taps.Take();
+        string? capture = null;
+        foreach (var key in _taps.Taps)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.Space)) KeyCommands.Attack(game);
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) KeyCommands.Escape(game);
+            switch (key)
+            {
+                // A covered or held world takes no keys, as it takes no clicks.
+                case KeyboardKey.Space when !game.Paused:
+                    KeyCommands.Attack(game);
+                    break;
+                case KeyboardKey.Escape when !game.Paused:
+                    KeyCommands.Escape(game);
+                    break;
+                case KeyboardKey.F11:
+                case KeyboardKey.Enter when AltDown():
+                    game.Log.Info("key F11: full screen toggled");
+                    GameWindow.ToggleFullscreen();
+                    break;
+                case KeyboardKey.F12:
+                    // Taps of one frame are one picture: the frame is the same.
+                    Screenshots.RemoveLibraryCopies(dataDirectory);
+                    capture ??= Screenshots.NewPath(dataDirectory);
+                    break;
+            }
         }
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) GameWindow.ToggleFullscreen();
-        if (!Raylib.IsKeyPressed(KeyboardKey.F12)) return null;
-        Screenshots.RemoveLibraryCopies(dataDirectory);
-        return Screenshots.NewPath(dataDirectory);
+        return capture;
     }
+
+    private static bool AltDown() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
 }

@@ -15,12 +15,14 @@ public static class ScriptFile
     /// <summary>The script's lines with their file names made full, or the reason it could not be read (worded as the script runner words it).</summary>
     public static (IReadOnlyList<string>? lines, string? error) Read(string path, string launchDirectory)
     {
-        string[] lines;
-        try { lines = File.ReadAllLines(Path.GetFullPath(path, launchDirectory)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        string full;
+        try { full = Path.GetFullPath(path, launchDirectory); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException)
         {
-            return (null, $"cannot read the script {path}: {e.Message}");
+            return (null, $"cannot read the script {Engine.LogText.Shown(path)}: {Engine.LogText.Escape(e.Message)}");
         }
+        var (lines, error) = ScriptRunner.ReadFile(full);
+        if (lines is null) return (null, error);
         return (lines.Select(line => Anchor(line, launchDirectory)).ToArray(), null);
     }
 

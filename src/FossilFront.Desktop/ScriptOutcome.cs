@@ -10,7 +10,9 @@ public static class ScriptOutcome
         if (result.Ok) return 0;
         // Failed commands come as "line N: reason"; an unreadable file has no line to name.
         var error = result.Error ?? "failed";
-        Console.Error.WriteLine(error.StartsWith("line ", StringComparison.Ordinal) ? "script " + error : "script: " + error);
+        // Words from the script reach the terminal escaped: a script's line could retitle or clear it.
+        var line = error.StartsWith("line ", StringComparison.Ordinal) ? "script " + error : "script: " + error;
+        Engine.SafeConsole.WriteLine(Console.Error, Engine.LogText.Escape(line));
         return result.ExitCode;
     }
 }

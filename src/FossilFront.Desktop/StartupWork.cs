@@ -36,7 +36,8 @@ public sealed class StartupWork : IDisposable
         _models = _content.ContinueWith(
             done => new ModelLibrary(new ArenaLayout(done.Result.Arena), GameViews.UnitKinds(done.Result)),
             CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
-        _font = Task.Run(() => Fonts.Bake(contentDirectory));
+        // Only a font that is a regular file of a sane size is handed to the rasteriser: a named pipe there would hang it.
+        _font = Task.Run(() => ContentValidator.FontErrors(contentDirectory).Count == 0 ? Fonts.Bake(contentDirectory) : null);
         // The sound clips are made in code; the sound device loads them once the window is up.
         _content.ContinueWith(done => ClipMaking.Begin(done.Result.Sounds.Sounds.Select(s => s.Clip)),
             CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);

@@ -61,9 +61,10 @@ public sealed class WindowLoop(Game game, GameWindow window, FrameRenderer frame
 
     private void Press(Vector2 at)
     {
-        // An advert takes every press; the world behind it sees none.
-        if (adOverlay is { IsShowing: true }) adOverlay.Press(at);
-        else _mouse.Press(at);
+        // An advert takes every press; the world behind it sees none, nor, for a double-click's
+        // time, a press where its close button was (the settings button lies under it).
+        if (adOverlay is not { IsShowing: true }) _mouse.Press(at);
+        else if (adOverlay.Press(at)) game.Canvas.SettleAt(at, game.Time.Frame);
     }
 
     private void RunSteps(float frameSeconds, Vector2 mouse)

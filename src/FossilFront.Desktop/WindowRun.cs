@@ -22,20 +22,27 @@ public static class WindowRun
     public static int Run(LaunchOptions options)
     {
         var launchDirectory = Environment.CurrentDirectory;
+        // The data directory is made and checked first: a crash report of the start goes nowhere else.
+        var dataDirectory = UsableDataDirectory.Prepare(options.DataDirectory, out var note);
         using var work = StartupWork.Begin(Path.GetFullPath(options.ContentDirectory ?? ContentPack.DefaultDirectory()));
         using var window = OpenHidden(work);
         var pack = work.Content();
-        var dataDirectory = UsableDataDirectory.Prepare(options.DataDirectory, out var note);
         // The store takes the data directory's lock before anything else, and before the window shows,
         // so a second copy of the game says so without showing a window or touching the first one's log.
         var early = new DeferredLog();
         if (note is not null) early.Warning(note);
-        var store = ProgressStore.Open(Path.Combine(dataDirectory, DataDirectory.ProgressFileName), early);
+        var store = ProgressStore.Open(Path.Combine(dataDirectory, DataDirectory.ProgressFileName), early,
+            ProgressKeys.Room([.. pack.Units.All.Select(unit => unit.Name)]));
         using var fileLog = new FileLog(Path.Combine(dataDirectory, DataDirectory.LogFileName));
         // The console hears only the warnings unless asked for more: the log file has every line.
         var log = new TeeLog(fileLog, options.Verbose ? new ConsoleLog() : ConsoleLog.WarningsOnly());
         early.Attach(log);
         if (fileLog.Problem is { } problem) log.Warning("log: " + problem + "; the log file is not written");
+        if (work.Font() is null)
+        {
+            var why = ContentValidator.FontErrors(pack.Directory) is [var error, ..] ? error.ToString() : ContentPack.FontFile + ": cannot be used";
+            log.Warning($"content: {why}; the window draws its text in the window library's own font");
+        }
         int code;
         try
         {

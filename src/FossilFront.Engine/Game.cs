@@ -231,7 +231,7 @@ public sealed class Game
         Time.Advance();
         RunStarts();
         Commands.Apply();
-        Canvas.HandlePointer(Pointer);
+        Canvas.HandlePointer(Pointer, Time.Frame);
         Physics.DeliverContacts();
         for (var i = 0; i < _updaters.Count; i++)
         {

@@ -7,7 +7,7 @@ namespace FossilFront.Tools;
 /// <summary>The terminal summary of a comparison: a row per strategy, then a met or missed line per target.</summary>
 public static class ComparisonTable
 {
-    public static void Print(IReadOnlyList<StrategySummary> rows, IReadOnlyList<BalanceTargets.Finding> targets, SimulationOptions options)
+    public static void Print(IAnsiConsole console, IReadOnlyList<StrategySummary> rows, IReadOnlyList<BalanceTargets.Finding> targets, SimulationOptions options)
     {
         var table = new Table().Border(TableBorder.Simple).Title($"{options.Runs} runs, seed {options.Seed}, levels {options.FirstLevel}-{options.LastLevel}");
         foreach (var heading in new[] { "strategy", "finished", "battles", "lost", "lost 11-59", "tries max", "coins", "army 59", "cards 59", "card gap" })
@@ -16,12 +16,12 @@ public static class ComparisonTable
             table.AddRow(r.Name, $"{r.Finished}/{r.Runs}", Int(r.Battles), Int(r.BattlesLost),
                 $"{r.BattlesLost11To59}/{r.Battles11To59} ({(r.LossRate11To59 * 100).ToString("0.0", CultureInfo.InvariantCulture)} %)",
                 Number(r.AttemptsMax), Number(r.CoinsTotal), Number(r.ArmyValue59), Number(r.Cards59), Number(r.LongestCardGap));
-        AnsiConsole.Write(table);
+        console.Write(table);
         foreach (var target in targets)
         {
             var mark = target.Met ? "[green]met[/]" : "[red]missed[/]";
             var detail = target.Detail.Length > 0 ? " (" + Markup.Escape(target.Detail) + ")" : "";
-            AnsiConsole.MarkupLine($"{mark}  {Markup.Escape(target.Target)}{detail}");
+            console.MarkupLine($"{mark}  {Markup.Escape(target.Target)}{detail}");
         }
     }
 

@@ -30,11 +30,20 @@ public static class SimulateCommand
 
         var command = new Command("simulate", "Play whole campaigns with a scripted player and report the difficulty of every level");
         foreach (var option in new Option[] { levels, runs, seed, output, compare, strategy, content, ads }) command.Options.Add(option);
-        // One of the two folders is needed: the levels' report, or the strategies' comparison.
+        // One of the two folders is needed: the levels' report, or the strategies' comparison. The
+        // comparison plays every strategy, skipping videos (and greedy once more with them), so it takes
+        // neither a strategy nor a way with videos; and it writes no levels' report.
         command.Validators.Add(result =>
         {
-            if (result.GetResult(output) is null && result.GetResult(compare) is null)
+            var comparing = result.GetResult(compare) is not null;
+            if (result.GetResult(output) is null && !comparing)
                 result.AddError("--out is needed: it takes a folder (or --compare DIR, to compare the strategies)");
+            else if (comparing && result.GetResult(output) is not null)
+                result.AddError("--out and --compare cannot go together: --out writes one strategy's levels, --compare every strategy's campaign");
+            else if (comparing && result.GetResult(strategy) is not null)
+                result.AddError("--strategy cannot go with --compare, which plays every strategy");
+            else if (comparing && result.GetResult(ads) is not null)
+                result.AddError("--ads cannot go with --compare, which plays every strategy with videos skipped and greedy once more with videos watched");
         });
         command.SetAction(parse => Run(parse.GetValue(levels)!.Value, parse.GetValue(runs) ?? 1, parse.GetValue(seed) ?? 1, parse.GetValue(output),
             parse.GetValue(compare), Strategies.Parse(parse.GetValue(strategy)) ?? Strategy.Greedy,
@@ -64,7 +73,7 @@ public static class SimulateCommand
         {
             var csv = LevelsCsv.Write(output!, statistics, strategy);
             var chart = LevelsChart.Write(output!, statistics, options);
-            SummaryTable.Print(statistics, BalanceTargets.Check(campaigns, statistics, runs), options);
+            SummaryTable.Print(ToolsConsole.Standard(), statistics, BalanceTargets.Check(campaigns, statistics, runs), options);
             Console.Out.WriteLine($"wrote {csv} and {chart}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -88,7 +97,7 @@ public static class SimulateCommand
         {
             var csv = StrategyComparison.Write(directory, rows);
             var chart = StrategiesChart.Write(directory, rows, options);
-            ComparisonTable.Print(rows, CampaignTargets.Check(entries, content), options);
+            ComparisonTable.Print(ToolsConsole.Standard(), rows, CampaignTargets.Check(entries, content), options);
             Console.Out.WriteLine($"wrote {csv} and {chart}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

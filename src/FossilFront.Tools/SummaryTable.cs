@@ -8,7 +8,7 @@ namespace FossilFront.Tools;
 /// <summary>The terminal summary: a row per level, then the overall figures and the difficulty targets.</summary>
 public static class SummaryTable
 {
-    public static void Print(IReadOnlyList<LevelStatistics> levels, IReadOnlyList<BalanceTargets.Finding> targets, SimulationOptions options)
+    public static void Print(IAnsiConsole console, IReadOnlyList<LevelStatistics> levels, IReadOnlyList<BalanceTargets.Finding> targets, SimulationOptions options)
     {
         // "won" counts the runs that won the level out of those that reached it. Medians, with the worst
         // run after the slash; coins are what the level paid, the army (units and top grade) the one
@@ -20,13 +20,13 @@ public static class SummaryTable
         foreach (var l in levels)
             table.AddRow(Int(l.Level), Int(l.Won) + "/" + Int(l.Runs), Percent(l.WinRate), Worst(Number(l.AttemptsMedian), Int(l.AttemptsMax)),
                 Worst(Seconds(l.DurationMedian), Seconds(l.DurationMax)), Coins(l.CoinsMedian), Number(l.ArmyUnitsMedian), Number(l.TopGradeMedian), Caps(l));
-        AnsiConsole.Write(table);
+        console.Write(table);
 
         foreach (var target in targets)
         {
             var mark = target.Met ? "[green]met[/]" : "[red]missed[/]";
             var detail = target.Detail.Length > 0 ? " (" + Markup.Escape(target.Detail) + ")" : "";
-            AnsiConsole.MarkupLine($"{mark}  {Markup.Escape(target.Target)}{detail}");
+            console.MarkupLine($"{mark}  {Markup.Escape(target.Target)}{detail}");
         }
     }
 

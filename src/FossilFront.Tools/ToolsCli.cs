@@ -24,5 +24,10 @@ public static class ToolsCli
     }
 
     /// <summary>Reads <paramref name="args"/> and runs what they ask; a command line that cannot be read exits 2.</summary>
-    public static int Run(string[] args) => UsageError.InvokeOrReport(Build().Parse(args), Program, Console.Error);
+    public static int Run(string[] args)
+    {
+        // A console that cannot be written loses its lines, never the exit code.
+        Engine.SafeConsole.Guard();
+        return UsageError.InvokeOrReport(Build().Parse(args), Program, Console.Error);
+    }
 }

@@ -57,6 +57,9 @@ public abstract class GameDriver
 
     public void Tap(Vector2 at)
     {
+        // A press where a panel just closed or opened would be swallowed as a double-click's second:
+        // a scripted player waits, as a person does before the next deliberate tap.
+        while (Game.Canvas.Settling(at, Game.Time.Frame + 1) && !Game.Paused && !StopRequested) Step();
         Game.Pointer.Press(at);
         Step();
         Game.Pointer.Release(at);

@@ -31,9 +31,10 @@ public sealed class HeadlessHost : GameDriver, IDisposable
     /// Starts the game that <paramref name="create"/> puts together from the host's services. With no
     /// data directory the progress lives in memory only. <paramref name="logToConsole"/> writes the log
     /// to the console too; <paramref name="warningsToConsole"/> only its warnings, to standard error.
+    /// <paramref name="room"/> names the keys the game writes (see <see cref="ProgressStore.Open"/>).
     /// </summary>
     public static HeadlessHost Start(Func<GameServices, Game> create, IAds ads, int seed, string? dataDirectory = null,
-        bool logToConsole = false, bool warningsToConsole = false)
+        bool logToConsole = false, bool warningsToConsole = false, ProgressRoom? room = null)
     {
         var log = new RecordingLog();
         ILog sink = log;
@@ -45,7 +46,7 @@ public sealed class HeadlessHost : GameDriver, IDisposable
             // The store takes the data directory's lock first, so a second game never touches the first one's log.
             var dir = DataDirectory.Prepare(dataDirectory);
             var early = new DeferredLog();
-            store = ProgressStore.Open(Path.Combine(dir, DataDirectory.ProgressFileName), early);
+            store = ProgressStore.Open(Path.Combine(dir, DataDirectory.ProgressFileName), early, room);
             fileLog = new FileLog(Path.Combine(dir, DataDirectory.LogFileName));
             sink = logToConsole ? new TeeLog(log, fileLog, new ConsoleLog())
                 : warningsToConsole ? new TeeLog(log, fileLog, ConsoleLog.WarningsOnly())

@@ -30,5 +30,14 @@ public static class LogText
         return text.ToString();
     }
 
+    /// <summary>The longest piece of outside text that a message repeats.</summary>
+    public const int MaxShown = 80;
+
+    /// <summary>
+    /// A piece of outside text (a script's word, a path, an option's value) as a message may repeat
+    /// it: escaped as <see cref="Escape"/> does, and cut after <see cref="MaxShown"/> characters.
+    /// </summary>
+    public static string Shown(string text) => Escape(text.Length <= MaxShown ? text : text[..MaxShown] + "…");
+
     private static bool IsControl(char c) => c < ' ' || c is >= '\u007F' and <= '\u009F' || c is '\u2028' or '\u2029';
 }

@@ -78,6 +78,16 @@ public static class DataDirectory
         return dir;
     }
 
+    /// <summary>
+    /// Writes a new file of the data directory (a crash report) as the progress is written: made here
+    /// and now for the player alone, never through a link, never over a file that stands there.
+    /// </summary>
+    public static void WriteNewFile(string path, string text)
+    {
+        using var stream = PrivateFiles.CreateNew(path);
+        stream.Write(System.Text.Encoding.UTF8.GetBytes(text));
+    }
+
     /// <summary>Makes the folder (and any missing parent) the player's alone; folders that exist are left as they are.</summary>
     internal static void Create(string dir)
     {
@@ -89,7 +99,11 @@ public static class DataDirectory
                 return;
             }
             var missing = new List<string>();
-            for (var d = dir; !string.IsNullOrEmpty(d) && !Directory.Exists(d); d = Path.GetDirectoryName(d)) missing.Add(d);
+            var d = dir;
+            for (; !string.IsNullOrEmpty(d) && !Directory.Exists(d); d = Path.GetDirectoryName(d)) missing.Add(d);
+            if (missing.Count == 0) return;
+            // Nothing is made inside a folder that another user could swap: the start is refused first.
+            if (!string.IsNullOrEmpty(d)) DataDirectoryCheck.CheckBeforeCreating(dir, d);
             // Made from the top down, each one private before anything goes into it.
             for (var i = missing.Count - 1; i >= 0; i--)
             {

@@ -26,8 +26,31 @@ internal static class DataDirectoryCheck
         if (own.Uid != user) throw DataDirectoryException.Unusable(dir, $"it is owned by another user (uid {Number(own.Uid)})");
         if (WritableByOthers(own, group)) throw DataDirectoryException.Unusable(dir, $"other users can write into it (mode {Mode(own)})");
         CheckLink(dir, dir, user);
+        CheckFrom(dir, Path.GetDirectoryName(dir), user, group);
+        // Through a link of the player's own, the folders that matter are those above where it leads.
+        var real = RealPath(dir);
+        if (real != dir) CheckFrom(dir, Path.GetDirectoryName(real), user, group);
+    }
 
-        for (var above = Path.GetDirectoryName(dir); !string.IsNullOrEmpty(above); above = Path.GetDirectoryName(above))
+    /// <summary>
+    /// Before the missing folders of <paramref name="dir"/> are made inside <paramref name="existing"/>,
+    /// the deepest folder of it that exists: that one and every folder above it must keep others from
+    /// swapping what is made there, so that nothing is made where the start will be refused.
+    /// </summary>
+    public static void CheckBeforeCreating(string dir, string existing)
+    {
+        if (!NativeFiles.Available) return;
+        var user = NativeFiles.EffectiveUserId();
+        var group = NativeFiles.EffectiveGroupId();
+        CheckFrom(dir, existing, user, group);
+        var real = RealPath(existing);
+        if (real != existing) CheckFrom(dir, real, user, group);
+    }
+
+    /// <summary><paramref name="start"/> and every folder above it, each of the player's own or the system's, and none that others could rename in.</summary>
+    private static void CheckFrom(string dir, string? start, uint user, uint group)
+    {
+        for (var above = start; !string.IsNullOrEmpty(above); above = Path.GetDirectoryName(above))
         {
             CheckLink(dir, above, user);
             var folder = Status(dir, above);
@@ -36,6 +59,47 @@ internal static class DataDirectoryCheck
             if (WritableByOthers(folder, group) && (folder.Mode & NativeFiles.StickyBit) == 0)
                 throw DataDirectoryException.Unusable(dir, $"it lies inside {above}, which other users can write into (mode {Mode(folder)})");
         }
+    }
+
+    /// <summary>The full path with every symbolic link on the way followed (a missing part is kept as it is).</summary>
+    internal static string RealPath(string path)
+    {
+        var root = Path.GetPathRoot(path) ?? "/";
+        var rest = new List<string>(Parts(path));
+        var current = root;
+        for (var hops = 0; rest.Count > 0;)
+        {
+            var part = rest[0];
+            rest.RemoveAt(0);
+            if (part == ".") continue;
+            if (part == "..")
+            {
+                current = Path.GetDirectoryName(current) ?? root;
+                continue;
+            }
+            var next = Path.Join(current, part);
+            var target = hops < 40 ? LinkTarget(next) : null;
+            if (target is null)
+            {
+                current = next;
+                continue;
+            }
+            hops++;
+            // The link's target takes its place, itself resolved part by part.
+            var full = Path.IsPathRooted(target) ? target : Path.Join(current, target);
+            rest.InsertRange(0, Parts(full));
+            current = Path.GetPathRoot(full) ?? root;
+        }
+        return current;
+    }
+
+    private static string[] Parts(string path) =>
+        path[(Path.GetPathRoot(path)?.Length ?? 0)..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries);
+
+    private static string? LinkTarget(string path)
+    {
+        try { return new FileInfo(path).LinkTarget; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 
     private static NativeFiles.Status Status(string dir, string path) =>

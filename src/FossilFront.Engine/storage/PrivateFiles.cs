@@ -82,17 +82,53 @@ internal static class PrivateFiles
         var handle = NativeFiles.Open(path, NativeFiles.ReadOnly | NativeFiles.Create | NativeFiles.NoFollow, OwnerOnly, out var error);
         if (handle.IsInvalid) throw Failed(path, error);
         Checked(path, handle);
-        // A lock held for a moment elsewhere is waited for a little: a game that is just closing, or
-        // a process being started by this one that holds a copy of a lock file handle until it runs.
+        if (!LockWithPatience(handle, out error))
+        {
+            handle.Dispose();
+            if (error.IsWouldBlock) return null;
+            throw new IOException($"cannot lock {path}: {error.Message}", error.Number);
+        }
+        // The folder is locked too: a lock file deleted under a running game (the lock stays on the
+        // deleted file) would let a second game make a new one and take that, but not the folder.
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var directory = NativeFiles.Open(folder, NativeFiles.ReadOnly, 0, out error);
+        if (directory.IsInvalid)
+        {
+            handle.Dispose();
+            throw new IOException($"cannot lock {folder}: {error.Message}", error.Number);
+        }
+        if (!LockWithPatience(directory, out error))
+        {
+            directory.Dispose();
+            handle.Dispose();
+            if (error.IsWouldBlock) return null;
+            throw new IOException($"cannot lock {folder}: {error.Message}", error.Number);
+        }
+        return new HeldLocks(handle, directory);
+    }
+
+    /// <summary>
+    /// A lock held for a moment elsewhere is waited for a little: a game that is just closing, or a
+    /// process being started by this one that holds a copy of a lock handle until it runs.
+    /// </summary>
+    private static bool LockWithPatience(SafeFileHandle handle, out NativeError error)
+    {
         for (var attempt = 0; ; attempt++)
         {
-            if (NativeFiles.TryLock(handle, out error)) return handle;
-            if (!error.IsWouldBlock || attempt == LockAttempts - 1) break;
+            if (NativeFiles.TryLock(handle, out error)) return true;
+            if (!error.IsWouldBlock || attempt == LockAttempts - 1) return false;
             Thread.Sleep(LockRetryMilliseconds);
         }
-        handle.Dispose();
-        if (error.IsWouldBlock) return null;
-        throw new IOException($"cannot lock {path}: {error.Message}", error.Number);
+    }
+
+    /// <summary>The lock file's lock and the folder's, let go together.</summary>
+    private sealed class HeldLocks(SafeFileHandle file, SafeFileHandle folder) : IDisposable
+    {
+        public void Dispose()
+        {
+            folder.Dispose();
+            file.Dispose();
+        }
     }
 
     /// <summary>False when nothing stands at <paramref name="path"/>; throws when something other than a regular file does.</summary>

@@ -19,6 +19,7 @@ internal static class ProgressFile
     public const int MaxTextBytes = 64 << 10;
 
     internal const string IntsName = "ints";
+    private static readonly System.Buffers.SearchValues<char> LowerHex = System.Buffers.SearchValues.Create("0123456789abcdef");
     internal const string TextsName = "texts";
 
     // The format is two levels deep; anything deeper is refused by the parser itself.
@@ -159,6 +160,35 @@ internal static class ProgressFile
     /// without loading that library (and its 5 MB) into the game for one name.
     /// </summary>
     internal static string TemporaryName(string path) => path + "." + Guid.NewGuid().ToString("N") + ".tmp";
+
+    /// <summary>
+    /// Removes what killed writes left: "progress.json.HEX.tmp" files of exactly the names
+    /// <see cref="TemporaryName"/> makes, regular files of the player's own (never a link or
+    /// anything else). Only called while the directory's lock is held, when no write is under way.
+    /// </summary>
+    public static void RemoveStaleTemporaries(string path)
+    {
+        var dir = Path.GetDirectoryName(path)!;
+        var prefix = Path.GetFileName(path) + ".";
+        string[] found;
+        try { found = Directory.GetFiles(dir, prefix + "*.tmp"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        foreach (var candidate in found)
+        {
+            var name = Path.GetFileName(candidate);
+            if (name.Length != prefix.Length + 32 + ".tmp".Length || name.AsSpan(prefix.Length, 32).ContainsAnyExcept(LowerHex)) continue;
+            if (!OwnRegularFile(candidate)) continue;
+            // Housekeeping, said nowhere: what a killed write left was never the player's progress.
+            try { File.Delete(candidate); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    private static bool OwnRegularFile(string path)
+    {
+        if (!NativeFiles.Available) return (File.GetAttributes(path) & FileAttributes.ReparsePoint) == 0;
+        return NativeFiles.LStat(path, out _) is { Type: NativeFiles.Regular } status && status.Uid == NativeFiles.EffectiveUserId();
+    }
 
     /// <summary>
     /// Moves an unreadable file out of the way, to "progress.json.bad-yyyyMMdd-HHmmss" (UTC) with

@@ -18,6 +18,7 @@ public sealed class ProgressStore
     private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
     private readonly string? _path;
     private readonly ILog? _log;
+    private readonly ProgressRoom _room;
     private IDisposable? _lock;
     private bool _unsaved;
     // After a failed write the disk is left alone until a value changes again (or the game closes).
@@ -29,30 +30,34 @@ public sealed class ProgressStore
     private string? _problem;
     private bool _closing;
 
-    private ProgressStore(string? path, ILog? log)
+    private ProgressStore(string? path, ILog? log, ProgressRoom room)
     {
         _path = path;
         _log = log;
+        _room = room;
     }
 
     /// <summary>A store that lives only as long as the game (tests, runs with no data directory).</summary>
-    public static ProgressStore InMemory() => new(null, null);
+    public static ProgressStore InMemory() => new(null, null, ProgressRoom.None);
 
     /// <summary>
     /// Opens the progress file at <paramref name="path"/> (missing: an empty store) and takes the lock
     /// of its directory. Throws <see cref="DataDirectoryInUseException"/> when another game holds it,
     /// and <see cref="DataDirectoryException"/> when the lock cannot be taken or the file cannot be
-    /// read at all; nothing on disk has changed then.
+    /// read at all; nothing on disk has changed then. A file without <paramref name="room"/> for the
+    /// values the game writes is set aside as an unreadable one is: it could never be saved again.
     /// </summary>
-    public static ProgressStore Open(string path, ILog log)
+    public static ProgressStore Open(string path, ILog log, ProgressRoom? room = null)
     {
         var fullPath = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(fullPath)!;
         DataDirectory.Create(dir);
-        var store = new ProgressStore(fullPath, log);
+        var store = new ProgressStore(fullPath, log, room ?? ProgressRoom.None);
         store._lock = TakeLock(dir);
         try
         {
+            // With the lock held no other game is writing here: what a killed write left is stale.
+            ProgressFile.RemoveStaleTemporaries(fullPath);
             store.Load();
         }
         catch
@@ -163,6 +168,10 @@ public sealed class ProgressStore
         try
         {
             ProgressFile.Read(path, _ints, _texts);
+            var needed = ProgressText.CompactWithRoom(_ints, _texts, _room);
+            if (needed > ProgressFile.MaxFileBytes)
+                throw new UnreadableProgressException(
+                    $"with room for the values the game writes it would take {needed} bytes, over the {ProgressFile.MaxFileBytes} a progress file may take, so it could never be saved again");
         }
         catch (UnreadableProgressException e)
         {

@@ -38,6 +38,23 @@ internal static class ProgressText
         return Utf8.GetBytes(text.ToString());
     }
 
+    /// <summary>
+    /// How long the compact form would be with every key of <paramref name="room"/> present at its
+    /// widest (a key already wider keeps its own value): the most the file can come to once the game
+    /// has written all it writes.
+    /// </summary>
+    public static int CompactWithRoom(IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, string> texts, ProgressRoom room)
+    {
+        var widestInts = new Dictionary<string, int>(ints, StringComparer.Ordinal);
+        foreach (var key in room.IntKeys) widestInts[key] = int.MinValue;
+        var widestTexts = new Dictionary<string, string>(texts, StringComparer.Ordinal);
+        var widest = Utf8.GetByteCount(Quoted(room.WidestText));
+        foreach (var key in room.TextKeys)
+            if (!texts.TryGetValue(key, out var present) || Utf8.GetByteCount(Quoted(present)) < widest)
+                widestTexts[key] = room.WidestText;
+        return Compact(widestInts, widestTexts).Length;
+    }
+
     private static IEnumerable<string> Sorted(IEnumerable<string> keys) => keys.Order(StringComparer.Ordinal);
 
     private static void Section(StringBuilder text, string name, IEnumerable<string> keys, Func<string, string> value, bool indented)

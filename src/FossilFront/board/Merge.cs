@@ -160,7 +160,11 @@ public sealed partial class Merge : Component
         // The lesson's dinosaur merged, the dinosaur button leaves the lesson's price for its own.
         if (lesson) Scene.Screen.RefreshBuyButtons();
         // A soldier merge records the board on every level; a dinosaur merge only past the tutorial.
-        if (family == UnitFamily.Soldier || level > 2) StartCoroutine(Delay());
+        if (family == UnitFamily.Soldier || level > 2)
+        {
+            _recordPending = true;
+            StartCoroutine(Delay());
+        }
         return true;
     }
 
@@ -208,6 +212,17 @@ public sealed partial class Merge : Component
     private IEnumerator<Wait> Delay()
     {
         yield return Wait.For(BotsManager.RecordDelay);
+        RecordPendingBoard();
+    }
+
+    // A merge's board record waits 0.5 s; the run may end before that.
+    private bool _recordPending;
+
+    /// <summary>Writes the board record a merge is still waiting to write, if any: the end of a run writes it at once.</summary>
+    public void RecordPendingBoard()
+    {
+        if (!_recordPending) return;
+        _recordPending = false;
         Scene.Formation.ReadFilePlayer();
     }
 

@@ -11,6 +11,8 @@ public sealed class ContentPack
     public const string CardsFile = "cards.json";
     public const string SoundsFile = "sounds.json";
     public const string ArenaFile = "arena.json";
+    /// <summary>The window's typeface, with its licence beside it; the game's rules never read it.</summary>
+    public static readonly string FontFile = Path.Combine("fonts", "Lato-Black.ttf");
 
     private ContentPack(string directory, string levelText, ObjectList levels, UnitDefinitions units,
         CardDefinitions cards, SoundDefinitions sounds, ArenaDefinition arena)
@@ -34,8 +36,24 @@ public sealed class ContentPack
     public SoundDefinitions Sounds { get; }
     public ArenaDefinition Arena { get; }
 
-    /// <summary>The content folder the build copies next to the running assembly.</summary>
-    public static string DefaultDirectory() => Path.Combine(AppContext.BaseDirectory, "content");
+    /// <summary>The content folder the build copies next to the program (in a macOS bundle, the bundle's resources).</summary>
+    public static string DefaultDirectory() => DefaultDirectory(AppContext.BaseDirectory);
+
+    /// <summary>
+    /// The content folder beside the program in <paramref name="programDirectory"/>; a macOS bundle keeps
+    /// its program in Contents/MacOS and its resources in Contents/Resources, so there it is
+    /// Contents/Resources/content when no folder stands beside the program.
+    /// </summary>
+    internal static string DefaultDirectory(string programDirectory)
+    {
+        var beside = Path.Combine(programDirectory, ContentFolder);
+        var program = new DirectoryInfo(Path.TrimEndingDirectorySeparator(programDirectory));
+        if (System.IO.Directory.Exists(beside) || program.Name != "MacOS" || program.Parent is not { Name: "Contents" } contents) return beside;
+        var resources = Path.Combine(contents.FullName, "Resources", ContentFolder);
+        return System.IO.Directory.Exists(resources) ? resources : beside;
+    }
+
+    private const string ContentFolder = "content";
 
     /// <summary>Reads and checks the content of <paramref name="directory"/>.</summary>
     /// <exception cref="ContentException">The content has problems; every one found is listed.</exception>

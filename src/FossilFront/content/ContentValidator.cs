@@ -5,6 +5,7 @@ using System.Text.Json.Serialization.Metadata;
 using System.Text.RegularExpressions;
 using FossilFront.Battle;
 using FossilFront.Board;
+using FossilFront.Engine;
 
 namespace FossilFront.Content;
 
@@ -54,6 +55,7 @@ public static partial class ContentValidator
     internal static Reading Read(string directory)
     {
         var errors = new List<ContentError>();
+        if (NoFolder(directory) is { } missing) return new Reading(null, null, null, null, null, null, [missing]);
         var levelText = ReadText(directory, ContentPack.LevelsFile, errors, MaxLevelFileBytes);
         var levels = levelText is null ? null : Parse(ContentPack.LevelsFile, errors, () => ObjectList.Parse(levelText));
         var units = ParseFile(directory, ContentPack.UnitsFile, DefinitionJson.Default.UnitDefinitions, errors);
@@ -74,15 +76,13 @@ public static partial class ContentValidator
     {
         try
         {
-            var path = Path.Combine(directory, file);
-            // Checked before reading, so that a huge file is never taken into memory.
-            var length = new FileInfo(path).Length;
-            if (length > maxBytes)
-            {
-                errors.Add(new(file, null, null, $"is {length} bytes long; a content file may take at most {maxBytes}"));
-                return null;
-            }
-            return File.ReadAllText(path);
+            // Only a regular file, read no further than the limit: a named pipe would hang the game
+            // and a link to a device would never end.
+            return RegularFile.ReadAllText(Path.Combine(directory, file), maxBytes);
+        }
+        catch (FileTooLargeException e)
+        {
+            errors.Add(new(file, null, null, $"is {e.Length} bytes long; a content file may take at most {maxBytes}"));
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -93,6 +93,42 @@ public static partial class ContentValidator
             errors.Add(new(file, null, null, "cannot be read: " + e.Message));
         }
         return null;
+    }
+
+    /// <summary>
+    /// The font the window draws its text with, a regular file in the content's fonts folder: without
+    /// it the window would fall back to the window library's own small font. Only <c>validate</c>
+    /// refuses content for it; the game starts without it, saying so.
+    /// </summary>
+    public static IReadOnlyList<ContentError> FontErrors(string directory)
+    {
+        if (!Directory.Exists(directory)) return [];
+        var path = Path.Combine(directory, ContentPack.FontFile);
+        var shown = ContentPack.FontFile.Replace(Path.DirectorySeparatorChar, '/');
+        try
+        {
+            RegularFile.ReadAllBytes(path, MaxFontBytes);
+            return [];
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return [new(shown, null, null, "file not found: the window draws its text with it")];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [new(shown, null, null, "cannot be read: " + e.Message)];
+        }
+    }
+
+    /// <summary>The font may take 16 MiB (Lato Black takes 70 KB).</summary>
+    public const long MaxFontBytes = 16L << 20;
+
+    /// <summary>One problem naming the folder when there is no content folder at all, rather than one for each file.</summary>
+    private static ContentError? NoFolder(string directory)
+    {
+        if (Directory.Exists(directory)) return null;
+        if (File.Exists(directory)) return new(directory, null, null, "is a file, not a content folder");
+        return new(directory, null, null, "no such content folder");
     }
 
     private static T? ParseFile<T>(string directory, string file, JsonTypeInfo<T> reader, List<ContentError> errors) where T : class
@@ -158,6 +194,9 @@ public static partial class ContentValidator
             }
             if (enemies.Count > MaxFormation)
                 errors.Add(new(file, l + 1, null, $"holds {enemies.Count} enemy units; a formation may hold at most {MaxFormation}"));
+            // Each spawn point takes one enemy: two on one would start inside each other.
+            var taken = new Dictionary<int, int>();
+            var repeated = new List<int>();
             for (var e = 0; e < enemies.Count; e++)
             {
                 var enemy = enemies[e];
@@ -169,7 +208,16 @@ public static partial class ContentValidator
                         errors.Add(new(file, l + 1, e, $"id \"{Shown(enemy.id)}\" names no unit template"));
                     if (spawns is { } count && (enemy.pos < 0 || enemy.pos >= count))
                         errors.Add(new(file, l + 1, e, $"pos {enemy.pos} is no enemy spawn point (0 to {count - 1})"));
+                    else if (!taken.TryAdd(enemy.pos, e)) repeated.Add(e);
                 }
+            }
+            // One line for the level, however many repeat, at the first repeat.
+            if (repeated.Count > 0)
+            {
+                var first = repeated[0];
+                var more = repeated.Count > 1 ? $"; {repeated.Count} entries of this level repeat a spawn point" : "";
+                errors.Add(new(file, l + 1, first,
+                    $"pos {enemies[first]!.pos} is taken already by entry {taken[enemies[first]!.pos]}: two enemies on one spawn point would start inside each other{more}"));
             }
         }
     }

@@ -13,10 +13,13 @@ public static class FossilFrontGame
         game.Shared.Set(views);
         GameScene.RegisterTemplates(game, pack);
         foreach (var pair in pack.Arena.Contacts) game.Physics.Layers.SetTouch(pair[0], pair[1]);
-        // A battle decided before the game closes is kept, as leaving its panel would keep it.
+        // A merge's board record still waiting is written, and a battle decided before the game
+        // closes is kept, as leaving its panel would keep it.
         game.Closing += () =>
         {
-            if (game.Shared.Get<Core.LevelScene>()?.Screen is { } screen && screen.Exists()) screen.KeepDecidedBattle();
+            var level = game.Shared.Get<Core.LevelScene>();
+            if (level?.Hand is { } hand && hand.Exists()) hand.RecordPendingBoard();
+            if (level?.Screen is { } screen && screen.Exists()) screen.KeepDecidedBattle();
         };
         game.AddScene(StartScene.Build);
         game.AddScene(g => GameScene.Build(g, pack, views.Events));

@@ -1,3 +1,5 @@
+using FossilFront.Engine;
+
 namespace FossilFront.Core;
 
 /// <summary>Every key of the progress store. Keys are case-sensitive: "Level" and "level" are two keys.</summary>
@@ -33,6 +35,20 @@ public static class ProgressKeys
 
     /// <summary>The coins the purchases of the unit on player tile <paramref name="tile"/> cost; absent for none.</summary>
     public static string PlaneCost(int tile) => "PlaneCost" + tile.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Every key the game writes, the texts counted at the longest of <paramref name="kindNames"/>: the
+    /// room a progress file must leave for them. The discovery list holds each kind once and the empty text.
+    /// </summary>
+    public static ProgressRoom Room(IReadOnlyCollection<string> kindNames)
+    {
+        var tiles = Enumerable.Range(1, 15);
+        string[] ints = [CoinCurrent, CoinBuyDinos, IdDinos, CoinHuman, IdHuman, LevelString, Level, Sound, Vibrate, Music, MyCards, MyCardsHuman, Count,
+            .. tiles.Select(PlaneCost)];
+        string[] texts = [.. tiles.Select(Plane), .. Enumerable.Range(0, kindNames.Count + 1).Select(Players)];
+        var widest = kindNames.MaxBy(name => System.Text.Encoding.UTF8.GetByteCount(name)) ?? "";
+        return new ProgressRoom(ints, texts, widest);
+    }
 
     /// <summary>The scene the start scene opens, and the one it falls back to; nothing in the game writes them.</summary>
     public const string StartLevel = "level";

@@ -31,7 +31,10 @@ public static class CommandLineValues
         {
             if (One(result, name, takes) is not { } text) return null;
             if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= least) return value;
-            result.AddError(Refusal(name, takes, text));
+            // A whole number past the 32-bit range is told the range it must keep to.
+            var outOfRange = System.Numerics.BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var big) &&
+                (big > int.MaxValue || big < int.MinValue);
+            result.AddError(Refusal(name, outOfRange ? $"a whole number from {least} to {int.MaxValue}" : takes, text));
             return null;
         };
         return Remember(option, takes);
@@ -93,7 +96,7 @@ public static class CommandLineValues
         return null;
     }
 
-    private static string Refusal(string name, string takes, string text) => $"{name} takes {takes}, not '{text}'";
+    private static string Refusal(string name, string takes, string text) => $"{name} takes {takes}, not '{Engine.LogText.Shown(text)}'";
 
     private static T Remember<T>(T option, string takes) where T : Option
     {

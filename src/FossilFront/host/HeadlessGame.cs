@@ -13,6 +13,7 @@ public static class HeadlessGame
         pack ??= ContentPack.Load(options.ContentDirectory ?? ContentPack.DefaultDirectory());
         return HeadlessHost.Start(services => FossilFrontGame.Create(pack, services),
             ads ?? new InstantAds(options.Ads == AdsMode.Skip ? AdsMode.Skip : AdsMode.Complete),
-            options.Seed, options.DataDirectory, options.LogToConsole, options.WarningsToConsole);
+            options.Seed, options.DataDirectory, options.LogToConsole, options.WarningsToConsole,
+            Core.ProgressKeys.Room([.. pack.Units.All.Select(unit => unit.Name)]));
     }
 }

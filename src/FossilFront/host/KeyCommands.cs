@@ -16,30 +16,32 @@ public static class KeyCommands
     private static readonly string[] CloseButtons = ["CloseSettingsButton", "CloseNewCharacterButton", "CloseCardsButton"];
     private static readonly string[] OpenSettings = ["SettingsButton"];
 
-    public static void Attack(Game game) => game.Commands.Enqueue(() => ClickReachable(game, AttackButtons));
+    public static void Attack(Game game) =>
+        game.Commands.Enqueue(() => Said(game, "Space", ClickReachable(game, AttackButtons)));
 
     public static void Escape(Game game) =>
-        game.Commands.Enqueue(() =>
-        {
-            if (!ClickReachable(game, CloseButtons)) ClickReachable(game, OpenSettings);
-        });
+        game.Commands.Enqueue(() => Said(game, "Esc", ClickReachable(game, CloseButtons) ?? ClickReachable(game, OpenSettings)));
 
     /// <summary>Ends a drag by sending the unit back where it was lifted from.</summary>
     public static void CancelDrag(Game game) => game.Commands.Enqueue(() => game.Shared.Get<LevelScene>()?.Hand.CancelDrag());
 
-    /// <summary>Clicks the first of <paramref name="names"/> that the pointer could press now; false when none could be.</summary>
-    private static bool ClickReachable(Game game, string[] names)
+    /// <summary>One log line for every key the game applied, and what it pressed: a lost key shows as a missing line.</summary>
+    private static void Said(Game game, string key, string? pressed) =>
+        game.Log.Info(pressed is null ? $"key {key}: nothing to press" : $"key {key}: {pressed}");
+
+    /// <summary>Clicks the first of <paramref name="names"/> that the pointer could press now; its name, or null when none could be.</summary>
+    private static string? ClickReachable(Game game, string[] names)
     {
         var root = game.Canvas.Root;
-        if (root is null) return false;
+        if (root is null) return null;
         foreach (var name in names)
         {
             var control = game.Canvas.FindShownControl(name);
             if (control?.GetComponent<Button>() is not { Interactable: true } button || control.GetComponent<UiRect>() is not { } rect) continue;
             if (!ReferenceEquals(Canvas.TopmostAt(root, rect.CanvasCentre), control)) continue;
             button.Click();
-            return true;
+            return name;
         }
-        return false;
+        return null;
     }
 }

@@ -25,21 +25,42 @@ public sealed class ScriptRunner(GameDriver host, Action<string>? screenshot = n
         ("wait SECONDS", "let the game run, 0 to 86400 seconds"),
         ("tap X Y", "tap the canvas (1080 x 1920) at X Y"),
         ("drag FROM TO", "drag the unit on tile FROM to tile TO (tiles 1 to 15)"),
+        ("drag FROM sell", "drag the unit on tile FROM onto the sell zone above the shop (from level 3 on)"),
         ("press NAME", "click the shown button NAME (AttackButton, BuyDinoButton, Hand1Button, ...)"),
         ("crowd N KIND", "before the attack, add N units of KIND (m3, s5, ...) to each side around the board, 1 to 500: a large battle"),
-        ("dump FILE", "write the game's state as JSON"),
+        ("dump FILE", "write the game's state as JSON (into a folder that exists; relative to where the game started)"),
         ("screenshot FILE", "save the window as a PNG (window only)"),
     ];
 
+    /// <summary>The largest script file read (16 MiB): a script is read whole before it runs.</summary>
+    public const long MaxScriptBytes = 16L << 20;
+
     public Result RunFile(string path)
     {
-        string[] lines;
-        try { lines = File.ReadAllLines(path); }
+        var (lines, error) = ReadFile(path);
+        return lines is null ? new Result(false, error) : Run(lines);
+    }
+
+    /// <summary>
+    /// The lines of the script at <paramref name="path"/>, or why it cannot be read: only a regular
+    /// file (a named pipe would hang the start, a device never end), of at most <see cref="MaxScriptBytes"/>.
+    /// </summary>
+    public static (string[]? lines, string? error) ReadFile(string path)
+    {
+        try
+        {
+            return (RegularFile.ReadAllLines(path, MaxScriptBytes), null);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return new Result(false, $"cannot read the script {path}: {e.Message}");
+            var why = e switch
+            {
+                FileTooLargeException => $"it is longer than {MaxScriptBytes} bytes",
+                FileNotFoundException or DirectoryNotFoundException => "file not found",
+                _ => e.Message.StartsWith(path, StringComparison.Ordinal) ? "it" + e.Message[path.Length..] : e.Message,
+            };
+            return (null, $"cannot read the script {LogText.Shown(path)}: {LogText.Escape(why)}");
         }
-        return Run(lines);
     }
 
     public Result Run(IReadOnlyList<string> lines)
@@ -85,7 +106,7 @@ public sealed class ScriptRunner(GameDriver host, Action<string>? screenshot = n
                 return null;
             case "press":
                 if (args.Length != 1) return Refused("press takes one button NAME", args);
-                return host.PressButton(args[0]) ? null : $"no shown button named '{args[0]}'";
+                return host.PressButton(args[0]) ? null : $"no shown button named '{LogText.Shown(args[0])}'";
             case "crowd":
                 if (args.Length != 2 || !int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var crowd))
                     return Refused("crowd takes a number of units a side N and a unit KIND", args);
@@ -102,7 +123,7 @@ public sealed class ScriptRunner(GameDriver host, Action<string>? screenshot = n
                 screenshot(args[0]);
                 return null;
             default:
-                return $"unknown command '{words[0]}'";
+                return $"unknown command '{LogText.Shown(words[0])}'";
         }
     }
 
@@ -110,20 +131,22 @@ public sealed class ScriptRunner(GameDriver host, Action<string>? screenshot = n
 
     /// <summary>What a command takes, and what it was given instead (nothing, or the words after it).</summary>
     private static string Refused(string takes, ReadOnlySpan<string> args) =>
-        args.Length == 0 ? takes : $"{takes}, not '{string.Join(' ', args.ToArray())}'";
+        args.Length == 0 ? takes : $"{takes}, not '{LogText.Shown(string.Join(' ', args.ToArray()))}'";
 
+    /// <summary>Writes the dump into a folder that exists; a missing one is named, never made.</summary>
     private static string? Write(string path, string text)
     {
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (dir is not null) Directory.CreateDirectory(dir);
+            if (dir is not null && !Directory.Exists(dir))
+                return $"cannot write {LogText.Shown(path)}: " + (File.Exists(dir) ? $"{LogText.Shown(dir)} is a file, not a folder" : $"the folder {LogText.Shown(dir)} does not exist");
             File.WriteAllText(path, text);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return $"cannot write {path}: {e.Message}";
+            return $"cannot write {LogText.Shown(path)}: {LogText.Escape(e.Message)}";
         }
     }
 

@@ -15,14 +15,15 @@ public static class UsageError
     public static int InvokeOrReport(ParseResult parse, string program, TextWriter error)
     {
         if (Describe(parse) is not { } problem) return parse.Invoke();
-        error.WriteLine($"{program}: {problem} ({HelpHint(parse, program)} lists the options)");
+        // The line reaches the terminal with the control characters of what was typed spelled out.
+        Engine.SafeConsole.WriteLine(error, Engine.LogText.Escape($"{program}: {problem} ({HelpHint(parse, program)} lists the options)"));
         return ExitCode;
     }
 
     /// <summary>The first problem of the command line in words, or null when it can be run.</summary>
     public static string? Describe(ParseResult parse)
     {
-        if (parse.UnmatchedTokens.Count > 0) return $"unknown option or command '{parse.UnmatchedTokens[0]}'";
+        if (parse.UnmatchedTokens.Count > 0) return $"unknown option or command '{Engine.LogText.Shown(parse.UnmatchedTokens[0])}'";
         if (parse.Errors.Count > 0 && MissingOption(parse) is { } missing) return missing;
         foreach (var error in parse.Errors)
         {

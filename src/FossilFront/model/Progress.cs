@@ -17,32 +17,35 @@ public sealed class Progress(ProgressStore store)
 
     public ProgressStore Store { get; } = store;
 
+    // A hand-edited file may hold any 32-bit number; each value is read into the range the game
+    // can use (a step counter below its start as its start), as the coin cap keeps sums in range.
+
     /// <summary>The level number as the player sees it, from 1 ("LevelString").</summary>
     public int LevelNumber
     {
-        get => Store.GetInt(ProgressKeys.LevelString, 1);
+        get => Math.Max(1, Store.GetInt(ProgressKeys.LevelString, 1));
         set => Store.SetInt(ProgressKeys.LevelString, value);
     }
 
     /// <summary>The position of the level in the level file, from 0 ("Level").</summary>
     public int LevelIndex
     {
-        get => Store.GetInt(ProgressKeys.Level, 0);
+        get => Math.Max(0, Store.GetInt(ProgressKeys.Level, 0));
         set => Store.SetInt(ProgressKeys.Level, value);
     }
 
     /// <summary>The balance as last stored ("coinCurrent").</summary>
     public int StoredCoins
     {
-        get => Store.GetInt(ProgressKeys.CoinCurrent, 0);
+        get => Math.Max(0, Store.GetInt(ProgressKeys.CoinCurrent, 0));
         set => Store.SetInt(ProgressKeys.CoinCurrent, value);
     }
 
-    /// <summary>A family's price; a stored 0 counts as missing.</summary>
-    public int Price(UnitFamily family) => OrDefault(Store.GetInt(PriceKey(family), 0), StartPrice);
+    /// <summary>A family's price; a stored 0 counts as missing, and prices only grow from the start price.</summary>
+    public int Price(UnitFamily family) => Math.Max(StartPrice, OrDefault(Store.GetInt(PriceKey(family), 0), StartPrice));
 
-    /// <summary>A family's price step counter; a stored 0 counts as missing.</summary>
-    public int PriceStep(UnitFamily family) => OrDefault(Store.GetInt(StepKey(family), 0), StartPriceStep);
+    /// <summary>A family's price step counter; a stored 0 counts as missing, and the counter only grows from its start.</summary>
+    public int PriceStep(UnitFamily family) => Math.Max(StartPriceStep, OrDefault(Store.GetInt(StepKey(family), 0), StartPriceStep));
 
     /// <summary>Stores a price advance: the step counter first, then the price.</summary>
     public void StorePrice(UnitFamily family, int price, int step)
@@ -80,10 +83,10 @@ public sealed class Progress(ProgressStore store)
     }
 
     /// <summary>The index of the family's next card to unlock (1 when none is stored).</summary>
-    public int NextCard(UnitFamily family) => Store.GetInt(CardsKey(family), 1);
+    public int NextCard(UnitFamily family) => Math.Max(1, Store.GetInt(CardsKey(family), 1));
 
     /// <summary>How many of the family's cards are filled in at level start (0 when none is stored).</summary>
-    public int CardsToFill(UnitFamily family) => Store.GetInt(CardsKey(family), 0);
+    public int CardsToFill(UnitFamily family) => Math.Max(0, Store.GetInt(CardsKey(family), 0));
 
     public void StoreNextCard(UnitFamily family, int index) => Store.SetInt(CardsKey(family), index);
 

@@ -114,9 +114,10 @@ public sealed partial class UiManager
         _levelEndStored = true;
         if (win)
         {
-            saveLevel += 1;
+            // A level at the top of the numbers stays there.
+            saveLevel = Model.Wallet.Add(saveLevel, 1);
             Scene.Progress.LevelIndex = saveLevel;
-            Scene.Progress.LevelNumber += 1;
+            Scene.Progress.LevelNumber = Model.Wallet.Add(Scene.Progress.LevelNumber, 1);
         }
         Scene.Progress.StoredCoins = Model.Wallet.Add(coin, coinBonus);
     }

@@ -15,6 +15,32 @@ public sealed class CrashReportTests : IDisposable
 
     public void Dispose() => _dir.Dispose();
 
+    /// <summary>
+    /// A crash before the data directory was made ready (loading the content, in the window): the
+    /// report goes only into a directory that passes the progress's checks, made for the player
+    /// alone, as a file readable by the player alone; into another user's shared folder, none.
+    /// </summary>
+    [Fact]
+    public void A_crash_report_is_written_only_as_privately_as_the_progress()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var crash = new InvalidOperationException("a fault while the content loaded");
+        var dir = _dir.File("new/data");
+        var (path, problem) = FossilFront.Desktop.CrashReport.Write(crash, null, dir);
+        Assert.True(path is not null, problem);
+        const UnixFileMode folder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+        Assert.Equal((folder, folder, UnixFileMode.UserRead | UnixFileMode.UserWrite),
+            (File.GetUnixFileMode(_dir.File("new")), File.GetUnixFileMode(dir), File.GetUnixFileMode(path!)));
+
+        var shared = Directory.CreateDirectory(_dir.File("shared")).FullName;
+        File.SetUnixFileMode(shared, folder | UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute |
+            UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute);
+        (path, problem) = FossilFront.Desktop.CrashReport.Write(crash, null, Path.Combine(shared, "data"));
+        Assert.Null(path);
+        Assert.Contains("which other users can write into", problem);
+        Assert.Empty(Directory.GetFileSystemEntries(shared));
+    }
+
     [Fact]
     public void A_crash_writes_a_report_into_the_data_directory_says_where_and_keeps_the_progress()
     {

@@ -23,7 +23,11 @@ public sealed class GameCommandLineTests : IDisposable
 
     [Theory]
     [InlineData("--seed abc", "fossil-front: --seed takes a whole number, not 'abc'")]
-    [InlineData("--seed 99999999999", "fossil-front: --seed takes a whole number, not '99999999999'")]
+    [InlineData("--seed 99999999999", "fossil-front: --seed takes a whole number from -2147483648 to 2147483647, not '99999999999'")]
+    [InlineData("--seed -99999999999", "fossil-front: --seed takes a whole number from -2147483648 to 2147483647, not '-99999999999'")]
+    // What was typed comes back with its control characters spelled out: it could retitle or clear the terminal.
+    [InlineData("--seed \u001B]0;TITLE\u0007\u001B[2Jevil", "fossil-front: --seed takes a whole number, not '\\u001B]0;TITLE\\u0007\\u001B[2Jevil'")]
+    [InlineData("--\u001B[2J", "fossil-front: unknown option or command '--\\u001B[2J'")]
     [InlineData("--headless --seed", "fossil-front: --seed takes a whole number")]
     [InlineData("--ads often", "fossil-front: --ads takes simulated, complete or skip, not 'often'")]
     [InlineData("--script", "fossil-front: --script takes a file name")]
@@ -71,12 +75,83 @@ public sealed class GameCommandLineTests : IDisposable
         Assert.Equal((1, $"the data directory {under} cannot be used: {file} is a file, not a folder"), (exit, output.Trim()));
     }
 
+    /// <summary>
+    /// Content, script and data that cannot be used, each named in one line, exit 1: a content folder
+    /// that is a file or missing (not one line for each of its files), a script that is a folder, the
+    /// window's font missing from the content.
+    /// </summary>
+    [Theory]
+    [InlineData("--headless --data-dir {data} --content {file}", "{file}: is a file, not a content folder")]
+    [InlineData("--headless --data-dir {data} --content {missing}", "{missing}: no such content folder")]
+    [InlineData("validate --content {missing}", "{missing}: no such content folder")]
+    [InlineData("--headless --data-dir {data} --script {folder}", "script: cannot read the script {folder}: it is a folder, not a file")]
+    [InlineData("validate --content {nofont}", "fonts/Lato-Black.ttf: file not found: the window draws its text with it")]
+    public void Content_and_scripts_that_cannot_be_used_exit_1_in_one_line_naming_them(string args, string line)
+    {
+        var names = Places();
+        string Filled(string text) => names.Aggregate(text, (t, name) => t.Replace("{" + name.Key + "}", name.Value, StringComparison.Ordinal));
+        var (exit, output) = DesktopGame.RunProgram(Program.Value, Filled(args).Split(' '), Timeout);
+        Assert.Equal((1, Filled(line)), (exit, output.Trim()));
+    }
+
+    /// <summary>The places the rows above name: a file, a missing folder, a folder, content without its font, a data directory.</summary>
+    private Dictionary<string, string> Places()
+    {
+        var file = _dir.File("a-file");
+        File.WriteAllText(file, "");
+        var folder = Directory.CreateDirectory(_dir.File("a-folder")).FullName;
+        var noFont = Directory.CreateDirectory(_dir.File("no-font")).FullName;
+        foreach (var json in Directory.GetFiles(FossilFront.Content.ContentPack.DefaultDirectory(), "*.json"))
+            File.Copy(json, Path.Combine(noFont, Path.GetFileName(json)));
+        return new() { ["file"] = file, ["missing"] = _dir.File("missing"), ["folder"] = folder, ["nofont"] = noFont, ["data"] = _dir.File("data") };
+    }
+
+    /// <summary>
+    /// The commands that are not the game, with their console on a full disk: each exits with its
+    /// documented code, quietly, not with a trace or an abort.
+    /// </summary>
+    [Theory]
+    [InlineData(">/dev/full", "--help", 0)]
+    [InlineData(">/dev/full", "--version", 0)]
+    [InlineData(">/dev/full", "validate", 0)]
+    [InlineData("2>/dev/full", "--bogus", 2)]
+    [InlineData("2>/dev/full", "--seed abc", 2)]
+    public void A_console_on_a_full_disk_leaves_the_exit_code_as_documented(string redirect, string args, int code)
+    {
+        if (!File.Exists("/dev/full")) return;
+        var (exit, output) = DesktopGame.RunWithOutput(Program.Value, redirect, args.Split(' '), Timeout);
+        Assert.Equal((code, ""), (exit, output.Trim()));
+    }
+
+    [Fact]
+    public void Version_says_the_version_the_program_was_built_as()
+    {
+        var (exit, output) = DesktopGame.RunProgram(Program.Value, ["--version"], Timeout);
+        Assert.Equal(0, exit);
+        Assert.Matches(@"^\d+\.\d+\.\d+", output.Trim());
+    }
+
+    /// <summary>The window started on content without its font says so, on standard error and in the log, and plays.</summary>
+    [Fact]
+    public void A_window_started_without_its_font_says_so_and_plays()
+    {
+        var (xvfbRun, program) = DesktopGame.Ready();
+        var places = Places();
+        var script = _dir.File("short.txt");
+        File.WriteAllLines(script, ["wait 0.5"]);
+        var (exit, output) = DesktopGame.RunInVirtualDisplay(xvfbRun, program,
+            ["--content", places["nofont"], "--data-dir", places["data"], "--script", script], TimeSpan.FromSeconds(120));
+        const string said = "content: fonts/Lato-Black.ttf: file not found";
+        Assert.True(exit == 0 && output.Contains(said, StringComparison.Ordinal), $"exit {exit}: {output}");
+        Assert.Contains(said, File.ReadAllText(Path.Combine(places["data"], FossilFront.Engine.DataDirectory.LogFileName)));
+    }
+
     [Fact]
     public void Help_lists_the_script_commands_the_exit_codes_and_what_headless_does_alone()
     {
         var (exit, output) = DesktopGame.RunProgram(Program.Value, ["--help"], Timeout);
         Assert.Equal(0, exit);
-        foreach (var command in new[] { "wait SECONDS", "tap X Y", "drag FROM TO", "press NAME", "dump FILE", "screenshot FILE" })
+        foreach (var command in new[] { "wait SECONDS", "tap X Y", "drag FROM TO", "drag FROM sell", "press NAME", "dump FILE", "screenshot FILE" })
             Assert.Contains(command, output);
         Assert.Contains("0 to 86400 seconds", output);
         Assert.Contains("--headless alone", output);

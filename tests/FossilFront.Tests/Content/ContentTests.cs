@@ -17,6 +17,29 @@ public class ContentTests
         Assert.Equal(10, pack.Units.Humans.Count);
     }
 
+    /// <summary>A macOS bundle keeps the program in Contents/MacOS and the content in Contents/Resources.</summary>
+    [Theory]
+    [InlineData("beside the program", "Game/content", "Game", "Game/content")]
+    [InlineData("a bundle's resources", "Fossil Front.app/Contents/Resources/content", "Fossil Front.app/Contents/MacOS/", "Fossil Front.app/Contents/Resources/content")]
+    [InlineData("beside the program in a bundle", "Fossil Front.app/Contents/MacOS/content", "Fossil Front.app/Contents/MacOS", "Fossil Front.app/Contents/MacOS/content")]
+    [InlineData("a MacOS folder outside a bundle", "Resources/content", "Other/MacOS", "Other/MacOS/content")]
+    [InlineData("none at all", "Elsewhere", "Fossil Front.app/Contents/MacOS", "Fossil Front.app/Contents/MacOS/content")]
+    public void The_default_content_is_the_folder_beside_the_program_or_a_bundles_resources(string _, string made, string program, string found)
+    {
+        var root = Directory.CreateTempSubdirectory("content-place-");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root.FullName, made));
+            Directory.CreateDirectory(Path.Combine(root.FullName, program));
+            Assert.Equal(Path.GetFullPath(Path.Combine(root.FullName, found)),
+                Path.GetFullPath(ContentPack.DefaultDirectory(Path.Combine(root.FullName, program))));
+        }
+        finally
+        {
+            root.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void Cards_show_the_health_and_damage_of_their_grade()
     {
@@ -69,11 +92,15 @@ public class ContentTests
         Assert.Equal(errors, thrown.Errors);
     }
 
+    /// <summary>A content folder that is missing, or a file, is one problem naming it, not one for each of its files.</summary>
     [Fact]
-    public void A_missing_directory_is_reported_file_by_file()
+    public void A_missing_directory_or_a_file_in_its_place_is_one_problem_naming_it()
     {
-        var errors = ContentValidator.Validate(Path.Combine(Path.GetTempPath(), "no-such-content-" + Guid.NewGuid()));
-        Assert.Equal(Files, errors.Select(e => e.File));
+        var missing = Path.Combine(Path.GetTempPath(), "no-such-content-" + Guid.NewGuid());
+        Assert.Equal($"{missing}: no such content folder", Assert.Single(ContentValidator.Validate(missing)).ToString());
+
+        var file = Path.Combine(ContentPack.DefaultDirectory(), ContentPack.UnitsFile);
+        Assert.Equal($"{file}: is a file, not a content folder", Assert.Single(ContentValidator.Validate(file)).ToString());
     }
 
     [Fact]

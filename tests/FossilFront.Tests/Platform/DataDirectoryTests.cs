@@ -9,7 +9,7 @@ namespace FossilFront.Tests.Platform;
 /// keeps its files. Each refusal is one line naming the directory.
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-public sealed class DataDirectoryTests(ITestOutputHelper output) : IDisposable
+public sealed class DataDirectoryTests : IDisposable
 {
     private const UnixFileMode Private = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
     private const UnixFileMode Everyone = Private | UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute |
@@ -34,8 +34,7 @@ public sealed class DataDirectoryTests(ITestOutputHelper output) : IDisposable
     {
         if (needsOtherUser && OtherUser.Unavailable() is { } reason)
         {
-            output.WriteLine("not run: " + reason);
-            return;
+            Assert.Skip(reason);
         }
         var dir = Prepare(setUp);
 
@@ -82,6 +81,53 @@ public sealed class DataDirectoryTests(ITestOutputHelper output) : IDisposable
         return dir;
     }
 
+    /// <summary>
+    /// The player's own link to a folder inside a folder everyone can write into (no sticky bit): the
+    /// folders above where the link leads are checked as well, and the start is refused as it is for
+    /// that folder named directly.
+    /// </summary>
+    [Fact]
+    public void A_link_of_the_players_own_is_checked_above_where_it_leads()
+    {
+        var shared = Directory.CreateDirectory(_dir.File("shared")).FullName;
+        File.SetUnixFileMode(shared, Everyone);
+        var real = Directory.CreateDirectory(Path.Combine(shared, "data")).FullName;
+        File.SetUnixFileMode(real, Private);
+        var link = _dir.File("link");
+        File.CreateSymbolicLink(link, real);
+
+        var refused = Assert.Throws<DataDirectoryException>(() => DataDirectory.Prepare(link));
+
+        Assert.Equal($"the data directory {link} cannot be used: it lies inside {shared}, which other users can write into (mode 0777)", refused.Message);
+    }
+
+    /// <summary>
+    /// A place inside another user's folder, or behind another user's link to a folder of the
+    /// player's, is refused before any folder is made in it.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Nothing_is_made_inside_a_folder_of_another_user_before_the_start_is_refused(bool throughTheirLink)
+    {
+        if (OtherUser.Unavailable() is { } reason) Assert.Skip(reason);
+        // A stand-in place in the temporary folder that another user made first, open to all.
+        var theirs = _dir.File("fossil-front-0");
+        var mine = Directory.CreateDirectory(_dir.File("mine"), Private).FullName;
+        if (throughTheirLink) File.CreateSymbolicLink(theirs, mine);
+        else
+        {
+            Directory.CreateDirectory(theirs);
+            File.SetUnixFileMode(theirs, Everyone);
+        }
+        OtherUser.Own(theirs);
+        var dir = Path.Combine(theirs, ".local", "share", "fossil-front");
+
+        Assert.Throws<DataDirectoryException>(() => DataDirectory.Prepare(dir));
+
+        Assert.Empty(Directory.GetFileSystemEntries(throughTheirLink ? mine : theirs));
+    }
+
     [Fact]
     public void A_private_directory_inside_the_shared_temporary_folder_is_the_players_and_is_made_private()
     {
@@ -103,7 +149,7 @@ public sealed class DataDirectoryTests(ITestOutputHelper output) : IDisposable
     [InlineData("")]
     public void Without_a_usable_home_the_data_directory_is_a_fixed_place_of_the_user_not_the_working_directory(string home)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        if (!OperatingSystem.IsLinux()) Assert.Skip("the passwd entry's home is looked up on Linux");
         var info = ChildGame.StartInfo("--locate");
         info.WorkingDirectory = _dir.Path;
         info.Environment["HOME"] = home;
@@ -113,10 +159,41 @@ public sealed class DataDirectoryTests(ITestOutputHelper output) : IDisposable
 
         Assert.Equal(0, exitCode);
         var (path, note) = (said.Split('\n')[0], said.Split('\n')[1]);
-        var passwdHome = File.ReadAllLines("/etc/passwd").Select(l => l.Split(':')).First(f => f[0] == Environment.UserName)[5];
-        Assert.Equal(Path.Combine(passwdHome, ".local", "share", "fossil-front"), path);
+        // The user's passwd entry as the system's name service gives it (files, LDAP, whatever it is);
+        // a home there that does not exist (nobody's /nonexistent) gives way to the user's own folder
+        // in the temporary directory.
+        var passwdHome = PasswdHome();
+        var expectedHome = Directory.Exists(passwdHome) ? passwdHome : Path.Combine(Path.GetTempPath(), $"fossil-front-{UserId()}");
+        Assert.Equal(Path.Combine(expectedHome, ".local", "share", "fossil-front"), path);
         Assert.DoesNotContain(_dir.Path, path);
         Assert.Contains("passwd entry", note);
         Assert.Empty(Directory.GetFileSystemEntries(_dir.Path));
+    }
+
+    private static string UserId() => Command("id", "-u").Trim();
+
+    /// <summary>The home field of this user's passwd entry, through getent; the test is skipped without it.</summary>
+    private static string PasswdHome()
+    {
+        var entry = Command("getent", "passwd", UserId()).Trim().Split(':');
+        return entry.Length >= 7 ? entry[5] : "";
+    }
+
+    private static string Command(string file, params string[] args)
+    {
+        var info = new System.Diagnostics.ProcessStartInfo(file) { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var arg in args) info.ArgumentList.Add(arg);
+        try
+        {
+            using var process = System.Diagnostics.Process.Start(info)!;
+            var said = process.StandardOutput.ReadToEnd();
+            process.WaitForExit();
+            return said;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            Assert.Skip($"{file} is not installed");
+            return "";
+        }
     }
 }

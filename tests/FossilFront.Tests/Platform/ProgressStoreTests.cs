@@ -318,6 +318,29 @@ public sealed class ProgressStoreTests : IDisposable
         Assert.Equal("Raptor", Open().GetString("Plane1"));
         Assert.Single(_log.Lines);
     }
+
+    /// <summary>
+    /// What killed writes left ("progress.json.HEX.tmp") is removed at the start, while the lock is
+    /// held; a file of another name, or a link of that name, is not the game's and stays.
+    /// </summary>
+    [Fact]
+    public void Unfinished_writes_of_an_earlier_run_are_removed_at_the_start_and_nothing_else()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var stale = ProgressFile.TemporaryName(ProgressPath);
+        File.WriteAllText(stale, "{\"ints\": {");
+        File.WriteAllText(ProgressPath, "{\"ints\": {\"coinCurrent\": 5}}");
+        var other = ProgressPath + ".mine.tmp";
+        File.WriteAllText(other, "a note of the player's");
+        var link = ProgressFile.TemporaryName(ProgressPath);
+        File.CreateSymbolicLink(link, other);
+
+        var store = Open();
+
+        Assert.False(File.Exists(stale), "the unfinished write was left");
+        Assert.True(File.Exists(other) && File.Exists(link));
+        Assert.Equal(5, store.GetInt("coinCurrent", 0));
+    }
 }
 
 /// <summary>A fresh directory under the system's temporary folder, deleted with everything in it.</summary>

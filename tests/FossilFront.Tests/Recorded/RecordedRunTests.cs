@@ -33,7 +33,8 @@ public class RecordedRunTests
         }
         finally
         {
-            Directory.Delete(output, recursive: true);
+            // The run's whole temporary folder, not only what it wrote: nothing is left behind.
+            Directory.Delete(Path.GetDirectoryName(output)!, recursive: true);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using FossilFront.Board;
 using FossilFront.Content;
@@ -122,6 +123,62 @@ public sealed class BadProgressFileTests : IDisposable
             // A count past the stored entries reads the missing ones as one empty entry.
             Assert.Equal(["m1", "s1", ""], Merge.Instance!.oldCharacter.Take(3));
         }
+    }
+
+    /// <summary>
+    /// A file just under the size limit that lacks keys the game adds (the purchase's cost keys, the
+    /// discovery list): it would load and then never be saved again, so it is set aside when read,
+    /// with what was wrong, and the run's purchase is saved.
+    /// </summary>
+    [Fact]
+    public void A_file_without_room_for_the_games_own_values_is_set_aside_and_every_save_works()
+    {
+        // Compact, as the game writes a file this large, and within 40 bytes of the limit.
+        var text = new StringBuilder("{\"ints\":{\"Level\":4,\"LevelString\":5,\"coinCurrent\":5000");
+        for (var i = 0; text.Length < ProgressFileLimit - 40; i++) text.Append(CultureInfo.InvariantCulture, $",\"pad{i:D7}\":1");
+        text.Append("}}");
+        File.WriteAllText(ProgressPath, text.ToString());
+
+        using (var host = HeadlessGame.Start(new HostOptions { DataDirectory = _dir.Path }, Level.Content))
+        {
+            Assert.True(host.EnterScene(GameScene.Index));
+            // On main this file loads at level 5, and the purchase's save fails on every run.
+            host.PressButton("BuyDinoButton");
+            host.RunSeconds(1);
+            Assert.Equal(0, host.Store.FailedWrites);
+            var warning = Assert.Single(host.Log.Lines, l => l.level == LogLevel.Warning).line;
+            Assert.Contains("could never be saved again", warning);
+        }
+        Assert.Single(Directory.GetFiles(_dir.Path, DataDirectory.ProgressFileName + ".bad-*"));
+        using var again = HeadlessGame.Start(new HostOptions { DataDirectory = _dir.Path }, Level.Content);
+        Assert.DoesNotContain(again.Log.Lines, l => l.level == LogLevel.Warning);
+    }
+
+    private const int ProgressFileLimit = 1 << 20;
+
+    /// <summary>
+    /// Counters edited to the ends of the 32-bit range are read into the range the game can use: no
+    /// price or balance below zero after a purchase, and a win at the top level stays at the top.
+    /// </summary>
+    [Fact]
+    public void Counters_at_the_ends_of_the_range_are_held_to_what_the_game_can_use()
+    {
+        File.WriteAllText(ProgressPath, "{\"ints\": {\"Level\": 2147483647, \"LevelString\": 2147483647, \"coinCurrent\": -5, " +
+            "\"idDinos\": -2147483648, \"idHuman\": -2147483648, \"coinBuyDinos\": -2147483648, \"Count\": -2147483648}}");
+        using var host = HeadlessGame.Start(new HostOptions { DataDirectory = _dir.Path }, Level.Content);
+        Assert.True(host.EnterScene(GameScene.Index));
+        var ui = UiManager.Instance!;
+        Assert.Equal((0, 160), (ui.coin, ui.coinDinos));
+        ui.coin = 1000;
+        Assert.True(host.PressButton("BuyDinoButton"));
+        Assert.True(host.PressButton("BuyHumanButton"));
+        host.Step();
+        Assert.True(ui.coin >= 0 && ui.coinDinos >= 160 && ui.coinHuman >= 160, $"balance {ui.coin}, prices {ui.coinDinos} and {ui.coinHuman}");
+
+        ui.StoreLevelEnd(win: true);
+        host.Step();
+        Assert.Equal((int.MaxValue, int.MaxValue), (host.Store.GetInt(ProgressKeys.LevelString, 0), host.Store.GetInt(ProgressKeys.Level, 0)));
+        Assert.True(host.Store.GetInt(ProgressKeys.CoinCurrent, -1) >= 0);
     }
 
     private static string Members(Dictionary<string, string> values) =>

@@ -27,6 +27,7 @@ public sealed class BrokenContentTests : IDisposable
         { "a level is null", ContentPack.LevelsFile, 5, null, "level is null" },
         { "an enemy is null", ContentPack.LevelsFile, 3, 0, "entry is null" },
         { "a negative pos", ContentPack.LevelsFile, 2, 1, "pos -1 is no enemy spawn point" },
+        { "two enemies on one spawn point", ContentPack.LevelsFile, 4, 2, "is taken already by entry 0: two enemies on one spawn point" },
         { "a level without enemys", ContentPack.LevelsFile, 7, null, "malformed JSON at $.level[6]" },
         { "levels in a list", ContentPack.LevelsFile, null, null, "malformed JSON at $" },
         { "an empty level file", ContentPack.LevelsFile, null, null, "malformed JSON" },
@@ -84,6 +85,29 @@ public sealed class BrokenContentTests : IDisposable
         Assert.Contains(error.ToString(), refused.Message);
     }
 
+    /// <summary>
+    /// A named pipe or a link to an endless device in place of a content file: the check says what
+    /// stands there, at once, without opening the pipe or reading the device, and the game does not start.
+    /// </summary>
+    [Theory]
+    [InlineData(ContentPack.CardsFile, "a named pipe", "is a named pipe (FIFO), not a regular file")]
+    [InlineData(ContentPack.UnitsFile, "/dev/zero", "is a character device, not a regular file")]
+    public async Task A_content_file_that_is_no_regular_file_is_refused_without_reading_it(string file, string what, string why)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var path = Path.Combine(_dir.FullName, file);
+        File.Delete(path);
+        if (what == "a named pipe") OtherUser.Run("mkfifo", path);
+        else File.CreateSymbolicLink(path, what);
+
+        var token = TestContext.Current.CancellationToken;
+        var check = Task.Run(() => ContentValidator.Validate(_dir.FullName), token);
+        Assert.Same(check, await Task.WhenAny(check, Task.Delay(TimeSpan.FromSeconds(30), token)));
+        var error = Assert.Single(await check);
+        Assert.Equal($"{file}: cannot be read: {path} {why}", error.ToString());
+        Assert.Throws<ContentException>(() => ContentPack.Load(_dir.FullName));
+    }
+
     private void Break(string rule)
     {
         switch (rule)
@@ -91,6 +115,9 @@ public sealed class BrokenContentTests : IDisposable
             case "a level is null": Edit(ContentPack.LevelsFile, j => j["level"]![4] = null); break;
             case "an enemy is null": Edit(ContentPack.LevelsFile, j => j["level"]![2]!["enemys"]![0] = null); break;
             case "a negative pos": Edit(ContentPack.LevelsFile, j => j["level"]![1]!["enemys"]![1]!["pos"] = -1); break;
+            case "two enemies on one spawn point":
+                Edit(ContentPack.LevelsFile, j => j["level"]![3]!["enemys"]![2]!["pos"] = j["level"]![3]!["enemys"]![0]!["pos"]!.GetValue<int>());
+                break;
             case "a level without enemys": Edit(ContentPack.LevelsFile, j => j["level"]![6]!.AsObject().Remove("enemys")); break;
             case "levels in a list": Write(ContentPack.LevelsFile, Read(ContentPack.LevelsFile)["level"]!.ToJsonString()); break;
             case "an empty level file": Write(ContentPack.LevelsFile, ""); break;

@@ -20,17 +20,36 @@ public sealed class ExitTests : IDisposable
         return kill.ExitCode;
     }
 
+    private static readonly string[] WonBattle = ["wait 0.5", "press Hand1Button", "press BuyHumanButton", "press TutorialAttackButton", "wait 30"];
+
     public static TheoryData<string, string[], int, int, int, string> Ended() => new()
     {
         // The first level won, its panel up: the win is kept as NEXT would keep it.
-        { "a won battle", ["wait 0.5", "press Hand1Button", "press BuyHumanButton", "press TutorialAttackButton", "wait 30"], 2, 1, -1, "s1" },
+        { "a won battle", WonBattle, 2, 1, -1, "s1" },
         // A purchase on level 5, beside a raptor kept from the last level: its coins and its unit.
         { "a purchase", ["wait 0.5", "press BuyDinoButton"], 5, 4, 340, "m1" },
     };
 
     [Theory]
     [MemberData(nameof(Ended))]
-    public async Task Sigterm_keeps_what_the_player_did_and_exits_cleanly(string what, string[] lines, int level, int index, int coins, string tile1)
+    public Task Sigterm_keeps_what_the_player_did_and_exits_cleanly(string what, string[] lines, int level, int index, int coins, string tile1) =>
+        SignalKeepsWhatThePlayerDid(SigTerm, what, lines, level, index, coins, tile1);
+
+    /// <summary>
+    /// The terminal closed (SIGHUP), Ctrl+\ (SIGQUIT) and SIGUSR1 on the first level's win panel: each
+    /// ends the run as SIGTERM does, the win kept, and exits with 128 plus its number.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(10)]
+    public Task Sighup_sigquit_and_sigusr1_keep_a_decided_battle_as_sigterm_does(int signal)
+    {
+        if (!OperatingSystem.IsLinux()) return Task.CompletedTask;
+        return SignalKeepsWhatThePlayerDid(signal, "a won battle", WonBattle, 2, 1, -1, "s1");
+    }
+
+    private async Task SignalKeepsWhatThePlayerDid(int signal, string what, string[] lines, int level, int index, int coins, string tile1)
     {
         var data = Directory.CreateDirectory(_dir.File("data")).FullName;
         if (level > 2)
@@ -45,10 +64,10 @@ public sealed class ExitTests : IDisposable
         JsonNode? shown = null;
         var reached = SpinWait.SpinUntil(() => (shown = Written(marker)) is not null || process.HasExited, TimeSpan.FromSeconds(60));
         Assert.True(reached && shown is not null && !process.HasExited, $"{what}: the child never reached the end of its moves: {(process.HasExited ? await error : "")}");
-        Assert.Equal(0, Kill(process.Id, SigTerm));
-        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), $"{what}: the child did not end after SIGTERM");
+        Assert.Equal(0, Kill(process.Id, signal));
+        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), $"{what}: the child did not end after signal {signal}");
         await output;
-        Assert.Equal(128 + SigTerm, process.ExitCode);
+        Assert.Equal(128 + signal, process.ExitCode);
 
         var file = JsonNode.Parse(File.ReadAllText(Path.Combine(data, DataDirectory.ProgressFileName)))!;
         int Int(string key) => file["ints"]![key]!.GetValue<int>();
@@ -80,6 +99,25 @@ public sealed class ExitTests : IDisposable
         using var reopened = HeadlessGame.Start(new HostOptions { DataDirectory = data }, Gameplay.Level.Content);
         Assert.Equal((40, 39), (reopened.Store.GetInt(ProgressKeys.LevelString, 0), reopened.Store.GetInt(ProgressKeys.Level, 0)));
         Assert.True(reopened.Store.GetInt(ProgressKeys.CoinCurrent, 0) >= 40, "the loss's reward was not kept");
+    }
+
+    /// <summary>
+    /// A merge on level 5 and the run's end within the half second before its board record: the
+    /// record is written as the run ends, so the next start has the merged unit, not the two.
+    /// </summary>
+    [Fact]
+    public void A_merge_just_before_the_end_of_the_run_is_kept()
+    {
+        var data = Directory.CreateDirectory(_dir.File("data")).FullName;
+        File.WriteAllText(Path.Combine(data, DataDirectory.ProgressFileName),
+            "{\"ints\": {\"LevelString\": 5, \"Level\": 4}, \"texts\": {\"Plane4\": \"m2\", \"Plane5\": \"m2\"}}");
+        using (var host = HeadlessGame.Start(new HostOptions { DataDirectory = data }, Gameplay.Level.Content))
+        {
+            var result = new ScriptRunner(host).Run(["wait 0.5", "drag 4 5"]);
+            Assert.True(result.Ok, result.Error);
+        }
+        using var reopened = HeadlessGame.Start(new HostOptions { DataDirectory = data }, Gameplay.Level.Content);
+        Assert.Equal(("", "m3"), (reopened.Store.GetString(ProgressKeys.Plane(4)), reopened.Store.GetString(ProgressKeys.Plane(5))));
     }
 
     public void Dispose() => _dir.Dispose();

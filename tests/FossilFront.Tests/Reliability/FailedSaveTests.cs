@@ -38,15 +38,13 @@ public sealed class FailedSaveTests(ITestOutputHelper output) : IDisposable
     {
         if (!OperatingSystem.IsLinux() || Environment.UserName != "root")
         {
-            output.WriteLine("not run: mounting a small file system needs root on Linux");
-            return null;
+            Assert.Skip("mounting a small file system needs root on Linux");
         }
         var mount = Directory.CreateDirectory(_dir.File("disk")).FullName;
         try { OtherUser.Run("mount", "-t", "tmpfs", "-o", "size=256k,mode=0700", "tmpfs", mount); }
         catch (InvalidOperationException e)
         {
-            output.WriteLine("not run: " + e.Message);
-            return null;
+            Assert.Skip(e.Message);
         }
         _mounted = mount;
         var data = Path.Combine(mount, "data");
@@ -137,7 +135,7 @@ public sealed class FailedSaveTests(ITestOutputHelper output) : IDisposable
     [InlineData(">/dev/full 2>/dev/full")]
     public void A_console_that_cannot_be_written_never_stops_the_game(string redirect)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        if (!OperatingSystem.IsLinux()) Assert.Skip("/dev/full and the shell's redirections are Linux's");
         var program = Program();
         var data = _dir.File("data");
 

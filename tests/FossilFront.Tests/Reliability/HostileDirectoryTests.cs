@@ -42,7 +42,7 @@ public sealed class HostileDirectoryTests(ITestOutputHelper output) : IDisposabl
     private bool Skipped()
     {
         if (OtherUser.Unavailable() is not { } reason) return false;
-        output.WriteLine("not run: " + reason);
+        Assert.Skip(reason);
         return true;
     }
 
@@ -114,7 +114,7 @@ public sealed class HostileDirectoryTests(ITestOutputHelper output) : IDisposabl
     [InlineData(DataDirectory.LogFileName, 0)]
     public void A_named_pipe_in_place_of_a_file_is_never_opened(string name, int expectedExit)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) Assert.Skip("named pipes are made with mkfifo on Linux and macOS");
         var data = _dir.File("data");
         Directory.CreateDirectory(data, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         var pipe = Path.Combine(data, name);

@@ -65,8 +65,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         var full = Environment.GetEnvironmentVariable(Switch) == "full";
         if (run == "levels" && !full)
         {
-            output.WriteLine($"not run: the 20,000-level run takes many minutes; {Switch}=full runs it");
-            return;
+            Assert.Skip($"the 20,000-level run takes many minutes; {Switch}=full runs it");
         }
         var seconds = full ? FullSoakSeconds : QuickSoakSeconds;
         string[] args = run == "levels"

@@ -52,6 +52,22 @@ public sealed class TwoInstancesTests : IDisposable
         Assert.Empty(log.Lines);
     }
 
+    /// <summary>
+    /// The lock file deleted under a running game (its lock stays on the deleted file): a second game
+    /// that makes a new lock file is still refused, and cannot write over the first one's purchases.
+    /// </summary>
+    [Fact]
+    public void A_lock_file_deleted_under_a_running_game_still_keeps_a_second_game_out()
+    {
+        using var first = HeadlessGame.Start(new HostOptions { DataDirectory = _dir.Path }, Level.Content);
+        Assert.True(first.EnterScene(GameScene.Index));
+        File.Delete(_dir.File(DataDirectory.LockFileName));
+
+        var refused = Assert.Throws<DataDirectoryInUseException>(
+            () => HeadlessGame.Start(new HostOptions { DataDirectory = _dir.Path }, Level.Content));
+        Assert.Equal("the game is already running with the data directory " + _dir.Path, refused.Message);
+    }
+
     [Fact]
     public void Two_games_in_one_process_on_one_directory_the_second_is_refused()
     {

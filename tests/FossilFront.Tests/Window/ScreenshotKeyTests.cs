@@ -28,7 +28,7 @@ public sealed class ScreenshotKeyTests : IDisposable
         Assert.Equal([players], Directory.GetFiles(launch));
     }
 
-    /// <summary>Starts the game, presses F12 in its window, and ends the game.</summary>
+    /// <summary>Starts the game, taps F12 in its window, waits for the screenshot, and ends the game.</summary>
     private const string PressScript = """
         dotnet="$1"; program="$2"; data="$3"
         "$dotnet" "$program" --data-dir "$data" --seed 1 --ads complete &
@@ -37,7 +37,10 @@ public sealed class ScreenshotKeyTests : IDisposable
         sleep 2
         xdotool mousemove --window "$window" 200 200; sleep 0.3
         xdotool windowfocus --sync "$window"; sleep 0.5
-        xdotool key --clearmodifiers F12; sleep 1.5
+        xdotool key --clearmodifiers F12
+        # Wait for the screenshot, up to ten seconds, rather than for a fixed time.
+        for i in $(seq 100); do ls "$data" | grep -q '^screenshot-' && break; sleep 0.1; done
+        sleep 0.5
         kill -TERM "$game"
         wait "$game"
         """;
