@@ -139,7 +139,7 @@ public sealed partial class Merge : Component
         var family = nextDino is not null ? UnitFamily.Dinosaur : UnitFamily.Soldier;
         var level = Scene.Progress.LevelNumber;
         if (family == UnitFamily.Dinosaur && level == 2) Scene.Screen.atackButton?.SetActive(true);
-        var lesson = ReferenceEquals(occupant, Scene.Director.obj1) || ReferenceEquals(lifted, Scene.Director.obj1);
+        var lesson = ReferenceEquals(occupant, director.obj1) || ReferenceEquals(lifted, director.obj1);
 
         var merged = Scene.CreateUnit(next, tile.Owner.Position + new Vector3(0, MergeDropHeight, 0), occupant.Rotation);
         if (merged.GetComponent<Fighter>() is { } made) made.PurchaseCost = Wallet.Add(CostOf(occupant), CostOf(lifted));

@@ -1,5 +1,5 @@
-using FossilFront.Engine;
 using FossilFront.Battle;
+using FossilFront.Engine;
 using FossilFront.Views;
 
 namespace FossilFront.Screens;
@@ -53,7 +53,7 @@ public sealed partial class UiManager
     }
 
     /// <summary>Whether the first level still waits for its soldier: none on the board, a free tile, and the lesson's price in hand.</summary>
-    internal bool SoldierLessonWaits()
+    private bool SoldierLessonWaits()
     {
         if (Progress.LevelNumber != 1 || Scene.Hand.gridsurface is not { } surface) return false;
         var free = false;
