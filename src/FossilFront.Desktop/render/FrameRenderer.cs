@@ -163,12 +163,7 @@ public sealed class FrameRenderer : IDisposable
         PaintBars(world.Pixels, width, height, _canvas.Dimming);
         if (world.Pixels != box) DimBeside(box, _canvas.Dimming, width, height);
         ShopColumns.Draw(layout, game, _canvas, now, width, height);
-        if (view is { } carrying && level is { Dragging: true })
-        {
-            Enter(world.Pixels, height);
-            _world.DrawCarriedOver(carrying, offset, world);
-            Leave(width, height);
-        }
+        if (view is { } carrying && level is { Dragging: true }) DrawCarried(carrying, offset, layout, world, width, height);
         DrawAdvert(game, box, zoom, width, height);
         FrameParts.Mark("hints, coin flights, banners, the bars round the letterbox");
         var error = capturePath is null ? null : Screenshots.Capture(capturePath);
@@ -177,6 +172,24 @@ public sealed class FrameRenderer : IDisposable
         if (_drawn == 1) WhenFirstDrawn?.Invoke();
         else if (_drawn == 2) WhenSecondDrawn?.Invoke();
         return error;
+    }
+
+    /// <summary>
+    /// The dragged unit over the widgets: in the world's box, and in each shop column of a landscape
+    /// window, which shows the shop's corner of the canvas at a scale of its own (a unit dragged into a
+    /// column is drawn there, over the buy button or the sell zone, as the column shows the canvas).
+    /// </summary>
+    private void DrawCarried(in ViewPoint view, Vector3 shake, WindowLayout layout, WorldBox world, int width, int height)
+    {
+        Enter(world.Pixels, height);
+        _world.DrawCarriedOver(view, shake, world);
+        foreach (var column in layout.Columns)
+        {
+            Enter(column.Mapping, height);
+            Rlgl.Scissor(column.X, height - column.Y - column.Height, column.Width, column.Height);
+            _world.DrawCarriedOver(view, shake, new WorldBox(column.Mapping, 1f));
+        }
+        Leave(width, height);
     }
 
     /// <summary>The advert over everything: its cover dims the whole window, a landscape window's shop columns too.</summary>

@@ -37,13 +37,16 @@ public sealed class BoardLookTests : IDisposable
         Assert.True(over == 0 && name > 20, $"{over} white pixels over the badge at {badge}, {name} in the name beside it");
     }
 
-    [Fact]
-    public void A_unit_dragged_over_the_sell_zone_is_drawn_above_it()
+    [Theory]
+    // A part of the zone right of its caption, where it shows nothing but its own red.
+    [InlineData(540, 960, 900, 1700)]
+    // A landscape window shows the zone in its shop columns: here in the left one, left of the coin.
+    [InlineData(1600, 900, 150, 1620)]
+    public void A_unit_dragged_over_the_sell_zone_is_drawn_above_it(int width, int height, float canvasX, float canvasY)
     {
-        const int width = 540, height = 960;
         var unit = UnitInWindow(3, width, height);
-        // A part of the zone right of its caption, where it shows nothing but its own red.
-        var over = WindowLayout.For(width, height, wholeCanvas: false).Main.ToWindow(new Vector2(900, 1700));
+        var layout = WindowLayout.For(width, height, wholeCanvas: false);
+        var over = (layout.Landscape ? layout.Columns[0].Mapping : layout.Main).ToWindow(new Vector2(canvasX, canvasY));
         var steps = string.Join("; ", Enumerable.Range(1, 8).Select(i => Move(Vector2.Lerp(unit, over, i / 8f), rest: false)));
         var shot = Play($"{width}x{height}", Move(unit) + "; xdotool mousedown 1; sleep 0.2; " + steps + "; sleep 0.6");
         var around = ((int)over.X - 40, (int)over.Y - 40, 80, 80);
