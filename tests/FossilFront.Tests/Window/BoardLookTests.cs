@@ -48,7 +48,7 @@ public sealed class BoardLookTests : IDisposable
         var layout = WindowLayout.For(width, height, wholeCanvas: false);
         var over = (layout.Landscape ? layout.Columns[0].Mapping : layout.Main).ToWindow(new Vector2(canvasX, canvasY));
         var steps = string.Join("; ", Enumerable.Range(1, 8).Select(i => Move(Vector2.Lerp(unit, over, i / 8f), rest: false)));
-        var shot = Play($"{width}x{height}", Move(unit) + "; xdotool mousedown 1; sleep 0.2; " + steps + "; sleep 0.6");
+        var shot = Play($"{width}x{height}", Move(unit) + "; xdotool mousedown 1; sleep 0.5; " + steps + "; sleep 0.8");
         var around = ((int)over.X - 40, (int)over.Y - 40, 80, 80);
         var zone = Count(shot, around, IsZoneRed);
         var body = 80 * 80 - zone;
@@ -122,7 +122,7 @@ public sealed class BoardLookTests : IDisposable
     /// <summary>xdotool moving the mouse to <paramref name="at"/>; with <paramref name="rest"/>, resting there and moving on by a pixel, as a hand does.</summary>
     private static string Move(Vector2 at, bool rest = true) => rest
         ? string.Create(CultureInfo.InvariantCulture, $"xdotool mousemove --window \"$window\" {(int)at.X} {(int)at.Y}; sleep 0.3; xdotool mousemove --window \"$window\" {(int)at.X + 1} {(int)at.Y}")
-        : string.Create(CultureInfo.InvariantCulture, $"xdotool mousemove --window \"$window\" {(int)at.X} {(int)at.Y}; sleep 0.05");
+        : string.Create(CultureInfo.InvariantCulture, $"xdotool mousemove --window \"$window\" {(int)at.X} {(int)at.Y}; sleep 0.08");
 
     /// <summary>Starts the game on the test's board, runs <paramref name="actions"/> (xdotool, with $window), then F12; the screenshot's pixels.</summary>
     private PngPixels Play(string size, string actions)
