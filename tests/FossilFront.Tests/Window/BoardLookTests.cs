@@ -7,9 +7,11 @@ using FossilFront.Tests.Gameplay;
 namespace FossilFront.Tests.Window;
 
 /// <summary>
-/// The board as the player sees it in the real window, with the real mouse (xdotool): the pointer
-/// resting on a unit, a unit dragged over the sell zone. Each run ends with F12, the player's own
-/// screenshot, taken while the mouse is where the test left it.
+/// The board and its panels as the player sees them in the real window. With the real mouse
+/// (xdotool): the pointer resting on a unit or on ATTACK, a unit dragged over the sell zone, each run
+/// ended by F12, the player's own screenshot, taken while the mouse is where the test left it. With a
+/// script's screenshots: what a landscape window's shop columns show, under the advert too, and the
+/// card screen.
 /// </summary>
 public sealed class BoardLookTests : IDisposable
 {
@@ -59,19 +61,19 @@ public sealed class BoardLookTests : IDisposable
     public void In_a_landscape_window_a_tooltip_near_the_bottom_stays_whole_in_the_window()
     {
         const int width = 1600, height = 900;
+        Vector2 at;
         using (var host = Level.StartPastTutorial(Level.Board((3, "m3"), (2, "s1"))))
         {
+            // Near the button's lower edge: a note below the pointer would run off the window.
             var attack = host.Game.Canvas.FindShownControl("AttackButton")!.GetComponent<FossilFront.Engine.UiRect>()!;
-            _pointAt = WindowLayout.For(width, height, wholeCanvas: false).Main.ToWindow(attack.CanvasCentre + new Vector2(0, attack.Size.Y / 2 - 10));
+            at = WindowLayout.For(width, height, wholeCanvas: false).Main.ToWindow(attack.CanvasCentre + new Vector2(0, attack.Size.Y / 2 - 10));
         }
-        var shot = Play($"{width}x{height}", Move(_pointAt) + "; sleep 1.2");
-        var x = (int)_pointAt.X - 200;
+        var shot = Play($"{width}x{height}", Move(at) + "; sleep 1.2");
+        var x = (int)at.X - 200;
         var below = Count(shot, (x, height - 4, 400, 4), IsNote);
-        var note = Count(shot, (x, (int)_pointAt.Y - 200, 400, height - (int)_pointAt.Y + 200), IsNote);
+        var note = Count(shot, (x, (int)at.Y - 200, 400, height - (int)at.Y + 200), IsNote);
         Assert.True(below == 0 && note > 2000, $"the note has {note} pixels near the pointer, {below} on the window's last rows");
     }
-
-    private Vector2 _pointAt;
 
     [Fact]
     public void A_landscape_window_s_columns_show_the_shop_only_and_go_dark_under_the_advert_and_the_card_screen_hides_the_game()
