@@ -42,8 +42,8 @@ public sealed class BoardLookTests : IDisposable
     [Theory]
     // A part of the zone right of its caption, where it shows nothing but its own red.
     [InlineData(540, 960, 900, 1700)]
-    // A landscape window shows the zone in its shop columns: here in the left one, left of the coin.
-    [InlineData(1600, 900, 150, 1620)]
+    // A landscape window shows the zone in its shop columns: here in the left one, above its caption.
+    [InlineData(1600, 900, 290, 1590)]
     public void A_unit_dragged_over_the_sell_zone_is_drawn_above_it(int width, int height, float canvasX, float canvasY)
     {
         var unit = UnitInWindow(3, width, height);
@@ -55,6 +55,12 @@ public sealed class BoardLookTests : IDisposable
         var zone = Count(shot, around, IsZoneRed);
         var body = 80 * 80 - zone;
         Assert.True(zone > 1000 && body > 60, $"around the pointer over the sell zone {zone} of its pixels show the zone and {body} the dragged unit");
+        // Each column shows the zone's whole caption in its middle, not its own piece of the canvas-wide one.
+        foreach (var column in layout.Columns)
+        {
+            var caption = Bounds(shot, (column.X, column.Y, column.Width, column.Height), IsGold);
+            Assert.True(caption is { } c && Math.Abs(c.x + c.w / 2 - (column.X + column.Width / 2)) < column.Width / 10, $"the caption in the column at x {column.X} lies at {caption}");
+        }
     }
 
     [Fact]

@@ -83,6 +83,14 @@ public sealed class CanvasRenderer : IDisposable
     /// </summary>
     public IReadOnlyList<string>? DrawOnly { get; set; }
 
+    /// <summary>
+    /// With a name, the widget of that name is drawn this far to the side, and the one named by
+    /// <see cref="LeaveOutNode"/> not at all: a landscape shop column centres the sell zone's caption
+    /// in itself, which the whole canvas's zone spreads over both columns.
+    /// </summary>
+    public (string name, float shiftX)? ShiftNode { get; set; }
+    public string? LeaveOutNode { get; set; }
+
     /// <summary>Covering panels draw only their dimming, not what is on them (a landscape shop column shows its corner of the shop under a panel, not pieces of the panel).</summary>
     public bool CoveringDimOnly { get; set; }
 
@@ -204,6 +212,17 @@ public sealed class CanvasRenderer : IDisposable
     private void Walk(SceneObject node, float fade)
     {
         if (!node.ActiveSelf) return;
+        if (LeaveOutNode is { } left && node.Name == left) return;
+        if (ShiftNode is { } shifted && node.Name == shifted.name)
+        {
+            ShiftNode = null;
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(shifted.shiftX, 0, 0);
+            Walk(node, fade);
+            Rlgl.PopMatrix();
+            ShiftNode = shifted;
+            return;
+        }
         Vector2 centre = default, shift = default;
         var scale = 1f;
         var moved = Motion(node) && Moves(node, out centre, out shift, out scale);

@@ -38,7 +38,13 @@ public static class ShopColumns
             Project(mapping.Width, mapping.Height);
             Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, mapping.Scale));
             TextDraw.DrawAt(mapping.Scale);
+            // The sell zone spans the shop: its caption, centred in the column, and not its coin, which leaves no room for it.
+            var middle = mapping.ToCanvas(new Vector2(column.X + column.Width / 2f, 0)).X;
+            canvas.ShiftNode = SellCaption(game) is { } caption ? (caption.Name, middle - caption.GetComponent<UiRect>()!.CanvasCentre.X) : null;
+            canvas.LeaveOutNode = SellIcon;
             canvas.Draw(game, now, mapping.Scale);
+            canvas.ShiftNode = null;
+            canvas.LeaveOutNode = null;
             Raylib.EndMode2D();
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableScissorTest();
@@ -48,6 +54,16 @@ public static class ShopColumns
         TextDraw.Smallest = smallest;
         canvas.CoveringDimOnly = false;
         canvas.DrawOnly = null;
+    }
+
+    private const string SellIcon = "SellIcon";
+
+    /// <summary>The sell zone's caption while the zone shows, or null.</summary>
+    private static SceneObject? SellCaption(Game game)
+    {
+        var shop = game.Canvas.Root?.FindChild("Shop");
+        var zone = shop?.FindChild("SellZone");
+        return zone is { ActiveSelf: true } ? zone.FindChild("SellCaption") : null;
     }
 
     private static void Project(int width, int height)
