@@ -17,7 +17,7 @@ public static partial class ContentValidator
 {
     /// <summary>The game plays level positions 0 to 58.</summary>
     public const int MinLevels = 59;
-    public const int TileCount = 15;
+    public const int TileCount = BoardSlots.Count;
 
     /// <summary>The level file may take 8 MiB (59 formations of 500 units take well under 1 MiB); any other file 1 MiB.</summary>
     public const long MaxLevelFileBytes = 8L << 20;

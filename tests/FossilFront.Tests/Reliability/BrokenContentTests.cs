@@ -193,7 +193,7 @@ public sealed class BrokenContentTests : IDisposable
         using var host = Gameplay.Level.Start(content: ContentPack.Load(_dir.FullName));
         // The starter unit of the first level: what the window draws it as comes from its definition.
         var starter = FossilFront.Core.SaveSystem.Intance!.obj1!.GetComponent<FossilFront.Views.UnitView>()!;
-        Assert.Equal((FossilFront.Views.UnitFamily.Dinosaur, 1), (starter.Family, starter.Grade));
+        Assert.Equal((FossilFront.Model.UnitFamily.Dinosaur, 1), (starter.Family, starter.Grade));
         Assert.Equal("raptor", host.Dump().Json["tiles"]![13]!.GetValue<string>());
     }
 

@@ -81,7 +81,7 @@ public sealed class UnitDrawer(ModelLibrary models, WorldBatch batch, Effects ef
                 motion.SpreadTarget = Vector3.Zero;
                 continue;
             }
-            var dinosaur = unit.Family == Views.UnitFamily.Dinosaur;
+            var dinosaur = unit.Family == Model.UnitFamily.Dinosaur;
             var n = _crowd.Count;
             Grow(n + 1);
             _places[n] = new Vector2(obj.Position.X, obj.Position.Z);
@@ -235,7 +235,7 @@ public sealed class UnitDrawer(ModelLibrary models, WorldBatch batch, Effects ef
     /// </summary>
     private void BeginMerge(SceneObject unit, UnitView merged, SceneObject? occupant, double now)
     {
-        var dinosaur = merged.Family == Views.UnitFamily.Dinosaur;
+        var dinosaur = merged.Family == Model.UnitFamily.Dinosaur;
         var centre = new Vector3(unit.Position.X, occupant?.Position.Y ?? 0f, unit.Position.Z);
         var ghost = models.Unit(UnitKind.Of(merged.Family, merged.Grade - 1));
         var fromTile = occupant is not null && _motions.TryGetValue(occupant, out var below) ? below.DrawnAt : centre;
