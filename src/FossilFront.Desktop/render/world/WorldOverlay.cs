@@ -119,7 +119,7 @@ public sealed class WorldOverlay(UnitDrawer units) : IDisposable
 
     private void Bar(in ViewPoint view, UnitView unit, Vector3 shake)
     {
-        if (Project(view, unit.BarPosition + units.SpreadOf(unit.Owner), shake) is not { } projected) return;
+        if (Project(view, units.BarAnchor(unit), shake) is not { } projected) return;
         var (at, scale) = projected;
         if (_crowded)
         {
@@ -187,7 +187,7 @@ public sealed class WorldOverlay(UnitDrawer units) : IDisposable
         {
             if (!e.Live) continue;
             var unit = e.Unit.Exists() ? e.Unit.GetComponent<UnitView>() : null;
-            var anchor = unit is not null ? unit.BarPosition + units.SpreadOf(unit.Owner) : e.Anchor + new Vector3(0, 1.2f, 0);
+            var anchor = unit is not null ? units.BarAnchor(unit) : e.Anchor + new Vector3(0, 1.2f, 0);
             if (Project(view, anchor, shake) is not { } projected) continue;
             var (at, scale) = projected;
             var age = _damage.Age(e, now);
