@@ -1,5 +1,6 @@
 using System.Numerics;
 using FossilFront.Desktop;
+using FossilFront.Desktop.Render;
 using FossilFront.Engine;
 using FossilFront.Screens;
 using FossilFront.Services;
@@ -10,7 +11,7 @@ namespace FossilFront.Tests.View;
 /// <summary>
 /// The board's camera as the real scene sets it up: it sees every unit's body from the side at least
 /// as much as from above; before the battle the whole board and the enemy formation lie between the
-/// top bar and the attack button, and in the battle view both armies lie above the shop; in a
+/// top bar and the attack button, the bars of a full row stand apart, and in the battle view both armies lie above the shop; in a
 /// landscape window the arena reaches from the window's top part to its foot.
 /// </summary>
 public sealed class BoardViewTests(ITestOutputHelper output)
@@ -56,6 +57,20 @@ public sealed class BoardViewTests(ITestOutputHelper output)
         }
         InView("the board", Corners(player, 0), Bottom(topBar), Top(attack));
         InView("the enemy formation", Corners(enemy, TallestWithBar), Bottom(topBar), Top(attack));
+
+        // The bars over a full row, as wide as the overlay draws them at each tile, leave room between them.
+        var view = new ViewPoint(camera.Owner.Position, camera.Owner.Rotation, camera.FieldOfViewDegrees);
+        foreach (var row in player.Chunk(5))
+        {
+            var spans = row.OrderBy(t => camera.WorldToScreenPoint(t).X).Select(t =>
+            {
+                var width = WorldOverlay.MostBarScale(view, t, arena.TileSize) * WorldOverlay.BarWithBadgeWidth;
+                var x = camera.WorldToScreenPoint(t).X;
+                return (left: x - width * 0.6f, right: x + width * 0.4f);
+            }).ToList();
+            for (var i = 1; i < spans.Count; i++)
+                Assert.True(spans[i].left - spans[i - 1].right >= 8f, $"two bars of a row stand {spans[i].left - spans[i - 1].right:F0} canvas units apart");
+        }
 
         var board = camera.Owner.Position;
         camera.Owner.Position = MainCamera.Intance!.BattleView;
