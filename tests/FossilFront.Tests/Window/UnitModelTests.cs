@@ -11,7 +11,8 @@ namespace FossilFront.Tests.Window;
 /// <summary>
 /// The window's unit models as they stand on the board: every grade of both families, placed by the
 /// real game on a real board and drawn at the size the renderer draws its scale, must stay on its
-/// tile, keep its health bar above its head and grow from grade to grade; and all of them together
+/// tile, keep its health bar above its head, stand as tall as its content's bodyHeight says and grow
+/// from grade to grade; and all of them together
 /// stay within the face budget the window's frame was measured with.
 /// </summary>
 public sealed class UnitModelTests(ITestOutputHelper output)
@@ -62,6 +63,9 @@ public sealed class UnitModelTests(ITestOutputHelper output)
             Assert.True(low.X >= -half && high.X <= half && low.Z >= -half && high.Z <= half,
                 $"{kind.Name} spills off its tile of {2 * half}: x {low.X:F2}..{high.X:F2}, z {low.Z:F2}..{high.Z:F2}");
             Assert.True(model.Height * drawn + BarClearance <= bar, $"{kind.Name}'s head at {model.Height * drawn:F2} reaches its bar at {bar:F2}");
+            // A press finds the body as tall as the content says it is drawn: over its head, not above it.
+            var body = unit.GetComponent<Battle.Fighter>()!.Identity.Definition.BodyHeight;
+            Assert.True(body - model.Height * drawn is >= 0f and <= 0.15f, $"{kind.Name} is drawn {model.Height * drawn:F2} tall, its bodyHeight says {body:F2}");
             // Dinosaurs grow along the board, soldiers upward (two grades of the same scale stand as tall).
             sizes.Add(family == "m" ? high.Z - low.Z : model.Height * drawn);
             sideViews.Add((high.Z - low.Z) * model.Height * drawn);
