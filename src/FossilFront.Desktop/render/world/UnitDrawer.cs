@@ -162,9 +162,11 @@ public sealed class UnitDrawer(ModelLibrary models, WorldBatch batch, Effects ef
         // A carried unit's shadow stays on the board below it, smaller and fainter the higher it is.
         var lift = carried ? Math.Clamp(at.Y / CarriedHeight, 0f, 1.5f) : 0f;
         var ground = new Vector3(at.X, GroundLift, at.Z);
-        var footprint = (dinosaur ? new Vector3(0.5f, 1f, 0.95f) : new Vector3(0.42f, 1f, 0.42f)) * (1f - 0.2f * lift);
+        // A dinosaur's shadow and ring are sized to its body, which is drawn nearly a tile long: no wider
+        // than the tile, since every blended pixel of the ground costs on a software renderer.
+        var footprint = (dinosaur ? new Vector3(0.38f, 1f, 0.7f) : new Vector3(0.42f, 1f, 0.42f)) * (1f - 0.2f * lift);
         batch.SeeThrough(models.Shadow, Matrix4x4.CreateScale(footprint * scale * pop) * Matrix4x4.CreateFromQuaternion(motion.Facing) * Matrix4x4.CreateTranslation(ground), Rgba.White.Faded(1f - 0.25f * lift));
-        if (state != MotionState.Die) SideRing(unit, (dinosaur ? 0.5f : 0.4f) * scale * pop, motion.Facing, ground);
+        if (state != MotionState.Die) SideRing(unit, (dinosaur ? 0.38f : 0.4f) * scale * pop, motion.Facing, ground);
     }
 
     /// <summary>The old units of the merges under way, flying together over their tile.</summary>
