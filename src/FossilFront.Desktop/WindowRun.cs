@@ -3,6 +3,7 @@ using FossilFront.Core;
 using FossilFront.Desktop.Audio;
 using FossilFront.Desktop.Render;
 using FossilFront.Host;
+using FossilFront.Model;
 using FossilFront.Engine;
 using FossilFront.Views;
 
@@ -71,7 +72,7 @@ public static class WindowRun
         window.Show();
         using var sound = work.Sound(log);
         // The sound switch's stored state holds from the first frame on, not only once it is flipped.
-        sound.MasterVolume = store.GetInt(ProgressKeys.Sound, 0) == 1 ? 0f : 1f;
+        sound.MasterVolume = new Progress(store).SoundOn ? 1f : 0f;
         var shake = new CameraShake();
         var mode = options.Ads ?? AdsMode.Simulated;
         IAds ads = mode == AdsMode.Simulated ? new SimulatedAds() : new InstantAds(mode);

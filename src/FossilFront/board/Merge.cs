@@ -68,7 +68,7 @@ public sealed partial class Merge : Component
     {
         var camera = Game.MainCamera;
         if (camera is null) return;
-        hit = Game.Physics.Raycast(camera.ScreenPointToRay(pointerAt));
+        hit = Pressed(camera.ScreenPointToRay(pointerAt));
         if (hit.Object is not { } unit || unit.Tag != SideTags.Player) return;
         var director = Scene.Director;
         if (director.handMove.Exists()) Game.Destroy(director.handMove);
@@ -224,6 +224,34 @@ public sealed partial class Merge : Component
         if (!_recordPending) return;
         _recordPending = false;
         Scene.Formation.ReadFilePlayer();
+    }
+
+    /// <summary>
+    /// What a press along <paramref name="ray"/> is on. A tall unit's collider reaches far above its
+    /// body, and from the board's low view a press on the unit behind it passes through that empty
+    /// top first: such a hit is passed through, to the first unit along the ray whose body the press
+    /// meets. A press that meets no body keeps the first hit.
+    /// </summary>
+    private RayHit Pressed(Ray ray)
+    {
+        const int MostPassed = 4;
+        var first = Game.Physics.Raycast(ray);
+        var hit = first;
+        for (var passed = 0; passed < MostPassed && hit.Object is { } unit && unit.Tag == SideTags.Player && AboveBody(unit, ray); passed++)
+            // From just inside the unit's collider, which the cast then leaves out.
+            hit = Game.Physics.Raycast(hit.Point + ray.Direction * 0.01f, ray.Direction);
+        return hit.Object is { } pressed && pressed.Tag == SideTags.Player && !AboveBody(pressed, ray) ? hit : first;
+    }
+
+    /// <summary>Whether the ray passes over the unit's upright middle line higher than its body stands.</summary>
+    private static bool AboveBody(SceneObject unit, Ray ray)
+    {
+        var body = unit.GetComponent<Fighter>()?.Identity.Definition.BodyHeight ?? 0f;
+        if (body <= 0f) return false;
+        var across = new Vector2(ray.Direction.X, ray.Direction.Z);
+        var toUnit = new Vector2(unit.Position.X - ray.Origin.X, unit.Position.Z - ray.Origin.Z);
+        var along = across.LengthSquared() > 1e-8f ? Vector2.Dot(toUnit, across) / across.LengthSquared() : 0f;
+        return ray.Origin.Y + ray.Direction.Y * along - unit.Position.Y > body;
     }
 
     private Vector3 PointerWorld(Camera camera, Vector2 pointerAt) =>

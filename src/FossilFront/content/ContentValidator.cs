@@ -17,7 +17,7 @@ public static partial class ContentValidator
 {
     /// <summary>The game plays level positions 0 to 58.</summary>
     public const int MinLevels = 59;
-    public const int TileCount = 15;
+    public const int TileCount = BoardSlots.Count;
 
     /// <summary>The level file may take 8 MiB (59 formations of 500 units take well under 1 MiB); any other file 1 MiB.</summary>
     public const long MaxLevelFileBytes = 8L << 20;
@@ -43,6 +43,8 @@ public static partial class ContentValidator
     /// <summary>The drawn size of a unit: from a quarter to four times its model.</summary>
     public const float MinScale = 0.25f;
     public const float MaxScale = 4f;
+    /// <summary>The tallest a body may be drawn, in world units.</summary>
+    public const float MaxBodyHeight = 20f;
     /// <summary>A kind name is the family's letter and the grade ("m3", "s10"); 32 characters leave room and fit every record.</summary>
     public const int MaxNameLength = 32;
 
@@ -267,6 +269,7 @@ public static partial class ContentValidator
             if (unit.BarMaxHealth <= 0) Fail($"barMaxHealth must be above 0 (is {unit.BarMaxHealth})");
             else if (unit.BarMaxHealth > MaxHealthOrDamage) Fail($"barMaxHealth {unit.BarMaxHealth} is over {Number(MaxHealthOrDamage)}");
             if (!(unit.Scale >= MinScale && unit.Scale <= MaxScale)) Fail($"scale {Number(unit.Scale)} is outside {Number(MinScale)} to {Number(MaxScale)}");
+            if (!(unit.BodyHeight >= 0 && unit.BodyHeight <= MaxBodyHeight)) Fail($"bodyHeight {Number(unit.BodyHeight)} is outside 0 to {Number(MaxBodyHeight)}");
             if (unit is DinoDefinition dino)
             {
                 if (!(dino.Power > 0)) Fail($"power must be above 0 (is {Number(dino.Power)})");

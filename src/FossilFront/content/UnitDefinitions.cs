@@ -40,6 +40,11 @@ public abstract record UnitDefinition
     public required string PopupDame { get; init; }
     /// <summary>Drawn size.</summary>
     public float Scale { get; init; } = 1f;
+    /// <summary>
+    /// How tall the body stands as drawn, in world units: a press higher than this over the unit is
+    /// not on it (0: as tall as its collider). A big dinosaur's collider reaches far above its back.
+    /// </summary>
+    public float BodyHeight { get; init; }
 }
 
 /// <summary>A melee grade: bites every <see cref="Power"/> seconds for <see cref="Damage"/>.</summary>

@@ -12,7 +12,7 @@ namespace FossilFront.Core;
 /// </summary>
 public sealed class SaveSystem : Component
 {
-    public const int TileCount = 15;
+    public const int TileCount = BoardSlots.Count;
     /// <summary>The last formation of the level file; the game keeps replaying it from there on.</summary>
     public const int LastFormation = 58;
     public const string EnemyTag = "enemydino";

@@ -14,6 +14,6 @@ public static class HeadlessGame
         return HeadlessHost.Start(services => FossilFrontGame.Create(pack, services),
             ads ?? new InstantAds(options.Ads == AdsMode.Skip ? AdsMode.Skip : AdsMode.Complete),
             options.Seed, options.DataDirectory, options.LogToConsole, options.WarningsToConsole,
-            Core.ProgressKeys.Room([.. pack.Units.All.Select(unit => unit.Name)]));
+            ProgressKeys.Room([.. pack.Units.All.Select(unit => unit.Name)]));
     }
 }

@@ -154,5 +154,5 @@ public sealed class ScriptRunner(GameDriver host, Action<string>? screenshot = n
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && double.IsFinite(value);
 
     private static bool TryTile(string text, out int tile) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out tile) && tile is >= 1 and <= 15;
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out tile) && tile >= 1 && tile <= BoardSlots.Count;
 }

@@ -20,20 +20,4 @@ public sealed class BoardSlots
     public SceneObject? StoredOccupant(int number) => _occupants[number - 1];
 
     public void SetOccupant(int number, SceneObject? unit) => _occupants[number - 1] = unit;
-
-    /// <summary>The first free slot in board order, or 0 when every slot is taken.</summary>
-    public int FirstFree()
-    {
-        for (var i = 1; i <= Count; i++)
-            if (Occupant(i) is null) return i;
-        return 0;
-    }
-
-    /// <summary>The slot the unit stands on, or 0.</summary>
-    public int NumberOf(SceneObject unit)
-    {
-        for (var i = 1; i <= Count; i++)
-            if (ReferenceEquals(Occupant(i), unit)) return i;
-        return 0;
-    }
 }

@@ -1,5 +1,3 @@
-using FossilFront.Views;
-using FossilFront.Core;
 using FossilFront.Engine;
 
 namespace FossilFront.Model;

@@ -1,4 +1,3 @@
-using FossilFront.Views;
 using FossilFront.Engine;
 
 namespace FossilFront.Model;

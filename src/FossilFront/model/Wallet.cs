@@ -1,4 +1,3 @@
-using FossilFront.Views;
 
 namespace FossilFront.Model;
 
@@ -31,7 +30,6 @@ public sealed class Wallet
     public int Price(UnitFamily family) => _prices[(int)family];
     public void SetPrice(UnitFamily family, int price) => _prices[(int)family] = price;
     public int PriceStep(UnitFamily family) => _steps[(int)family];
-    public void SetPriceStep(UnitFamily family, int step) => _steps[(int)family] = step;
 
     /// <summary>The level start: the stored balance, prices and step counters.</summary>
     public void Load()
@@ -43,8 +41,6 @@ public sealed class Wallet
             _steps[(int)family] = _progress.PriceStep(family);
         }
     }
-
-    public bool CanAfford(UnitFamily family) => Balance >= Price(family);
 
     /// <summary>
     /// A purchase paid with coins: the price leaves the balance, then the price grows by the step

@@ -30,7 +30,22 @@ public class LayeringTests
         var used = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var type in front)
             foreach (var reference in TypesUsedBy(type))
-                if (reference.Assembly == GameAssembly && reference.Namespace != typeof(GameViews).Namespace) used.Add($"{type.Name} uses {reference.FullName}");
+                // The views speak of a unit's family in the model's own plain value.
+                if (reference.Assembly == GameAssembly && reference.Namespace != typeof(GameViews).Namespace && reference != typeof(UnitFamily))
+                    used.Add($"{type.Name} uses {reference.FullName}");
+        Assert.Empty(used);
+    }
+
+    [Fact]
+    public void The_model_is_a_leaf_of_the_game_using_only_the_engine()
+    {
+        var model = GameAssembly.GetTypes().Where(t => t.Namespace == typeof(Wallet).Namespace).ToList();
+        Assert.Contains(typeof(ProgressKeys), model);
+        var used = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var type in model)
+            foreach (var reference in TypesUsedBy(type))
+                if (reference.Assembly == GameAssembly && reference.Namespace != typeof(Wallet).Namespace)
+                    used.Add($"{type.Name} uses {reference.FullName}");
         Assert.Empty(used);
     }
 

@@ -107,9 +107,9 @@ public class DiscoveryListTests
     {
         using var host = Level.StartPastTutorial(s =>
         {
-            s.SetString(FossilFront.Core.ProgressKeys.Players(2), "m2");
-            s.SetString(FossilFront.Core.ProgressKeys.Players(5), "s3");
-            s.SetInt(FossilFront.Core.ProgressKeys.Count, int.MaxValue);
+            s.SetString(FossilFront.Model.ProgressKeys.Players(2), "m2");
+            s.SetString(FossilFront.Model.ProgressKeys.Players(5), "s3");
+            s.SetInt(FossilFront.Model.ProgressKeys.Count, int.MaxValue);
         });
         Assert.Equal(new[] { "m1", "s1", "", "m2", "s3" }, FossilFront.Board.Merge.Instance!.oldCharacter);
     }

@@ -108,6 +108,34 @@ public class DragAndMergeTests
         Assert.Null(Level.KindOn(1));
     }
 
+    [Theory]
+    [InlineData("m10", "m1")]
+    [InlineData("m6", "s1")]
+    [InlineData("s10", "m2")]
+    public void A_press_on_a_unit_standing_behind_a_tall_one_lifts_the_unit_behind(string front, string behind)
+    {
+        // From the board's low view the ray to the unit behind passes over the front unit's body,
+        // through the empty top of its taller collider.
+        using var host = Level.StartPastTutorial(Level.Board((3, front), (8, behind)));
+        var camera = host.Game.MainCamera!;
+        var back = Level.Tile(8).have!;
+        foreach (var height in new[] { 0.5f, 0.8f })
+        {
+            var p = camera.WorldToScreenPoint(back.Position + new System.Numerics.Vector3(0, height, 0));
+            host.Game.Pointer.Press(new System.Numerics.Vector2(p.X, p.Y));
+            host.Step();
+            Assert.Same(back, Merge.Instance!.presentlift);
+            host.Game.Pointer.Release(new System.Numerics.Vector2(p.X, p.Y));
+            host.Step();
+            Assert.Equal((front, behind), (Level.KindOn(3), Level.KindOn(8)));
+        }
+        // A press on the front unit's own body still takes it.
+        var at = camera.WorldToScreenPoint(Level.Tile(3).have!.Position + new System.Numerics.Vector3(0, 0.4f, 0));
+        host.Game.Pointer.Press(new System.Numerics.Vector2(at.X, at.Y));
+        host.Step();
+        Assert.Equal(front, KindNames.Of(Merge.Instance!.presentlift));
+    }
+
     [Fact]
     public void Presses_on_an_enemy_a_tile_or_the_ground_lift_nothing()
     {

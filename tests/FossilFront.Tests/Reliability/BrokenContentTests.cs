@@ -68,6 +68,7 @@ public sealed class BrokenContentTests : IDisposable
         { "10,000 enemies in a formation", ContentPack.LevelsFile, 12, null, "holds 10000 enemy units; a formation may hold at most 500" },
         { "a huge scale", ContentPack.UnitsFile, null, 5, "scale 1000000 is outside 0.25 to 4" },
         { "a negative scale", ContentPack.UnitsFile, null, 2, "scale -3 is outside 0.25 to 4" },
+        { "a negative body height", ContentPack.UnitsFile, null, 3, "bodyHeight -1 is outside 0 to 20" },
         { "a 200 MB level file", ContentPack.LevelsFile, null, null, "is 209715200 bytes long; a content file may take at most 8388608" },
     };
 
@@ -173,6 +174,7 @@ public sealed class BrokenContentTests : IDisposable
                 break;
             case "a huge scale": Edit(ContentPack.UnitsFile, j => j["dinos"]![5]!["scale"] = 1e6); break;
             case "a negative scale": Edit(ContentPack.UnitsFile, j => j["human"]![2]!["scale"] = -3); break;
+            case "a negative body height": Edit(ContentPack.UnitsFile, j => j["dinos"]![3]!["bodyHeight"] = -1); break;
             case "a 200 MB level file":
                 // A file of 200 MB that takes no room on the disk: it is refused before it is read.
                 using (var huge = new FileStream(Path.Combine(_dir.FullName, ContentPack.LevelsFile), FileMode.Create)) huge.SetLength(200L << 20);
@@ -193,7 +195,7 @@ public sealed class BrokenContentTests : IDisposable
         using var host = Gameplay.Level.Start(content: ContentPack.Load(_dir.FullName));
         // The starter unit of the first level: what the window draws it as comes from its definition.
         var starter = FossilFront.Core.SaveSystem.Intance!.obj1!.GetComponent<FossilFront.Views.UnitView>()!;
-        Assert.Equal((FossilFront.Views.UnitFamily.Dinosaur, 1), (starter.Family, starter.Grade));
+        Assert.Equal((FossilFront.Model.UnitFamily.Dinosaur, 1), (starter.Family, starter.Grade));
         Assert.Equal("raptor", host.Dump().Json["tiles"]![13]!.GetValue<string>());
     }
 

@@ -50,6 +50,22 @@ public sealed class FloatingNumbersTests
     }
 
     [Fact]
+    public void A_pool_of_one_number_a_unit_sums_every_blow_while_its_number_shows()
+    {
+        // The damage numbers: a blow every 0.5 s, each too late to join the one before, still lands in the one number.
+        var numbers = new FloatingNumbers(0.8f, most: 1);
+        var unit = _game.Create("raptor");
+        for (var i = 0; i < 8; i++) numbers.Add(unit, Vector3.Zero, 10, 20.0 + i * 0.5);
+
+        var shown = Assert.Single(Live(numbers));
+        Assert.Equal(80, shown.Amount);
+        Assert.Equal(0, shown.Slot);
+        // Once it has gone, the next blow starts a number of its own.
+        numbers.Add(unit, Vector3.Zero, 7, 30.0);
+        Assert.Equal(7, Assert.Single(Live(numbers)).Amount);
+    }
+
+    [Fact]
     public void Different_units_keep_their_own_numbers_and_spots_without_a_unit_group_by_distance()
     {
         var numbers = new FloatingNumbers(0.8f);

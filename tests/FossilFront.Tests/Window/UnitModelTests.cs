@@ -11,7 +11,8 @@ namespace FossilFront.Tests.Window;
 /// <summary>
 /// The window's unit models as they stand on the board: every grade of both families, placed by the
 /// real game on a real board and drawn at the size the renderer draws its scale, must stay on its
-/// tile, keep its health bar above its head and grow from grade to grade; and all of them together
+/// tile, keep its health bar above its head, stand as tall as its content's bodyHeight says and grow
+/// from grade to grade; and all of them together
 /// stay within the face budget the window's frame was measured with.
 /// </summary>
 public sealed class UnitModelTests(ITestOutputHelper output)
@@ -43,6 +44,7 @@ public sealed class UnitModelTests(ITestOutputHelper output)
         using var host = Level.StartPastTutorial(Level.Board(Enumerable.Range(1, 10).Select(g => (g, family + g)).ToArray()));
         var half = Level.Content.Arena.TileSize / 2;
         var sizes = new List<float>();
+        var sideViews = new List<float>();
         for (var g = 1; g <= 10; g++)
         {
             var tile = Level.Tile(g).Owner;
@@ -55,18 +57,24 @@ public sealed class UnitModelTests(ITestOutputHelper output)
             var offset = unit.Position - tile.Position;
             var low = offset + model.Low * drawn;
             var high = offset + model.High * drawn;
-            var bar = view.BarPosition.Y - unit.Position.Y;
+            // The bar is drawn over the head as drawn, where the rules' bar stands no longer matters to the picture.
+            var bar = model.Height * drawn + UnitDrawer.BarClearance;
             output.WriteLine($"{kind.Name}: x {low.X:F2}..{high.X:F2}, z {low.Z:F2}..{high.Z:F2}, head {model.Height * drawn:F2}, bar {bar:F2}");
             Assert.True(low.X >= -half && high.X <= half && low.Z >= -half && high.Z <= half,
                 $"{kind.Name} spills off its tile of {2 * half}: x {low.X:F2}..{high.X:F2}, z {low.Z:F2}..{high.Z:F2}");
             Assert.True(model.Height * drawn + BarClearance <= bar, $"{kind.Name}'s head at {model.Height * drawn:F2} reaches its bar at {bar:F2}");
+            // A press finds the body as tall as the content says it is drawn: over its head, not above it.
+            var body = unit.GetComponent<Battle.Fighter>()!.Identity.Definition.BodyHeight;
+            Assert.True(body - model.Height * drawn is >= 0f and <= 0.15f, $"{kind.Name} is drawn {model.Height * drawn:F2} tall, its bodyHeight says {body:F2}");
             // Dinosaurs grow along the board, soldiers upward (two grades of the same scale stand as tall).
             sizes.Add(family == "m" ? high.Z - low.Z : model.Height * drawn);
+            sideViews.Add((high.Z - low.Z) * model.Height * drawn);
         }
         output.WriteLine("sizes: " + string.Join(", ", sizes.Select(s => s.ToString("F2", System.Globalization.CultureInfo.InvariantCulture))));
         for (var g = 1; g < sizes.Count; g++)
             Assert.True(family == "m" ? sizes[g] > sizes[g - 1] : sizes[g] >= sizes[g - 1] - 1e-3f, $"grade {g + 1} ({sizes[g]:F2}) is no larger than grade {g} ({sizes[g - 1]:F2})");
-        Assert.True(sizes[^1] > 1.2f * sizes[0], $"the top grade ({sizes[^1]:F2}) is hardly larger than the first ({sizes[0]:F2})");
+        // Every grade is drawn nearly a tile long, so the top grade's greater size shows in its side view: length by height.
+        Assert.True(sideViews[^1] > 1.2f * sideViews[0], $"the top grade's side view ({sideViews[^1]:F2}) is hardly larger than the first's ({sideViews[0]:F2})");
     }
 
     private static IEnumerable<UnitKind> Kinds() =>

@@ -36,7 +36,7 @@ internal static class DinoModels
     }
 
     /// <summary>How long and wide a grade may be, in the unit's space (the renderer draws higher grades larger still).</summary>
-    public static float RoomLength(int grade) => 0.84f + 0.023f * (grade - 1);
+    public static float RoomLength(int grade) => 1f + 0.0056f * (grade - 1);
 
     /// <summary>How tall a grade may stand, in the unit's space: its health bar floats a little above that.</summary>
     public static float RoomHeight(int grade) => grade switch
@@ -104,29 +104,30 @@ internal static class DinoModels
 
     private static UnitModel Raptor(PartSet set, GradeColours c, UnitKind kind)
     {
-        var p = new Biped(Hip: 0.55f, Spread: 0.12f, Thigh: 0.08f, Trunk: new Vector3(0, 0.66f, 0.05f), TrunkSize: new Vector3(0.15f, 0.16f, 0.34f), Lean: 0.05f,
-            HeadPivot: new Vector3(0, 0.9f, 0.42f), NeckRadius: 0.07f, TailBend: new Vector3(0, 0.68f, -0.7f), TailTip: new Vector3(0, 0.72f, -1.2f), TailRadius: 0.1f, Arm: 0.22f, Sickle: true);
+        // Upright on long legs, head held high and a short stiff tail: it reads as a hunter from the side.
+        var p = new Biped(Hip: 0.64f, Spread: 0.12f, Thigh: 0.09f, Trunk: new Vector3(0, 0.76f, 0.05f), TrunkSize: new Vector3(0.15f, 0.17f, 0.32f), Lean: 0.3f,
+            HeadPivot: new Vector3(0, 1.1f, 0.34f), NeckRadius: 0.075f, TailBend: new Vector3(0, 0.72f, -0.5f), TailTip: new Vector3(0, 0.8f, -0.85f), TailRadius: 0.1f, Arm: 0.24f, Sickle: true);
         var hinge = p.HeadPivot + new Vector3(0, -0.05f, 0.05f);
         return TwoLegged(set, c, kind, p,
             head =>
             {
-                Skull(head, p.HeadPivot, 0.34f, 0.075f, 0.065f, c, UnitPalette.Bone);
+                Skull(head, p.HeadPivot, 0.34f, 0.08f, 0.07f, c, UnitPalette.Bone);
                 // A crest of quills down the back of the head.
                 for (var i = 0; i < 3; i++)
-                    Horn(head, p.HeadPivot + new Vector3(0, 0.06f, 0.05f - i * 0.06f), new Vector3(0, 0.08f - 0.015f * i, -0.1f), 0.02f, c.Accent);
+                    Horn(head, p.HeadPivot + new Vector3(0, 0.06f, 0.05f - i * 0.06f), new Vector3(0, 0.1f - 0.015f * i, -0.1f), 0.022f, c.Accent);
             },
-            hinge, jaw => LowerJaw(jaw, hinge, 0.3f, 0.06f, 0.055f, c),
+            hinge, jaw => LowerJaw(jaw, hinge, 0.3f, 0.06f, 0.06f, c),
             back =>
             {
                 // Quills along the arms and a stripe down the back.
                 foreach (var side in Sides.Span)
                 {
-                    ReadOnlySpan<Vector3> wing = [new(side * 0.14f, 0.68f, 0.3f), new(side * 0.2f, 0.5f, 0.42f), new(side * 0.17f, 0.56f, 0.22f)];
+                    ReadOnlySpan<Vector3> wing = [new(side * 0.14f, 0.8f, 0.3f), new(side * 0.2f, 0.6f, 0.4f), new(side * 0.17f, 0.66f, 0.2f)];
                     back.Plate(wing, Vector3.UnitX, 0.02f, c.Accent);
                 }
-                back.Box(new Vector3(0, 0.82f, 0.02f), new Vector3(0.08f, 0.03f, 0.5f), c.Accent, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.05f));
+                back.Box(new Vector3(0, 0.92f, 0.0f), new Vector3(0.08f, 0.03f, 0.46f), c.Accent, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.3f));
             },
-            tail => tail.Box(new Vector3(0, 0.74f, -1.0f), new Vector3(0.03f, 0.1f, 0.3f), c.Accent));
+            tail => tail.Box(new Vector3(0, 0.78f, -0.68f), new Vector3(0.03f, 0.1f, 0.26f), c.Accent));
     }
 
     private static UnitModel Dilophosaurus(PartSet set, GradeColours c, UnitKind kind)
@@ -254,14 +255,15 @@ internal static class DinoModels
 
     private static UnitModel Tyrannosaurus(PartSet set, GradeColours c, UnitKind kind)
     {
-        var p = new Biped(Hip: 0.72f, Spread: 0.2f, Thigh: 0.16f, Trunk: new Vector3(0, 0.88f, 0.02f), TrunkSize: new Vector3(0.28f, 0.3f, 0.5f), Lean: 0.22f,
-            HeadPivot: new Vector3(0, 1.2f, 0.52f), NeckRadius: 0.17f, TailBend: new Vector3(0, 0.8f, -0.8f), TailTip: new Vector3(0, 0.66f, -1.35f), TailRadius: 0.22f, Arm: 0.14f);
+        // Reared up on its great legs, the tail sweeping low behind: the tallest hunter of all.
+        var p = new Biped(Hip: 0.95f, Spread: 0.2f, Thigh: 0.17f, Trunk: new Vector3(0, 1.14f, 0.0f), TrunkSize: new Vector3(0.28f, 0.3f, 0.46f), Lean: 0.55f,
+            HeadPivot: new Vector3(0, 1.6f, 0.36f), NeckRadius: 0.17f, TailBend: new Vector3(0, 0.92f, -0.6f), TailTip: new Vector3(0, 0.55f, -1.05f), TailRadius: 0.22f, Arm: 0.14f);
         var hinge = p.HeadPivot + new Vector3(0, -0.1f, 0.08f);
         return TwoLegged(set, c, kind, p,
             head =>
             {
                 // The huge deep skull, with brow horns and a gold crown on the top grade.
-                Skull(head, p.HeadPivot, 0.56f, 0.15f, 0.13f, c, new Rgba(1f, 0.85f, 0.2f));
+                Skull(head, p.HeadPivot, 0.52f, 0.15f, 0.13f, c, new Rgba(1f, 0.85f, 0.2f));
                 foreach (var side in Sides.Span)
                     Horn(head, p.HeadPivot + new Vector3(side * 0.09f, 0.15f, 0.2f), new Vector3(side * 0.03f, 0.1f, -0.02f), 0.04f, UnitPalette.Gold);
                 for (var i = 0; i < 3; i++)
@@ -272,10 +274,10 @@ internal static class DinoModels
             {
                 for (var i = 0; i < 4; i++)
                     foreach (var side in Sides.Span)
-                        back.Box(new Vector3(side * 0.12f, 1.12f - 0.04f * i, 0.25f - 0.18f * i), new Vector3(0.14f, 0.06f, 0.14f), c.Main.Darker(0.4f),
+                        back.Box(new Vector3(side * 0.12f, 1.42f - 0.1f * i, 0.12f - 0.16f * i), new Vector3(0.14f, 0.06f, 0.14f), c.Main.Darker(0.4f),
                             Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.35f));
                 for (var i = 0; i < 5; i++)
-                    Horn(back, new Vector3(0, 1.15f - 0.05f * i, 0.3f - 0.2f * i), new Vector3(0, 0.12f, -0.04f), 0.04f, UnitPalette.Gold);
+                    Horn(back, new Vector3(0, 1.45f - 0.11f * i, 0.14f - 0.16f * i), new Vector3(0, 0.12f, -0.06f), 0.04f, UnitPalette.Gold);
             });
     }
 }

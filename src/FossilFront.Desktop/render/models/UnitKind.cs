@@ -13,8 +13,8 @@ public readonly record struct UnitKind(UnitFamily Family, int Grade)
     private static readonly Dictionary<string, UnitKind> Named = new(StringComparer.Ordinal);
 
     /// <summary>A family's grade; grades past the top one share its looks.</summary>
-    public static UnitKind Of(Views.UnitFamily family, int grade) =>
-        new(family == Views.UnitFamily.Dinosaur ? UnitFamily.Dinosaur : UnitFamily.Soldier, Math.Clamp(grade, 1, TopGrade));
+    public static UnitKind Of(Model.UnitFamily family, int grade) =>
+        new(family == Model.UnitFamily.Dinosaur ? UnitFamily.Dinosaur : UnitFamily.Soldier, Math.Clamp(grade, 1, TopGrade));
 
     /// <summary>Learns the content's kinds, so that a picture naming one can be drawn.</summary>
     public static void Learn(IEnumerable<Views.UnitKindView> kinds)

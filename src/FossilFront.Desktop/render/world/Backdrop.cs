@@ -152,6 +152,9 @@ public sealed class Backdrop : IDisposable
         Rlgl.ColorMask(true, true, true, true);
     }
 
+    /// <summary>How tall the fences are drawn.</summary>
+    private const float FenceHeight = 1.3f;
+
     private void Add(in Piece piece)
     {
         var turn = Matrix4x4.CreateFromQuaternion(piece.Rotation);
@@ -172,7 +175,10 @@ public sealed class Backdrop : IDisposable
                 _batch.Solid(_models.Tile(piece.Size), top, piece.Colour);
                 break;
             case MeshShape.Fence:
-                _batch.Solid(_models.Fence(piece.Size), place, Rgba.White);
+                // Drawn lower than its collider stands, on the ground: the low view looks over the
+                // near fence onto the board.
+                var fence = piece.Size with { Y = MathF.Min(piece.Size.Y, FenceHeight) };
+                _batch.Solid(_models.Fence(fence), turn * Matrix4x4.CreateTranslation(piece.Position - new Vector3(0, (piece.Size.Y - fence.Y) / 2, 0)), Rgba.White);
                 break;
             case MeshShape.Rock:
                 _batch.Solid(_models.Rock(piece.Size), place, Rgba.White);

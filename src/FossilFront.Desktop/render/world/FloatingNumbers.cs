@@ -7,15 +7,17 @@ namespace FossilFront.Desktop.Render;
 /// Numbers that float up from the battle (the damage a unit takes, the coins a hit earns), grouped so
 /// that they never pile up: a number that lands on the same unit (or, without a unit, the same spot)
 /// soon after another is added to it, which pops again, instead of starting a text of its own; a unit
-/// shows at most <see cref="MostPerUnit"/> numbers at once, each in its own slot beside the others.
-/// A fixed pool, overwritten oldest first, so a frame allocates nothing.
+/// (or a spot) shows at most <paramref name="most"/> numbers at once, each in its own slot beside the
+/// others, and a blow that finds them all showing is added to the newest. A fixed pool, overwritten
+/// oldest first, so a frame allocates nothing.
 /// </summary>
-public sealed class FloatingNumbers(float seconds)
+public sealed class FloatingNumbers(float seconds, int most = FloatingNumbers.MostPerUnit)
 {
     /// <summary>A hit this soon after a number began joins it.</summary>
     public const float JoinSeconds = 0.35f;
     /// <summary>Without a unit, numbers this close (world units, across the ground) are one spot.</summary>
     public const float JoinDistance = 0.8f;
+    /// <summary>The most numbers a unit or a spot shows at once, unless the pool is made with fewer.</summary>
     public const int MostPerUnit = 3;
     public const int Capacity = 96;
 
@@ -58,7 +60,7 @@ public sealed class FloatingNumbers(float seconds)
             if (newest < 0 || e.BornAt > _pool[newest].BornAt) newest = i;
         }
         // A number still young takes the hit; a unit with all its slots showing adds to its newest.
-        if (newest >= 0 && (now - _pool[newest].BornAt <= JoinSeconds || count >= MostPerUnit))
+        if (newest >= 0 && (now - _pool[newest].BornAt <= JoinSeconds || count >= Math.Min(most, MostPerUnit)))
         {
             ref var e = ref _pool[newest];
             e.Amount += amount;
@@ -67,7 +69,7 @@ public sealed class FloatingNumbers(float seconds)
             return;
         }
         var slot = 0;
-        while (slot < MostPerUnit - 1 && taken[slot]) slot++;
+        while (slot < Math.Min(most, MostPerUnit) - 1 && taken[slot]) slot++;
         _pool[_next] = new Entry { Unit = unit, Anchor = at, Amount = amount, BornAt = now, BumpedAt = now, Slot = slot, Live = true };
         _next = (_next + 1) % _pool.Length;
     }

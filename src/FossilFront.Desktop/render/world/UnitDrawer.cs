@@ -24,11 +24,14 @@ public sealed class UnitDrawer(ModelLibrary models, WorldBatch batch, Effects ef
     private const float CarriedHeight = 0.7f;
 
     /// <summary>
-    /// How large a unit is drawn for its scale. Soldiers a little larger, so that they read from the
-    /// high camera; dinosaurs grow grade by grade but less steeply than their scale, so that the top
-    /// grades still stand on one tile.
+    /// How large a unit is drawn for its scale. Soldiers a little larger than their scale; dinosaurs
+    /// nearly a tile long from the first grade on, so that a raptor reads on the board's far row, and
+    /// growing only a little with their scale, so that the top grades still stand on one tile.
     /// </summary>
-    public static float DrawnScale(bool dinosaur, float scale) => dinosaur ? 0.7f + 0.5f * scale : 1.3f * scale;
+    public static float DrawnScale(bool dinosaur, float scale) => dinosaur ? 1.5f + 0.065f * scale : 1.3f * scale;
+
+    /// <summary>How far above the top of a unit's head its health bar floats, in world units.</summary>
+    public const float BarClearance = 0.3f;
 
     /// <summary>How far from its middle a unit's body reaches across the ground, for the spread.</summary>
     public static float BodyRadius(bool dinosaur, float drawnScale) => (dinosaur ? 0.42f : 0.3f) * drawnScale;
@@ -52,6 +55,16 @@ public sealed class UnitDrawer(ModelLibrary models, WorldBatch batch, Effects ef
         _merges.Clear();
         _carried = null;
     }
+
+    /// <summary>
+    /// Where <paramref name="unit"/>'s health bar floats: just over its head as drawn, so that a bar
+    /// stays with its own unit and not over the one behind it; where the rules hold it before the
+    /// unit's first drawing.
+    /// </summary>
+    public Vector3 BarAnchor(UnitView unit) =>
+        _motions.TryGetValue(unit.Owner, out var motion) && motion.HeadHeight > 0
+            ? motion.DrawnAt + new Vector3(0, motion.HeadHeight + BarClearance, 0)
+            : unit.BarPosition + SpreadOf(unit.Owner);
 
     /// <summary>The drawing's move of <paramref name="unit"/> out of the crowd (zero for a unit not drawn yet).</summary>
     public Vector3 SpreadOf(SceneObject unit) => _motions.TryGetValue(unit, out var motion) ? motion.Spread : Vector3.Zero;
@@ -82,7 +95,7 @@ public sealed class UnitDrawer(ModelLibrary models, WorldBatch batch, Effects ef
                 motion.SpreadTarget = Vector3.Zero;
                 continue;
             }
-            var dinosaur = unit.Family == Views.UnitFamily.Dinosaur;
+            var dinosaur = unit.Family == Model.UnitFamily.Dinosaur;
             var n = _crowd.Count;
             Grow(n + 1);
             _places[n] = new Vector2(obj.Position.X, obj.Position.Z);
@@ -120,6 +133,7 @@ public sealed class UnitDrawer(ModelLibrary models, WorldBatch batch, Effects ef
         var scale = DrawnScale(dinosaur, root.Scale);
         motion.DrawnAt = at;
         motion.DrawnScale = scale;
+        motion.HeadHeight = model.Height * scale;
         // A new grade stays hidden while the two old ones fly together, then pops in.
         var pop = _merges.Scale(root, clock.Now);
         if (pop <= 0.01f) return;
@@ -150,9 +164,11 @@ public sealed class UnitDrawer(ModelLibrary models, WorldBatch batch, Effects ef
         // A carried unit's shadow stays on the board below it, smaller and fainter the higher it is.
         var lift = carried ? Math.Clamp(at.Y / CarriedHeight, 0f, 1.5f) : 0f;
         var ground = new Vector3(at.X, GroundLift, at.Z);
-        var footprint = (dinosaur ? new Vector3(0.5f, 1f, 0.95f) : new Vector3(0.42f, 1f, 0.42f)) * (1f - 0.2f * lift);
+        // A dinosaur's shadow and ring are sized to its body, which is drawn nearly a tile long: no wider
+        // than the tile, since every blended pixel of the ground costs on a software renderer.
+        var footprint = (dinosaur ? new Vector3(0.38f, 1f, 0.7f) : new Vector3(0.42f, 1f, 0.42f)) * (1f - 0.2f * lift);
         batch.SeeThrough(models.Shadow, Matrix4x4.CreateScale(footprint * scale * pop) * Matrix4x4.CreateFromQuaternion(motion.Facing) * Matrix4x4.CreateTranslation(ground), Rgba.White.Faded(1f - 0.25f * lift));
-        if (state != MotionState.Die) SideRing(unit, (dinosaur ? 0.5f : 0.4f) * scale * pop, motion.Facing, ground);
+        if (state != MotionState.Die) SideRing(unit, (dinosaur ? 0.38f : 0.4f) * scale * pop, motion.Facing, ground);
     }
 
     // The carried unit's body as this frame drew it, for drawing it again over the widgets.
@@ -248,7 +264,7 @@ public sealed class UnitDrawer(ModelLibrary models, WorldBatch batch, Effects ef
     /// </summary>
     private void BeginMerge(SceneObject unit, UnitView merged, SceneObject? occupant, double now)
     {
-        var dinosaur = merged.Family == Views.UnitFamily.Dinosaur;
+        var dinosaur = merged.Family == Model.UnitFamily.Dinosaur;
         var centre = new Vector3(unit.Position.X, occupant?.Position.Y ?? 0f, unit.Position.Z);
         var ghost = models.Unit(UnitKind.Of(merged.Family, merged.Grade - 1));
         var fromTile = occupant is not null && _motions.TryGetValue(occupant, out var below) ? below.DrawnAt : centre;

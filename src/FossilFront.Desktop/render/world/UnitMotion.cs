@@ -45,6 +45,8 @@ public sealed class UnitMotion
     public Vector3 DrawnAt { get; set; }
     /// <summary>The unit's size as last drawn.</summary>
     public float DrawnScale { get; set; }
+    /// <summary>How high above its feet the top of the unit's head was drawn last frame; zero before its first drawing.</summary>
+    public float HeadHeight { get; set; }
     private bool _wasAttacking;
 
     public float Weight(MotionState state) => _weights[(int)state];

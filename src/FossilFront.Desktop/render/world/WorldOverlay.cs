@@ -16,8 +16,13 @@ namespace FossilFront.Desktop.Render;
 /// few quads of it, a badge two and a number one a digit, and the whole overlay is one batch for the
 /// graphics side, however many units there are.
 /// </summary>
-public sealed class WorldOverlay(UnitDrawer units) : IDisposable
+public sealed class WorldOverlay(UnitDrawer units, float tileSize) : IDisposable
 {
+    /// <summary>The most of its tile's width a bar with its badge may take, so that a full row reads as separate bars.</summary>
+    public const float MostTileShare = 0.9f;
+    /// <summary>How wide a bar is drawn with its back and the badge at its left end, in canvas units at a size of 1.</summary>
+    public const float BarWithBadgeWidth = 140f;
+
     private static readonly Vector2 BarSize = new(104, 15);
     private static readonly Rgba BarBack = new(0.05f, 0.05f, 0.08f, 0.75f);
     private static readonly Rgba BadgeInk = new(0.08f, 0.08f, 0.12f, 0.92f);
@@ -35,7 +40,9 @@ public sealed class WorldOverlay(UnitDrawer units) : IDisposable
     private const float SmallestBadgePixels = 11f;
     private const float SmallestNumberPixels = 13f;
 
-    private readonly FloatingNumbers _damage = new(DamageSeconds);
+    // One damage number over a unit at a time, every blow while it shows summed into it, so that
+    // numbers never stand over one another in a fight.
+    private readonly FloatingNumbers _damage = new(DamageSeconds, most: 1);
     private readonly FloatingNumbers _rewards = new(GameViews.RewardTextSeconds);
     // PERF: the reward texts already counted, kept only while they live.
     private readonly HashSet<SceneObject> _counted = new();
@@ -114,13 +121,23 @@ public sealed class WorldOverlay(UnitDrawer units) : IDisposable
         return (new Vector2(p.X, p.Y), Math.Clamp(ReferenceDepth / p.Z, 0.6f, 1.6f));
     }
 
+    /// <summary>The largest size at which a bar with its badge over a unit at <paramref name="feet"/> is at most <see cref="MostTileShare"/> of a tile wide there.</summary>
+    public static float MostBarScale(in ViewPoint view, Vector3 feet, float tileSize)
+    {
+        var depth = view.ToCanvas(feet).Z;
+        if (depth <= 0.05f) return 1f;
+        var tilePixels = tileSize * Canvas.Height / 2f / MathF.Tan(view.FieldOfViewDegrees * MathF.PI / 360f) / depth;
+        return MostTileShare * tilePixels / BarWithBadgeWidth;
+    }
+
     /// <summary>A canvas size that is at least <paramref name="pixels"/> window pixels.</summary>
     private float AtLeast(float canvas, float pixels) => MathF.Max(canvas, pixels / _zoom);
 
     private void Bar(in ViewPoint view, UnitView unit, Vector3 shake)
     {
-        if (Project(view, unit.BarPosition + units.SpreadOf(unit.Owner), shake) is not { } projected) return;
+        if (Project(view, units.BarAnchor(unit), shake) is not { } projected) return;
         var (at, scale) = projected;
+        scale = MathF.Min(scale, MostBarScale(view, unit.Owner.Position, tileSize));
         if (_crowded)
         {
             if (unit.Health >= 0.999f) return;
@@ -187,7 +204,7 @@ public sealed class WorldOverlay(UnitDrawer units) : IDisposable
         {
             if (!e.Live) continue;
             var unit = e.Unit.Exists() ? e.Unit.GetComponent<UnitView>() : null;
-            var anchor = unit is not null ? unit.BarPosition + units.SpreadOf(unit.Owner) : e.Anchor + new Vector3(0, 1.2f, 0);
+            var anchor = unit is not null ? units.BarAnchor(unit) : e.Anchor + new Vector3(0, 1.2f, 0);
             if (Project(view, anchor, shake) is not { } projected) continue;
             var (at, scale) = projected;
             var age = _damage.Age(e, now);

@@ -35,7 +35,7 @@ public sealed class WorldRenderer : IDisposable
         _models = models;
         _batch = new WorldBatch(_shader);
         _units = new UnitDrawer(models, _batch, _effects);
-        Overlay = new WorldOverlay(_units);
+        Overlay = new WorldOverlay(_units, views.Arena.TileSize);
         _backdrop = new Backdrop(models, _shader, _batch, keepBackdrop);
     }
 

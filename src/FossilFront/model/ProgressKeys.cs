@@ -1,6 +1,6 @@
 using FossilFront.Engine;
 
-namespace FossilFront.Core;
+namespace FossilFront.Model;
 
 /// <summary>Every key of the progress store. Keys are case-sensitive: "Level" and "level" are two keys.</summary>
 public static class ProgressKeys
