@@ -127,7 +127,7 @@ public class BattleSpeedTests
         FossilFront.Screens.UiManager.Instance!.nextlevel();
         Assert.True(host.EnterScene(FossilFront.Content.GameScene.Index));
         Assert.Equal(1, host.Game.StepsPerDrawnFrame);
-        Assert.Equal(2, host.Store.GetInt(FossilFront.Core.ProgressKeys.BattleSpeed, 0));
+        Assert.Equal(2, host.Store.GetInt(FossilFront.Model.ProgressKeys.BattleSpeed, 0));
         host.PressButton("AttackButton");
         host.Step();
         Assert.Equal(2, host.Game.StepsPerDrawnFrame);

@@ -16,6 +16,7 @@ namespace FossilFront.Tests.Window;
 public sealed class BoardLookTests : IDisposable
 {
     private const string SizeVariable = "FOSSILFRONT_WINDOW_SIZE";
+    /// <summary>A level past the tutorial with a long-named unit on tile 3 and a soldier beside it.</summary>
     private const string Progress = """{"ints": {"Level": 4, "LevelString": 5, "coinCurrent": 5000}, "texts": {"Plane3": "m3", "Plane2": "s1"}}""";
 
     private readonly string _dir = Directory.CreateTempSubdirectory("ff-board-look-").FullName;
@@ -40,27 +41,56 @@ public sealed class BoardLookTests : IDisposable
     }
 
     [Theory]
-    // A part of the zone right of its caption, where it shows nothing but its own red.
-    [InlineData(540, 960, 900, 1700)]
-    // A landscape window shows the zone in its shop columns: here in the left one, above its caption.
-    [InlineData(1600, 900, 290, 1590)]
-    public void A_unit_dragged_over_the_sell_zone_is_drawn_above_it(int width, int height, float canvasX, float canvasY)
+    [InlineData(540, 960)]
+    // A landscape window shows the zone in its shop columns: the unit is dragged into the left one.
+    [InlineData(1600, 900)]
+    public void A_unit_dragged_over_the_sell_zone_and_the_attack_button_is_drawn_above_them(int width, int height)
     {
         var unit = UnitInWindow(3, width, height);
         var layout = WindowLayout.For(width, height, wholeCanvas: false);
-        var over = (layout.Landscape ? layout.Columns[0].Mapping : layout.Main).ToWindow(new Vector2(canvasX, canvasY));
-        var steps = string.Join("; ", Enumerable.Range(1, 8).Select(i => Move(Vector2.Lerp(unit, over, i / 8f), rest: false)));
-        var shot = Play($"{width}x{height}", Move(unit) + "; xdotool mousedown 1; sleep 0.5; " + steps + "; sleep 0.8");
-        var around = ((int)over.X - 40, (int)over.Y - 40, 80, 80);
-        var zone = Count(shot, around, IsZoneRed);
-        var body = 80 * 80 - zone;
-        Assert.True(zone > 1000 && body > 60, $"around the pointer over the sell zone {zone} of its pixels show the zone and {body} the dragged unit");
+        var zone = layout.Landscape ? layout.Columns[0].Mapping : layout.Main;
+        // Down to the zone's lower edge: the unit follows the pointer over the board's ground, behind it,
+        // over the attack button and into the zone.
+        var to = zone.ToWindow(new Vector2(layout.Landscape ? 290 : 540, 1880));
+        var steps = string.Join("; ", Enumerable.Range(1, 8).Select(i => Move(Vector2.Lerp(unit, to, i / 8f), rest: false)));
+        var shots = PlayShots($"{width}x{height}", "sleep 0.5; f12; " + Move(unit) + "; xdotool mousedown 1; sleep 0.5; " + steps + "; sleep 0.8; f12", Progress, 2);
+        var (before, during) = (shots[0], shots[1]);
+        // What of the attack button changed with the drag (nothing where the button covers the unit).
+        var attack = AttackButton(width, height);
+        var overAttack = 0;
+        Scan(during, attack, (_, _, _) => true, (x, y) =>
+        {
+            var (a, b) = (Pixel(before, x, y), Pixel(during, x, y));
+            if (!Near(a, b)) overAttack++;
+        });
+        // What of the zone is not its own red, leaving out its caption and coin and its rounded edges.
+        var (left, right) = layout.Landscape ? (70f, 510f) : (40f, 1040f);
+        var top = zone.ToWindow(new Vector2(left, 1535));
+        var bottom = zone.ToWindow(new Vector2(right, 1880));
+        var caption = (zone.ToWindow(new Vector2(layout.Landscape ? 110 : 230, 1640)), zone.ToWindow(new Vector2(layout.Landscape ? 470 : 920, 1800)));
+        var overZone = 0;
+        Scan(during, ((int)top.X, (int)top.Y, (int)(bottom.X - top.X), (int)(bottom.Y - top.Y)), (r, g, b) => !IsZoneRed(r, g, b), (x, y) =>
+        {
+            if (x < caption.Item1.X || x > caption.Item2.X || y < caption.Item1.Y || y > caption.Item2.Y) overZone++;
+        });
+        Assert.True(overAttack + overZone > 50 && overZone > 0, $"the dragged unit shows in {overAttack} pixels over the attack button and {overZone} over the sell zone");
         // Each column shows the zone's whole caption in its middle, not its own piece of the canvas-wide one.
         foreach (var column in layout.Columns)
         {
-            var caption = Bounds(shot, (column.X, column.Y, column.Width, column.Height), IsGold);
-            Assert.True(caption is { } c && Math.Abs(c.x + c.w / 2 - (column.X + column.Width / 2)) < column.Width / 10, $"the caption in the column at x {column.X} lies at {caption}");
+            var words = Bounds(during, (column.X, column.Y, column.Width, column.Height), IsGold);
+            Assert.True(words is { } c && Math.Abs(c.x + c.w / 2 - (column.X + column.Width / 2)) < column.Width / 10, $"the caption in the column at x {column.X} lies at {words}");
         }
+    }
+
+    /// <summary>The attack button's rectangle in a window of that size, a little inside its edges.</summary>
+    private static (int x, int y, int w, int h) AttackButton(int width, int height)
+    {
+        using var host = Level.StartPastTutorial(Level.Board((3, "m3"), (2, "s1")));
+        var rect = host.Game.Canvas.FindShownControl("AttackButton")!.GetComponent<FossilFront.Engine.UiRect>()!;
+        var main = WindowLayout.For(width, height, wholeCanvas: false).Main;
+        var a = main.ToWindow(rect.CanvasCentre - rect.Size / 2 + new Vector2(12, 12));
+        var b = main.ToWindow(rect.CanvasCentre + rect.Size / 2 - new Vector2(12, 12));
+        return ((int)a.X, (int)a.Y, (int)(b.X - a.X), (int)(b.Y - a.Y));
     }
 
     [Fact]
@@ -133,31 +163,40 @@ public sealed class BoardLookTests : IDisposable
         : string.Create(CultureInfo.InvariantCulture, $"xdotool mousemove --window \"$window\" {(int)at.X} {(int)at.Y}; sleep 0.08");
 
     /// <summary>Starts the game on the test's board, runs <paramref name="actions"/> (xdotool, with $window), then F12; the screenshot's pixels.</summary>
-    private PngPixels Play(string size, string actions)
+    private PngPixels Play(string size, string actions, string progress = Progress) => PlayShots(size, actions + "; f12", progress, 1)[0];
+
+    /// <summary>
+    /// Starts the game on <paramref name="progress"/>, runs <paramref name="actions"/> (xdotool, with
+    /// $window; f12 takes a screenshot and waits for it); the screenshots' pixels, oldest first.
+    /// </summary>
+    private List<PngPixels> PlayShots(string size, string actions, string progress, int shots)
     {
         var (xvfbRun, program) = DesktopGame.Ready(withXdotool: true);
-        var data = Directory.CreateDirectory(Path.Combine(_dir, "data-" + size)).FullName;
-        File.WriteAllText(Path.Combine(data, "progress.json"), Progress);
+        var data = Directory.CreateDirectory(Path.Combine(_dir, "data-" + size + "-" + Guid.NewGuid().ToString("N")[..6])).FullName;
+        File.WriteAllText(Path.Combine(data, "progress.json"), progress);
         var script = Path.Combine(_dir, "look.sh");
         File.WriteAllText(script, LookScript);
         var (exit, said) = DesktopGame.RunWindowScript(xvfbRun, script, program, [data, actions], "1700x1800", new Dictionary<string, string> { [SizeVariable] = size });
         Assert.True(exit != DesktopGame.TimedOut, "the window script did not end:\n" + said);
-        var shot = Directory.EnumerateFiles(data, "screenshot-*.png").FirstOrDefault();
-        Assert.True(shot is not null, "F12 saved no screenshot:\n" + said);
-        return PngPixels.Read(shot!);
+        var taken = Directory.EnumerateFiles(data, "screenshot-*.png").OrderBy(File.GetLastWriteTimeUtc).ToList();
+        Assert.True(taken.Count == shots, $"F12 saved {taken.Count} screenshots, not {shots}:\n{said}");
+        return taken.Select(PngPixels.Read).ToList();
     }
 
-    /// <summary>Starts the game, lets it settle, does what it is told, then presses F12 and waits for the screenshot.</summary>
+    /// <summary>Starts the game, lets it settle and does what it is told; f12 presses F12 and waits for the new screenshot.</summary>
     private const string LookScript = """
         dotnet="$1"; program="$2"; data="$3"; actions="$4"
+        f12() {
+          local before; before=$(ls "$data" | grep -c '^screenshot-')
+          xdotool keydown F12; sleep 0.15; xdotool keyup F12
+          for i in $(seq 1 50); do [ "$(ls "$data" | grep -c '^screenshot-')" -gt "$before" ] && break; sleep 0.2; done
+          sleep 0.3
+        }
         "$dotnet" "$program" --data-dir "$data" --seed 1 --ads complete &
         game=$!
         window=$(xdotool search --sync --onlyvisible --name "Fossil Front" | head -1)
         sleep 2
         eval "$actions"
-        xdotool keydown F12; sleep 0.15; xdotool keyup F12
-        for i in $(seq 1 50); do ls "$data"/screenshot-*.png >/dev/null 2>&1 && break; sleep 0.2; done
-        sleep 0.3
         xdotool mouseup 1
         kill -TERM "$game"
         wait "$game"
