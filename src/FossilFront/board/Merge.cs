@@ -183,12 +183,19 @@ public sealed partial class Merge : Component
         return null;
     }
 
-    /// <summary>A drop on a unit it cannot merge with: the unit goes back, and the tile it was dropped on says why.</summary>
+    /// <summary>A drop on a unit it cannot merge with: the unit goes back, and a notice over the one on the tile says why.</summary>
     private void SendBack(grid tile, string why)
     {
         sendbacktotile();
-        Scene.Screen.TellAt(why, tile.Owner.Position);
+        var body = tile.have?.GetComponent<Fighter>()?.Identity.Definition.BodyHeight is > 0f and var height ? height : NoticeAboveTile;
+        Scene.Screen.TellAt(why, tile.Owner.Position + new Vector3(0, body + ClearOfTheBar, 0));
     }
+
+    /// <summary>The unit's health bar floats just over its body: the notice stands over the bar.</summary>
+    private const float ClearOfTheBar = 0.7f;
+
+    /// <summary>How high over a tile a notice stands when the unit there does not say how tall it is.</summary>
+    private const float NoticeAboveTile = 1.5f;
 
     /// <summary>Puts the dragged unit back where it was lifted from, on the tile it came from.</summary>
     public void sendbacktotile()

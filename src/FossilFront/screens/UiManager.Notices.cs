@@ -33,8 +33,8 @@ public sealed partial class UiManager
     /// <summary>The notice over the board, where a drop was refused; handed by the layout.</summary>
     public Label? BoardNotice { get; internal set; }
 
-    /// <summary>How far above the spot the board's notice stands, in canvas units: clear of the unit there.</summary>
-    private const float AboveTheSpot = 120f;
+    /// <summary>How far above the spot the board's notice's centre stands, in canvas units: its tail points at the spot.</summary>
+    private const float AboveTheSpot = 60f;
 
     /// <summary>Something that happened on the board, said over the spot <paramref name="world"/> where it happened.</summary>
     internal void TellAt(string what, Vector3 world)

@@ -42,12 +42,12 @@ public class DragAndMergeTests
         host.Drag(2, 3);
         Assert.Equal((lifted, target), (Level.KindOn(2), Level.KindOn(3)));
         Assert.Equal(from, unit.Position);
-        // The notice stands just above the tile the unit was dropped on.
+        // The notice stands over the unit the dropped one was refused by, below the top bar.
         var notice = FossilFront.Screens.UiManager.Instance!.BoardNotice!;
         Assert.Equal((why, true), (notice.Text, notice.Owner.ActiveInHierarchy));
         var tile = BoardGeometry.TileScreenPoint(host.Game, 3);
         var at = notice.Owner.GetComponent<FossilFront.Engine.UiRect>()!.CanvasCentre;
-        Assert.True(MathF.Abs(at.X - tile.X) < 1 && at.Y < tile.Y && at.Y > tile.Y - 200, $"the notice is at {at}, the tile at {tile}");
+        Assert.True(MathF.Abs(at.X - tile.X) < 1 && at.Y < tile.Y - 60 && at.Y > 200, $"the notice is at {at}, the tile at {tile}");
         host.RunSeconds(1);
         Assert.Equal("not written since", host.Store.GetString(ProgressKeys.Plane(2)));
     }
