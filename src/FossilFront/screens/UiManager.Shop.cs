@@ -68,7 +68,7 @@ public sealed partial class UiManager
         }
         // A tutorial purchase the balance cannot cover is offered by video like any other.
         var price = PriceNow(family);
-        if (coin < price && !AdPacing.TakeUnitVideo(Game))
+        if (coin < price && !AdPacing.TakeUnitVideo(Game, Progress.LevelNumber))
         {
             // The network's cap: no video now, and the button already says when the next one comes.
             Refuse(family, NoVideoNotice);
@@ -196,7 +196,7 @@ public sealed partial class UiManager
     {
         var price = PriceNow(family);
         var missing = Math.Max(0, price - coin);
-        var videoReady = AdPacing.UnitVideosLeft(Game) > 0;
+        var videoReady = AdPacing.UnitVideoReady(Game, Progress.LevelNumber);
         var line = missing == 0 ? ""
             : videoReady ? $"{CoinFormat.Format(price)} · {CoinFormat.Format(missing)} more"
             : $"{CoinFormat.Format(missing)} more · {NextVideoLine}";

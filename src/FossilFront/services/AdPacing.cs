@@ -15,6 +15,8 @@ public static class AdPacing
     public const double InterstitialGapSeconds = 180;
     /// <summary>Rewarded videos for units in one attempt at a level.</summary>
     public const int UnitVideosPerAttempt = 1;
+    /// <summary>The tutorial's two levels are not capped: a lesson's unit always comes, by coins or by video.</summary>
+    public const int FirstCappedLevel = 3;
 
     /// <summary>The caps of <paramref name="game"/>, made the first time they are asked for.</summary>
     public static AdCaps Of(Game game)
@@ -28,9 +30,9 @@ public static class AdPacing
     /// <summary>Whether the battle's end on <paramref name="level"/> shows an interstitial now; counts it if so.</summary>
     public static bool TakeInterstitial(Game game, int level) => level >= FirstInterstitialLevel && Of(game).TakeInterstitial(game.Time.Now);
 
-    /// <summary>Videos for units the attempt on the screen may still show.</summary>
-    public static int UnitVideosLeft(Game game) => Of(game).RewardedLeft(game.SceneGeneration);
+    /// <summary>Whether the attempt on the screen, on <paramref name="level"/>, may still show a video for a unit.</summary>
+    public static bool UnitVideoReady(Game game, int level) => level < FirstCappedLevel || Of(game).RewardedLeft(game.SceneGeneration) > 0;
 
     /// <summary>Counts a video for a unit in this attempt; false when none is left.</summary>
-    public static bool TakeUnitVideo(Game game) => Of(game).TakeRewarded(game.SceneGeneration);
+    public static bool TakeUnitVideo(Game game, int level) => level < FirstCappedLevel || Of(game).TakeRewarded(game.SceneGeneration);
 }
