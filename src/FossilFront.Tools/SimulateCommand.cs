@@ -92,12 +92,18 @@ public static class SimulateCommand
             Console.Out.WriteLine(name);
             entries.Add(StrategyComparison.Summarise(name, plan, SimulationProgress.Run(new Simulator(plan, content)), content));
         }
+        StrategyComparison.Entry? late = null;
+        if (StrategyComparison.LatePlan(options) is var (lateName, latePlan))
+        {
+            Console.Out.WriteLine($"{lateName} (levels {latePlan.FirstLevel}-{latePlan.LastLevel})");
+            late = StrategyComparison.Summarise(lateName, latePlan, SimulationProgress.Run(new Simulator(latePlan, content)), content);
+        }
         var rows = entries.Select(e => e.Summary).ToList();
         try
         {
             var csv = StrategyComparison.Write(directory, rows);
             var chart = StrategiesChart.Write(directory, rows, options);
-            ComparisonTable.Print(ToolsConsole.Standard(), rows, CampaignTargets.Check(entries, content), options);
+            ComparisonTable.Print(ToolsConsole.Standard(), rows, CampaignTargets.Check(entries, content, late), options);
             Console.Out.WriteLine($"wrote {csv} and {chart}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

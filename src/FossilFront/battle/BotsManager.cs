@@ -73,7 +73,8 @@ public sealed partial class BotsManager : Component
             : rosters.PlayerSideEmpty && !rosters.EnemySideEmpty ? false
             : null;
         if (won is null) return;
-        Game.Ads.ShowInterstitial();
+        // The advert network's caps: none in the first levels, then one in three minutes at most.
+        if (FossilFront.Services.AdPacing.TakeInterstitial(Game, Scene.Progress.LevelNumber)) Game.Ads.ShowInterstitial();
         over = true;
         Decided(won.Value ? BattleDecision.EnemyDefeated : BattleDecision.PlayerDefeated);
         if (won.Value) ShowAdWin();

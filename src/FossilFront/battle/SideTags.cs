@@ -14,8 +14,8 @@ public static class SideTags
 /// <summary>The collision layers of the units and their projectiles.</summary>
 public static class UnitLayers
 {
-    public const int PlayerHuman = 3;
-    public const int EnemyDino = 7;
-    public const int PlayerDino = 8;
-    public const int EnemyHuman = 9;
+    public const int PlayerHuman = Content.Layers.PlayerHuman;
+    public const int EnemyDino = Content.Layers.EnemyDino;
+    public const int PlayerDino = Content.Layers.PlayerDino;
+    public const int EnemyHuman = Content.Layers.EnemyHuman;
 }

@@ -9,7 +9,7 @@ namespace FossilFront.Board;
 /// </summary>
 public sealed class grid : Component
 {
-    public const int TileLayer = 6;
+    public const int TileLayer = Content.Layers.Tile;
     public const string TileTag = "grid";
     public const float HighlightSeconds = 0.05f;
 

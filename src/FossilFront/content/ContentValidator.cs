@@ -3,8 +3,6 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 using System.Text.RegularExpressions;
-using FossilFront.Battle;
-using FossilFront.Board;
 using FossilFront.Engine;
 
 namespace FossilFront.Content;
@@ -416,8 +414,8 @@ public static partial class ContentValidator
     {
         var game = new LayerDefinitions
         {
-            Tile = grid.TileLayer, PlayerDino = UnitLayers.PlayerDino, EnemyDino = UnitLayers.EnemyDino,
-            PlayerHuman = UnitLayers.PlayerHuman, EnemyHuman = UnitLayers.EnemyHuman, Box = GameScene.BoxLayer,
+            Tile = Layers.Tile, PlayerDino = Layers.PlayerDino, EnemyDino = Layers.EnemyDino,
+            PlayerHuman = Layers.PlayerHuman, EnemyHuman = Layers.EnemyHuman, Box = Layers.Box,
         };
         if (arena.Layers != game) fail($"layers: the game uses {game} and the file says {arena.Layers}", null);
 

@@ -18,7 +18,7 @@ namespace FossilFront.Content;
 public static class GameScene
 {
     public const int Index = 1;
-    public const int BoxLayer = 10;
+    public const int BoxLayer = Layers.Box;
 
     public static void Build(Game game, ContentPack pack, GameEvents events)
     {

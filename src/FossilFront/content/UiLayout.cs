@@ -64,7 +64,7 @@ internal static class UiLayout
         var icon = Picture(game, bar, "CoinIcon", 110, 90, 90, 90, "icon_coin");
         ui.coinCurrent = Text(game, bar, "CoinLabel", 280, 90, 260, 100, "0", 68, Gold);
         ui.CoinBar = new CoinBarView(panel.Owner, icon.Owner, ui.coinCurrent.Owner);
-        ui.levelnumber = Text(game, bar, "LevelLabel", 640, 90, 300, 100, "Level-1", 60);
+        ui.levelnumber = Text(game, bar, "LevelLabel", 640, 90, 340, 100, "Level-1", 60);
         ui.HarderBadge = HarderBadge(game, bar);
         Button(game, bar, "CardsButton", 870, 90, 120, 120, "button_cards", "", ui.MyCards);
         Button(game, bar, "SettingsButton", 1000, 90, 120, 120, "button_settings", "", ui.Setting);
@@ -134,7 +134,8 @@ internal static class UiLayout
     /// <summary>
     /// A buy button: child 0 the price label (kept for the rules, not shown: the look's label shows
     /// the price once), child 1 the label its look writes (the price, or the video offer), child 2
-    /// the look's icon, child 3 the caption, child 4 the notice that a refused press shows. Returns
+    /// the look's icon, child 3 the caption, child 4 the notice that a refused press shows, child 5 the
+    /// line under the label with the price and the coins missing when coins fall short. Returns
     /// the price label and the notice's text.
     /// </summary>
     private static (Label price, Label notice) BuyButton(Game game, SceneObject shop, string name, float x, string caption, Action onClick)
@@ -148,6 +149,7 @@ internal static class UiLayout
         var notice = Picture(game, button, "Notice", x, 1560, 430, 80, "panel_hint", new Rgba(0.1f, 0.05f, 0.05f, 0.85f));
         var text = Text(game, notice.Owner, "Text", x, 1560, 420, 70, "", 40, new Rgba(1f, 0.9f, 0.8f));
         notice.Owner.SetActive(false);
+        Text(game, button, "Shortfall", x, 1808, 420, 50, "", 38, new Rgba(1f, 0.93f, 0.75f));
         return (price, text);
     }
 

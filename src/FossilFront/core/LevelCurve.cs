@@ -13,6 +13,12 @@ public static class LevelCurve
     public static bool IsHarder(int level) =>
         level >= FirstHarder && level % HarderEvery == 0 && level <= SaveSystem.LastFormation + 1;
 
+    /// <summary>The first level that brings back an army already fought: the last formation, replayed from then on.</summary>
+    public const int FirstReplayed = SaveSystem.LastFormation + 2;
+
+    /// <summary>Whether <paramref name="level"/> replays the last formation after it was first fought.</summary>
+    public static bool IsReplayed(int level) => level >= FirstReplayed;
+
     /// <summary>The level after a harder one.</summary>
     public static bool IsEasier(int level) => IsHarder(level - 1);
 }

@@ -1,6 +1,7 @@
 using FossilFront.Battle;
 using FossilFront.Engine;
 using FossilFront.Model;
+using FossilFront.Services;
 using FossilFront.Views;
 
 namespace FossilFront.Screens;
@@ -20,6 +21,9 @@ public sealed partial class UiManager
     public const string LessonPlacedNotice = "Now merge the two dinosaurs";
     public const string VideoNotice = "Not enough coins: a video pays";
     public const string VideoClosedNotice = "Video closed early: no reward";
+    public const string NoVideoNotice = "No video left: next try";
+    /// <summary>The button's line when coins fall short and no video is left this attempt.</summary>
+    public const string NextVideoLine = "video next try";
     private static readonly Rgba ClosedShopTint = new(0.55f, 0.55f, 0.55f);
 
     /// <summary>The zone over the shop a dragged unit is sold on; handed by the layout.</summary>
@@ -65,7 +69,12 @@ public sealed partial class UiManager
         }
         // A tutorial purchase the balance cannot cover is offered by video like any other.
         var price = PriceNow(family);
-        if (coin < price)
+        if (coin < price && !AdPacing.TakeUnitVideo(Game, Progress.LevelNumber))
+        {
+            // The network's cap: no video now, and the button already says when the next one comes.
+            Refuse(family, NoVideoNotice);
+        }
+        else if (coin < price)
         {
             Refuse(family, VideoNotice);
             // The video runs beside the press: the button looks below are set at once, not when it ends.
@@ -165,16 +174,35 @@ public sealed partial class UiManager
 
     /// <summary>
     /// Each button says what a press costs now: its price with the coin look while the balance
-    /// covers it (the tutorial's 32 on the first two levels), else the video look, "FREE".
+    /// covers it (the tutorial's 32 on the first two levels), else the video look, "FREE", while a
+    /// video is left this attempt, or the coin look again when none is; under it, when coins fall
+    /// short, the price and how many coins are missing ("320 · 12 more").
     /// </summary>
     internal void RefreshBuyButtons()
     {
         foreach (var family in Wallet.Families)
         {
-            var price = PriceNow(family);
-            if (coin < price) ApplyLook(BuyButton(family), change[0], change[0].name);
-            else ApplyLook(BuyButton(family), change[1], CoinFormat.Plain(price));
+            var offer = Offer(family);
+            var button = BuyButton(family);
+            if (offer.ByVideo) ApplyLook(button, change[0], change[0].name);
+            else ApplyLook(button, change[1], CoinFormat.Plain(offer.Price));
+            if (button is { ChildCount: > ShortfallChild } && button.GetChild(ShortfallChild).GetComponent<Label>() is { } line) line.Text = offer.Line;
         }
+    }
+
+    /// <summary>Child 5 of a buy button: the line under its label with the price and the coins missing.</summary>
+    private const int ShortfallChild = 5;
+
+    /// <summary>What a press on the family's button would do now, as the button shows it.</summary>
+    internal ShopOffer Offer(UnitFamily family)
+    {
+        var price = PriceNow(family);
+        var missing = Math.Max(0, price - coin);
+        var videoReady = AdPacing.UnitVideoReady(Game, Progress.LevelNumber);
+        var line = missing == 0 ? ""
+            : videoReady ? $"{CoinFormat.Format(price)} · {CoinFormat.Format(missing)} more"
+            : $"{CoinFormat.Format(missing)} more · {NextVideoLine}";
+        return new ShopOffer(price, missing, missing > 0 && videoReady, videoReady, line);
     }
 
     /// <summary>Once the battle has begun the shop sells nothing: both buttons are greyed.</summary>

@@ -88,7 +88,7 @@ public sealed partial class UiManager : Component
         ConvertCoin(coinCurrent, coin);
         SetText(coinBuyHuman, CoinFormat.Plain(coinHuman));
         SetText(coinBuyDinos, CoinFormat.Plain(coinDinos));
-        SetText(levelnumber, "Level-" + CoinFormat.Plain(Progress.LevelNumber));
+        SetText(levelnumber, LevelLabel(Progress.LevelNumber));
         HarderBadge?.SetActive(Core.LevelCurve.IsHarder(Progress.LevelNumber));
         Victory?.Hide();
         Defeat?.Hide();
@@ -148,6 +148,12 @@ public sealed partial class UiManager : Component
         if (button.ChildCount > 1) SetText(button.GetChild(1).GetComponent<Label>(), label);
         if (button.ChildCount > 2 && button.GetChild(2).GetComponent<Image>() is { } icon) icon.Picture = look.icon;
     }
+
+    /// <summary>The level label: its number, and from the level that brings the last army back, that it does.</summary>
+    public static string LevelLabel(int level) =>
+        "Level-" + CoinFormat.Plain(level) + (Core.LevelCurve.IsReplayed(level) ? FinalArmyTag : "");
+
+    public const string FinalArmyTag = " · final army";
 
     /// <summary>The attack button: camera to the battle view, board locked and recorded, every unit started.</summary>
     public void attack()

@@ -1,3 +1,4 @@
+using FossilFront.Views;
 using FossilFront.Host;
 using FossilFront.Screens;
 
@@ -19,7 +20,7 @@ public sealed partial class ScriptedPlayer
         for (var round = 0; round < 2; round++)
         {
             MergeStep();
-            while (coins + videos < PurchaseLimit && BuyOne(videos) is var purchase && purchase != Purchase.None)
+            while (coins + videos < PurchaseLimit && BuyOne() is var purchase && purchase != Purchase.None)
             {
                 if (purchase == Purchase.Coins) coins++;
                 else videos++;
@@ -97,7 +98,7 @@ public sealed partial class ScriptedPlayer
     /// cannot pay and videos play to the end. A button it cannot pay for is not pressed otherwise:
     /// it would only offer a video.
     /// </summary>
-    private Purchase BuyOne(int videosSoFar)
+    private Purchase BuyOne()
     {
         var ui = Scene.Screen;
         var before = BoardView.Units(BoardView.Kinds(Game));
@@ -113,7 +114,8 @@ public sealed partial class ScriptedPlayer
         var price = dino ? ui.coinDinos : ui.coinHuman;
         Purchase kind;
         if (ui.coin >= price) kind = Purchase.Coins;
-        else if (VideosComplete && videosSoFar < VideoPurchasesPerAttempt) kind = Purchase.Video;
+        // The shop offers a video only while the advert network's cap leaves one in this attempt.
+        else if (VideosComplete && ui.Offer(dino ? UnitFamily.Dinosaur : UnitFamily.Soldier).ByVideo) kind = Purchase.Video;
         else return Purchase.None;
         React();
         if (!driver.PressButton(dino ? "BuyDinoButton" : "BuyHumanButton")) return Purchase.None;

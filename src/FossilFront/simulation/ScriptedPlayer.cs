@@ -17,8 +17,6 @@ public sealed partial class ScriptedPlayer(GameDriver driver, UnitGrades grades,
 {
     /// <summary>A battle not decided by then is given up: the player restarts the game.</summary>
     public const double BattleCapSeconds = 120;
-    /// <summary>How many rewarded videos the player watches for units in one attempt.</summary>
-    public const int VideoPurchasesPerAttempt = 3;
     /// <summary>A scene must have opened, or a panel shown, within this long.</summary>
     private const double WaitCapSeconds = 10;
 

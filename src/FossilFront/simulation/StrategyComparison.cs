@@ -27,6 +27,19 @@ public sealed class StrategyComparison
             (WithVideos, options with { Strategy = Strategy.Greedy, Ads = AdsMode.Complete }),
         ];
 
+    /// <summary>The late campaign's last level: far enough past the last formation to see a grown army against it.</summary>
+    public const int LateLast = 300;
+    public const string Late = "greedy, late";
+
+    /// <summary>
+    /// Greedy without videos, as the pacing targets judge it, on to level <see cref="LateLast"/>,
+    /// reported from level 59 on, where the last formation is replayed; null when the comparison
+    /// stops before that level.
+    /// </summary>
+    public static (string Name, SimulationOptions Options)? LatePlan(SimulationOptions options) =>
+        options.LastLevel < StrategySummary.SkillTo ? null
+            : (Late, options with { Strategy = Strategy.Greedy, Ads = AdsMode.Skip, FirstLevel = StrategySummary.SkillTo, LastLevel = LateLast });
+
     public static Entry Summarise(string name, SimulationOptions options, IReadOnlyList<CampaignResult> campaigns, ContentPack content)
     {
         var range = new LevelRange(options.FirstLevel, options.LastLevel);

@@ -37,6 +37,17 @@ public sealed class LevelView
         return sum;
     }
 
+    /// <summary>What a press on the family's buy button would do now, as the button shows it.</summary>
+    public ShopOffer Offer(UnitFamily family) => _scene.Screen.Offer(family);
+
+    /// <summary>
+    /// The two armies' strength before the attack, in the measure of the battle's strength bar; null
+    /// once the battle has begun (the bar shows it then), before the screen has begun, and on the two
+    /// tutorial levels, whose guide line stands there.
+    /// </summary>
+    public (float player, float enemy)? StrengthBeforeAttack =>
+        Begun && !BattleStarted && _scene.Progress.LevelNumber > 2 ? Strength() : null;
+
     /// <summary>The card of the family's grade (from 1), or null when the content has none.</summary>
     public CardView? Card(UnitFamily family, int grade)
     {
@@ -59,6 +70,13 @@ public sealed class LevelView
     /// <summary>The balance at the top of the screen: its panel, its coin icon and its label.</summary>
     public CoinBarView? CoinBar => _scene.Screen.CoinBar;
 }
+
+/// <summary>
+/// A buy button's offer: the price a press costs in coins, the coins missing for it, whether a video
+/// pays for it now, whether a video is left in this attempt, and the line under the button's label
+/// ("320 · 12 more", or when no video is left "12 more · video next try"; empty when coins cover it).
+/// </summary>
+public sealed record ShopOffer(int Price, int Missing, bool ByVideo, bool VideoReady, string Line);
 
 /// <summary>The numbers of one character card.</summary>
 public sealed record CardView(string Name, int Health, int Damage);

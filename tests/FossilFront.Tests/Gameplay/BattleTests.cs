@@ -20,7 +20,8 @@ public class BattleTests
         Assert.Empty(d.enemybots.Concat(d.humanEnemy));
         Assert.NotEmpty(d.playerbots.Concat(d.humanbots));
         Assert.True(UiManager.Instance!.coinBonus > 0);
-        Assert.Equal(1, host.Ads.Interstitials);
+        // Level 3: the first three levels show no interstitial at the decision.
+        Assert.Equal(0, host.Ads.Interstitials);
         Assert.Contains((LogLevel.Info, "bbbbbbbbbbbbbbb"), host.Log.Lines);
         host.RunSeconds(0.7);
         Assert.True(UiManager.Instance.winpanle!.ActiveSelf);
@@ -55,7 +56,8 @@ public class BattleTests
         // The player's dinosaur strikes first, finds both bars empty and dies; the other one is left alone.
         Assert.Equal(SideTags.Dead, mine.Tag);
         Assert.Equal(SideTags.Enemy, theirs.Tag);
-        Assert.Equal(1, host.Ads.Interstitials);
+        // Level 3: the first three levels show no interstitial at the decision.
+        Assert.Equal(0, host.Ads.Interstitials);
     }
 
     [Fact]
@@ -92,7 +94,8 @@ public class BattleTests
         using var host = Level.StartPastTutorial(Level.Board((5, "s1")), CustomContent.WithFormation());
         host.Step(5);
         Assert.True(Decided());
-        Assert.Equal(1, host.Ads.Interstitials);
+        // Level 3: the first three levels show no interstitial at the decision.
+        Assert.Equal(0, host.Ads.Interstitials);
         Assert.Equal(1, host.Log.Lines.Count(l => l.line == "bbbbbbbbbbbbbbb"));
     }
 

@@ -45,7 +45,8 @@ public class SimulatedAdsTests
     {
         var ads = new SimulatedAds();
         using var host = HeadlessGame.Start(new HostOptions(), CustomContent.WithFormation(), ads);
-        host.Store.SetInt(ProgressKeys.LevelString, 3);
+        // Level 4: the first three levels show no interstitial.
+        host.Store.SetInt(ProgressKeys.LevelString, 4);
         host.Store.SetInt(ProgressKeys.CoinCurrent, 100);
         host.Store.SetString(ProgressKeys.Plane(1), "s1");
         Assert.True(host.EnterScene(1));

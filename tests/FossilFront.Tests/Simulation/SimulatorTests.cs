@@ -66,7 +66,8 @@ public class SimulatorTests : IDisposable
             var entries = StrategyComparison.Plan(options)
                 .Select(p => StrategyComparison.Summarise(p.Name, p.Options, new Simulator(p.Options, Level.Content).Run(), Level.Content))
                 .ToList();
-            Assert.Equal(13, CampaignTargets.Check(entries, Level.Content).Count);
+            Assert.Equal(7, CampaignTargets.Check(entries, Level.Content).Count);
+            Assert.Null(StrategyComparison.LatePlan(options));
             return StrategyComparison.Format(entries.Select(e => e.Summary));
         }
         var csv = Compare(threads: 1);

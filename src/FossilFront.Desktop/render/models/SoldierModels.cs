@@ -192,7 +192,7 @@ internal static class SoldierModels
         var leftHand = g switch
         {
             10 => new Vector3(0.3f, 1.5f, 0.42f),
-            4 => new Vector3(0.36f, 1.62f, -0.05f),
+            4 => new Vector3(0.5f, 1.9f, -0.05f),
             _ => new Vector3(0.05f, gun + 0.01f, 0.46f),
         };
         b.Cylinder(new Vector3(-shoulder, 1.22f, 0), new Vector3(-shoulder + 0.02f, elbow, 0.1f), 0.075f, 0.065f, sleeve, 6);
@@ -201,7 +201,7 @@ internal static class SoldierModels
         var leftElbow = g switch
         {
             10 => new Vector3(0.3f, 1.36f, 0.2f),
-            4 => new Vector3(0.38f, 1.38f, -0.06f),
+            4 => new Vector3(0.46f, 1.52f, -0.06f),
             _ => new Vector3(shoulder - 0.03f, elbow + 0.02f, 0.18f),
         };
         b.Cylinder(new Vector3(shoulder, 1.22f, 0), leftElbow, 0.075f, 0.065f, sleeve, 6);
