@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using FossilFront.Desktop.Audio;
+using FossilFront.Desktop.Input;
 using FossilFront.Desktop.Render;
 using FossilFront.Engine;
 using FossilFront.Host;
@@ -13,7 +14,7 @@ namespace FossilFront.Desktop;
 /// window is minimised or an advert shows), and draws.
 /// </summary>
 public sealed class WindowLoop(Game game, GameWindow window, FrameRenderer frame, RaylibSoundDevice sound,
-    AdOverlay? adOverlay, HotKeys keys)
+    AdOverlay? adOverlay, HotKeys keys, string dataDirectory)
 {
     private readonly FixedStepClock _clock = new();
     private readonly MouseFeed _mouse = new();
@@ -26,7 +27,7 @@ public sealed class WindowLoop(Game game, GameWindow window, FrameRenderer frame
         while (!window.ShouldClose && !signals.Requested)
         {
             var frameSeconds = window.FrameSeconds;
-            var capture = keys.Handle();
+            var capture = ActOn(keys.Handle());
             var mouse = FrameRenderer.Layout(game).ToCanvas(PointerPosition());
             ReadMouse(mouse, missed);
             // A window too small to read the game in holds it, as a minimised one does.
@@ -39,6 +40,15 @@ public sealed class WindowLoop(Game game, GameWindow window, FrameRenderer frame
             window.EndFrame();
         }
         return signals.Requested ? signals.ExitCode : 0;
+    }
+
+    /// <summary>Toggles full screen as often as the keys asked; the path the screenshot key asked for, or null.</summary>
+    private string? ActOn(HotKeys.WindowRequests asked)
+    {
+        for (var i = 0; i < asked.FullscreenToggles; i++) GameWindow.ToggleFullscreen();
+        if (!asked.Screenshot) return null;
+        Screenshots.RemoveLibraryCopies(dataDirectory);
+        return Screenshots.NewPath(dataDirectory);
     }
 
     /// <summary>The first touch where the machine has a touch screen, else the mouse (the window library presses both as the left button).</summary>

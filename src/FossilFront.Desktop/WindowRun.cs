@@ -1,6 +1,7 @@
 using FossilFront.Content;
 using FossilFront.Core;
 using FossilFront.Desktop.Audio;
+using FossilFront.Desktop.Input;
 using FossilFront.Desktop.Render;
 using FossilFront.Host;
 using FossilFront.Model;
@@ -97,7 +98,7 @@ public static class WindowRun
             // first one is drawn, so that neither the first frame nor the one after it waits for it.
             frame.WhenSecondDrawn = () => window.SetIcon(frame.IconImage());
             if (script is not null) return RunScript(script, new WindowHost(game, window, frame, sound, adOverlay));
-            return new WindowLoop(game, window, frame, sound, adOverlay, new HotKeys(game, dataDirectory)).Run();
+            return new WindowLoop(game, window, frame, sound, adOverlay, new HotKeys(game), dataDirectory).Run();
         }
         finally
         {

@@ -37,6 +37,23 @@ public class LayeringTests
     }
 
     [Fact]
+    public void The_windows_input_room_uses_nothing_of_the_window_and_of_the_game_only_its_key_commands()
+    {
+        var input = DesktopAssembly.GetTypes().Where(t => t.Namespace == typeof(FossilFront.Desktop.Input.HotKeys).Namespace).ToList();
+        var used = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var type in input)
+            foreach (var reference in TypesUsedBy(type))
+            {
+                // The compiler's own helpers (constant data) have no namespace.
+                var outsideTheRoom = reference.Assembly == DesktopAssembly && reference.Namespace is not null
+                                     && reference.Namespace != typeof(FossilFront.Desktop.Input.HotKeys).Namespace;
+                var gameButKeys = reference.Assembly == GameAssembly && reference != typeof(FossilFront.Host.KeyCommands);
+                if (outsideTheRoom || gameButKeys) used.Add($"{type.Name} uses {reference.FullName}");
+            }
+        Assert.Empty(used);
+    }
+
+    [Fact]
     public void The_model_is_a_leaf_of_the_game_using_only_the_engine()
     {
         var model = GameAssembly.GetTypes().Where(t => t.Namespace == typeof(Wallet).Namespace).ToList();

@@ -2,22 +2,26 @@ using Raylib_cs;
 using FossilFront.Engine;
 using FossilFront.Host;
 
-namespace FossilFront.Desktop;
+namespace FossilFront.Desktop.Input;
 
 /// <summary>
-/// The keyboard: Space and Esc become the game's key commands (applied in its next step), F11 or
-/// Alt+Enter toggles full screen, F12 saves a screenshot into the data directory. Every tap counts
-/// once, however short: the keys come from the frame's key-down events, not from its key states.
+/// The keyboard: Space and Esc become the game's key commands (applied in its next step); F11 or
+/// Alt+Enter asks for full screen to be toggled, F12 for a screenshot, which the window does. Every
+/// tap counts once, however short: the keys come from the frame's key-down events, not from its key
+/// states.
 /// </summary>
-public sealed class HotKeys(Game game, string dataDirectory)
+public sealed class HotKeys(Game game)
 {
     private readonly KeyTaps _taps = new();
 
-    /// <summary>Where the screenshot key asked to save this frame, or null.</summary>
-    public string? Handle()
+    /// <summary>What the window is asked to do after this frame's keys.</summary>
+    public readonly record struct WindowRequests(int FullscreenToggles, bool Screenshot);
+
+    public WindowRequests Handle()
     {
         _taps.Take();
-        string? capture = null;
+        var toggles = 0;
+        var screenshot = false;
         foreach (var key in _taps.Taps)
         {
             switch (key)
@@ -32,16 +36,15 @@ public sealed class HotKeys(Game game, string dataDirectory)
                 case KeyboardKey.F11:
                 case KeyboardKey.Enter when AltDown():
                     game.Log.Info("key F11: full screen toggled");
-                    GameWindow.ToggleFullscreen();
+                    toggles++;
                     break;
                 case KeyboardKey.F12:
                     // Taps of one frame are one picture: the frame is the same.
-                    Screenshots.RemoveLibraryCopies(dataDirectory);
-                    capture ??= Screenshots.NewPath(dataDirectory);
+                    screenshot = true;
                     break;
             }
         }
-        return capture;
+        return new WindowRequests(toggles, screenshot);
     }
 
     private static bool AltDown() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);

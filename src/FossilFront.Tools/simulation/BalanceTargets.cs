@@ -6,16 +6,16 @@ namespace FossilFront.Simulation;
 /// The difficulty curve the levels are tuned to, judged on one simulation's result: the opening
 /// levels won at once, no level a wall, battles neither instant nor endless, and no sudden step but
 /// the harder levels, each followed by an easier one. <see cref="CampaignTargets"/> judges a
-/// comparison of strategies.
+/// comparison of strategies; the figures both speak of are its own, defined there once.
 /// </summary>
 public static class BalanceTargets
 {
-    public const int OpeningLevels = 5;
-    public const double AttemptsMedianMax = 2;
-    public const int AttemptsMax = 5;
-    public const double BattleMaxSeconds = 45;
-    public const double BattleMedianMin = 12;
-    public const double BattleMedianMax = 30;
+    public const int OpeningLevels = CampaignTargets.OnboardingLevels;
+    public const double AttemptsMedianMax = CampaignTargets.HarderMedianMax;
+    public const int AttemptsMax = CampaignTargets.HarderAttemptsMax;
+    public const double BattleMaxSeconds = CampaignTargets.BattleMax;
+    public const double BattleMedianMin = CampaignTargets.BattleMedianMin;
+    public const double BattleMedianMax = CampaignTargets.BattleMedianMax;
     /// <summary>An ordinary level's median attempts may be at most this many times the larger of its neighbours'.</summary>
     public const double StepFactor = 2;
 

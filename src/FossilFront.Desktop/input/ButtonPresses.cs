@@ -1,4 +1,4 @@
-namespace FossilFront.Desktop;
+namespace FossilFront.Desktop.Input;
 
 /// <summary>
 /// The presses of the left mouse button as the system itself reports them, counted between two drawn

@@ -115,7 +115,7 @@ public sealed partial class ScriptedPlayer
         Purchase kind;
         if (ui.coin >= price) kind = Purchase.Coins;
         // The shop offers a video only while the advert network's cap leaves one in this attempt.
-        else if (VideosComplete && ui.Offer(dino ? UnitFamily.Dinosaur : UnitFamily.Soldier).ByVideo) kind = Purchase.Video;
+        else if (VideosComplete && GameViews.Of(driver.Game).Level?.Offer(dino ? UnitFamily.Dinosaur : UnitFamily.Soldier).ByVideo == true) kind = Purchase.Video;
         else return Purchase.None;
         React();
         if (!driver.PressButton(dino ? "BuyDinoButton" : "BuyHumanButton")) return Purchase.None;

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace FossilFront.Desktop;
+namespace FossilFront.Desktop.Input;
 
 /// <summary>
 /// The keys pressed since the last drawn frame, in the order they went down, however briefly each

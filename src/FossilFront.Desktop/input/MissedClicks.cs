@@ -1,4 +1,4 @@
-namespace FossilFront.Desktop;
+namespace FossilFront.Desktop.Input;
 
 /// <summary>
 /// The clicks the window library missed: the system's presses of the left button over the game's

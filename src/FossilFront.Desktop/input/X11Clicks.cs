@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace FossilFront.Desktop;
+namespace FossilFront.Desktop.Input;
 
 /// <summary>
 /// Counts the presses of the left mouse button as the X server sends them, on a connection of our

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FossilFront.Engine;
 
-namespace FossilFront.Desktop;
+namespace FossilFront.Desktop.Input;
 
 /// <summary>
 /// Carries mouse presses and releases from drawn frames to game steps. Each step takes at most one

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 using System.Runtime.Versioning;
 using Raylib_cs;
 
-namespace FossilFront.Desktop;
+namespace FossilFront.Desktop.Input;
 
 /// <summary>
 /// Counts the presses of the left mouse button that Windows sends to the game's window, by putting a

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Runtime.Versioning;
 
-namespace FossilFront.Desktop;
+namespace FossilFront.Desktop.Input;
 
 /// <summary>
 /// Counts the presses of the left mouse button on macOS from the window server's own counter of

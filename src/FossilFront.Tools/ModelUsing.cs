@@ -1,0 +1,2 @@
+// The game's plain model (the progress keys, the unit families) is used throughout.
+global using FossilFront.Model;
