@@ -79,7 +79,7 @@ public sealed partial class Merge : Component
         unit.Position += new Vector3(0, LiftHeight, 0);
         screenPoint = camera.WorldToScreenPoint(unit.Position);
         frompresent = TileProbe.Cast(unit);
-        offset = unit.Position - PointerWorld(camera, pointerAt);
+        offset = PointerWorld(camera, pointerAt, unit.Position.Y) is { } pressedAt ? unit.Position - pressedAt : Vector3.Zero;
         // A unit lifted from a spot without a tile goes back to no tile: forget the last drag's tile.
         fromlift = null;
         if (TileUnder(frompresent) is { } tile)
@@ -95,8 +95,8 @@ public sealed partial class Merge : Component
     {
         var camera = Game.MainCamera;
         if (camera is null || presentlift is null) return;
-        var p = PointerWorld(camera, pointerAt);
-        presentlift.Position = new Vector3(p.X + offset.X, presentlift.Position.Y, p.Z + offset.Z);
+        if (PointerWorld(camera, pointerAt, presentlift.Position.Y) is { } p)
+            presentlift.Position = new Vector3(p.X + offset.X, presentlift.Position.Y, p.Z + offset.Z);
         frompresent = TileProbe.Cast(presentlift);
         TileUnder(frompresent)?.greenpanle();
         Scene.Screen.SellZone?.Hover(pointerAt);
@@ -261,8 +261,20 @@ public sealed partial class Merge : Component
         return ray.Origin.Y + ray.Direction.Y * along - unit.Position.Y > body;
     }
 
-    private Vector3 PointerWorld(Camera camera, Vector2 pointerAt) =>
-        camera.ScreenToWorldPoint(new Vector3(pointerAt.X, pointerAt.Y, screenPoint.Z));
+    /// <summary>
+    /// Where the pointer's ray meets the level of the lifted unit. The lifted unit keeps the spot it
+    /// was pressed at under the pointer: from the board's low view a plane facing the camera, at the
+    /// unit's depth, would carry it less than half as far as the pointer moves into the board, and the
+    /// unit would trail behind. A ray that never comes down to that level (above the horizon) leaves
+    /// the unit where it is.
+    /// </summary>
+    private static Vector3? PointerWorld(Camera camera, Vector2 pointerAt, float level)
+    {
+        var ray = camera.ScreenPointToRay(pointerAt);
+        if (ray.Direction.Y > -1e-3f) return null;
+        var along = (level - ray.Origin.Y) / ray.Direction.Y;
+        return along > 0 ? ray.Origin + ray.Direction * along : null;
+    }
 
     private static grid? TileUnder(RayHit probe) =>
         probe.Object is { } o && o.Tag == grid.TileTag ? o.GetComponent<grid>() : null;

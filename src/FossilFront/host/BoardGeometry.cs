@@ -34,27 +34,16 @@ public static class BoardGeometry
 
     /// <summary>
     /// The pointer position at which the unit being dragged stands over tile <paramref name="number"/>.
-    /// The dragged unit follows the pointer's world point at a fixed depth plus an offset; that world
-    /// point moves linearly with the screen point, so two probes give the map and it is solved exactly.
+    /// The dragged unit keeps its offset from where the pointer's ray meets its level, so the point is
+    /// the tile's centre less that offset, at that level, seen through the camera.
     /// </summary>
     public static Vector2? DropScreenPoint(Game game, Camera camera, int number)
     {
         var board = Level(game)?.Hand;
         var tile = Tile(game, number);
-        if (board?.presentlift is null || tile is null) return null;
-        var depth = board.screenPoint.Z;
-        Vector2 Xz(Vector2 s)
-        {
-            var w = camera.ScreenToWorldPoint(new Vector3(s.X, s.Y, depth)) + board.offset;
-            return new Vector2(w.X, w.Z);
-        }
-        var origin = Vector2.Zero;
-        var a = Xz(origin);
-        var dx = Xz(Vector2.UnitX) - a;
-        var dy = Xz(Vector2.UnitY) - a;
-        var target = new Vector2(tile.Position.X, tile.Position.Z) - a;
-        var det = dx.X * dy.Y - dx.Y * dy.X;
-        if (MathF.Abs(det) < 1e-9f) return null;
-        return new Vector2((target.X * dy.Y - target.Y * dy.X) / det, (dx.X * target.Y - dx.Y * target.X) / det);
+        if (board?.presentlift is not { } lifted || tile is null) return null;
+        var under = new Vector3(tile.Position.X - board.offset.X, lifted.Position.Y, tile.Position.Z - board.offset.Z);
+        var p = camera.WorldToScreenPoint(under);
+        return p.Z > 0 ? new Vector2(p.X, p.Y) : null;
     }
 }

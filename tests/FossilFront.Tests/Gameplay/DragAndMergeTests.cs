@@ -7,6 +7,36 @@ namespace FossilFront.Tests.Gameplay;
 
 public class DragAndMergeTests
 {
+    /// <summary>
+    /// A lifted unit keeps the spot it was pressed at under the pointer, into the board and across it,
+    /// at every window shape: from the board's low view a unit that followed a plane facing the camera
+    /// moved less than half as far as the pointer up the screen.
+    /// </summary>
+    [Theory]
+    [InlineData(0, -420)]
+    [InlineData(300, -200)]
+    [InlineData(-250, 60)]
+    public void A_dragged_unit_stays_under_the_pointer(float across, float up)
+    {
+        using var host = Level.StartPastTutorial(Level.Board((2, "m1")));
+        var camera = host.Game.MainCamera!;
+        var pressAt = BoardGeometry.UnitScreenPoint(host.Game, 2);
+        host.Game.Pointer.Press(pressAt);
+        host.Step();
+        var unit = host.Game.Shared.Get<LevelScene>()!.Hand.presentlift!;
+        var lifted = camera.WorldToScreenPoint(unit.Position);
+        var moveTo = pressAt + new System.Numerics.Vector2(across, up);
+        host.Game.Pointer.MoveTo(moveTo);
+        host.Step();
+        var moved = camera.WorldToScreenPoint(unit.Position);
+        // The unit's foot, under the pressed spot, moves as the pointer does, but for perspective.
+        var slack = 2f + 0.03f * MathF.Max(MathF.Abs(across), MathF.Abs(up));
+        Assert.Equal(across, moved.X - lifted.X, slack);
+        Assert.Equal(up, moved.Y - lifted.Y, slack);
+        host.Game.Pointer.Release(moveTo);
+        host.Step();
+    }
+
     [Fact]
     public void A_drop_on_an_empty_tile_moves_the_unit_and_records_the_board_at_once()
     {
