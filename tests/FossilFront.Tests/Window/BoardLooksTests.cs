@@ -80,7 +80,7 @@ public sealed class BoardLooksTests(ITestOutputHelper output) : IDisposable
                 {
                     var (a, b) = (seen[i], seen[j]);
                     var hueApart = HueApart(a.hue, b.hue);
-                    var outlineApart = Difference(a.mask, b.mask);
+                    var outlineApart = Outlines.Difference(a.mask, b.mask);
                     if (hueApart < LeastHueApart) alike.Add($"{prefix}{a.grade} and {prefix}{b.grade} share a hue ({a.hue:F0} and {b.hue:F0})");
                     if (outlineApart < LeastDifference) alike.Add($"{prefix}{a.grade} and {prefix}{b.grade} have nearly one outline ({outlineApart:P0} apart)");
                 }
@@ -198,17 +198,6 @@ public sealed class BoardLooksTests(ITestOutputHelper output) : IDisposable
     {
         var d = Math.Abs(a - b) % 360;
         return Math.Min(d, 360 - d);
-    }
-
-    private static double Difference(bool[] a, bool[] b)
-    {
-        int either = 0, one = 0;
-        for (var i = 0; i < a.Length; i++)
-        {
-            if (a[i] || b[i]) either++;
-            if (a[i] != b[i]) one++;
-        }
-        return either == 0 ? 0 : one / (double)either;
     }
 
     public void Dispose()

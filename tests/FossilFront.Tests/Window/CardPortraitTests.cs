@@ -59,7 +59,7 @@ public sealed class CardPortraitTests(ITestOutputHelper output) : IDisposable
         for (var i = 0; i < silhouettes.Count; i++)
             for (var j = i + 1; j < silhouettes.Count; j++)
             {
-                var difference = Difference(silhouettes[i].mask, silhouettes[j].mask);
+                var difference = Outlines.Difference(silhouettes[i].mask, silhouettes[j].mask);
                 if (difference < closest.difference) closest = (silhouettes[i].name, silhouettes[j].name, difference);
                 if (difference < LeastDifference) alike.Add($"{silhouettes[i].name} and {silhouettes[j].name} ({difference:P0} apart)");
             }
@@ -114,17 +114,6 @@ public sealed class CardPortraitTests(ITestOutputHelper output) : IDisposable
                 }
         }
         return mask;
-    }
-
-    private static double Difference(bool[] a, bool[] b)
-    {
-        int either = 0, one = 0;
-        for (var i = 0; i < a.Length; i++)
-        {
-            if (a[i] || b[i]) either++;
-            if (a[i] != b[i]) one++;
-        }
-        return either == 0 ? 0 : one / (double)either;
     }
 
     public void Dispose()
