@@ -10,17 +10,18 @@ namespace FossilFront.Bench;
 /// </summary>
 public static class BenchRun
 {
-    private static readonly int[] LargeSizes = [50, 200, 500];
+    private static readonly int[] LargeSizes = [50, 200, 500, 1000];
 
     public static Figures Run(RunSettings settings)
     {
         var figures = new Figures();
         var clock = Stopwatch.StartNew();
-        Say($"Fossil Front benchmark ({(settings.Quick ? "quick" : "full")} run), .NET {Environment.Version}, {Environment.ProcessorCount} logical processors");
+        Say($"Fossil Front benchmark ({(settings.Quick ? "quick" : "full")} run), .NET {Environment.Version}, {Environment.ProcessorCount} logical processors for this run; {LoadAverage()}");
 
         if (settings.WindowOnly)
         {
             foreach (var name in Figures.Names.Except(WindowFigureNames)) figures.Set(name, null, 0, "not measured: --window asks for the window's figures only");
+            Say(LoadAverage());
             Window(figures, settings with { WindowCampaign = false }, Battle.MixedContent(), memory: null);
             return figures;
         }
@@ -44,10 +45,17 @@ public static class BenchRun
             figures.Set($"battle_{size}_x_realtime", run.TimesRealTime, 1);
         }
         ReportBattles(runs);
+        var at200 = runs.Single(r => r.PerSide == 200);
+        Say($"  200 a side, its first {BattleRun.OpeningFrames / 60} s (nearly every unit alive): {at200.OpeningTimesRealTime:F0} x real time; {Targets.Verdict("battle_200_first_5s_x_realtime", at200.OpeningTimesRealTime)}");
+        figures.Set("battle_200_first_5s_x_realtime", at200.OpeningTimesRealTime, 0);
+        Say("  the opening's cost a unit and a frame: " + string.Join(", ", runs.Skip(1).Select(r => $"{r.PerSide} a side {r.OpeningMicrosecondsPerUnitFrame:F3} us")));
+        var growth = runs.Single(r => r.PerSide == 1000).OpeningMicrosecondsPerUnitFrame / runs.Single(r => r.PerSide == 500).OpeningMicrosecondsPerUnitFrame;
+        Say($"  from 500 to 1000 a side it grows x{growth:F2} (~ n^{1 + Math.Log(growth) / Math.Log(2):F2} for the frame); {Targets.Verdict("opening_cost_growth_500_to_1000", growth)}");
+        figures.Set("opening_cost_growth_500_to_1000", growth, 2);
 
         var allocation = new List<AllocationRun>();
         using (var b = Battle.Mixed15(mixed)) allocation.Add(ReportAllocation(AllocationProbe.MeasureSecond(b, 120)));
-        using (var b = Battle.Dinos(dinos, 50)) allocation.Add(ReportAllocation(AllocationProbe.MeasureSecond(b, settings.LargeCapSeconds)));
+        using (var b = Battle.Dinos(dinos, 50)) allocation.Add(ReportAllocation(AllocationProbe.MeasureSecond(b, 30)));
         if (!SequenceWatch.SeesStarts) Say("  (the engine's list of running sequences was not found: frames are told apart by the sequence count only)");
         var quietFrames = allocation.Sum(a => a.QuietFrames);
         double? perQuietFrame = quietFrames == 0 ? null : allocation.Sum(a => a.QuietBytes) / (double)quietFrames;
@@ -63,7 +71,7 @@ public static class BenchRun
         Window(figures, settings, mixed, memory);
         try { File.Delete(scriptPath); }
         catch (IOException) { }
-        Say($"done in {clock.Elapsed.TotalSeconds:F0} s");
+        Say($"done in {clock.Elapsed.TotalSeconds:F0} s; {LoadAverage()}");
         return figures;
     }
 
@@ -92,7 +100,8 @@ public static class BenchRun
             Say($"  {r.Name,-14} {2 * r.PerSide,6} {r.Frames,7} {r.MicrosecondsPerFrame,10:F1} {r.TimesRealTime,12:F0}  {(r.Decided ? "" : "(capped) ")}{growth}");
             previous = r;
         }
-        Say($"  15 against 15: {Targets.Verdict("battle_15v15_x_realtime", runs[0].TimesRealTime)}; 500 a side: {Targets.Verdict("battle_500_x_realtime", runs[^1].TimesRealTime)}");
+        Say($"  15 against 15: {Targets.Verdict("battle_15v15_x_realtime", runs[0].TimesRealTime)}; 200 a side: {Targets.Verdict("battle_200_x_realtime", runs[2].TimesRealTime)}; " +
+            $"1000 a side: {Targets.Verdict("battle_1000_x_realtime", runs[^1].TimesRealTime)}");
     }
 
     private static AllocationRun ReportAllocation((AllocationRun first, AllocationRun second) runs)

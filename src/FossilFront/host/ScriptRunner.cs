@@ -26,7 +26,7 @@ public sealed class ScriptRunner(GameDriver host, Action<string>? screenshot = n
         ("tap X Y", "tap the canvas (1080 x 1920) at X Y"),
         ("drag FROM TO", "drag the unit on tile FROM to tile TO (tiles 1 to 15)"),
         ("press NAME", "click the shown button NAME (AttackButton, BuyDinoButton, Hand1Button, ...)"),
-        ("crowd N KIND", "before the attack, add N units of KIND (m3, s5, ...) to each side around the board, 1 to 500: a large battle"),
+        ("crowd N KIND", "before the attack, add N units of KIND (m3, s5, ...) to each side around the board, 1 to 1000: a large battle"),
         ("dump FILE", "write the game's state as JSON"),
         ("screenshot FILE", "save the window as a PNG (window only)"),
     ];
