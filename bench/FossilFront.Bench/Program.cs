@@ -17,6 +17,20 @@ if (args.Length > 0 && args[0] == "--frames")
     BenchRun.Say(BenchRun.AllocationNote);
     return 0;
 }
+if (args is ["--opening", var sideText, ..])
+{
+    // For a profiler: the opening five seconds of a battle of PERSIDE a side, again and again (20 times by default).
+    var perSide = int.Parse(sideText, System.Globalization.CultureInfo.InvariantCulture);
+    var times = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 20;
+    var pack = Battle.DinoContent();
+    for (var i = 0; i < times; i++)
+    {
+        using var battle = Battle.Dinos(pack, perSide);
+        var run = BattleSpeedProbe.Time(battle, BattleRun.OpeningFrames / 60.0);
+        BenchRun.Say($"{perSide} a side, the opening: {run.MicrosecondsPerFrame:F1} us a frame, {run.MicrosecondsPerFrame / (2.0 * perSide):F3} us a unit");
+    }
+    return 0;
+}
 if (args is ["--parts"])
 {
     BenchRun.PartsOnly();
