@@ -117,10 +117,11 @@ public sealed class FrameRenderer : IDisposable
         // The first frame goes on screen as soon as it can; the portraits start with the second.
         if (_drawn > 1) _portraits.RenderShown(game.Canvas.Root);
         var world = layout.World;
-        // Through a battle the shop's sheet stands still over the board's lower edge: it goes into
-        // the kept world with what stands still on it, and what moves is kept above it (it is not
-        // drawn under the sheet).
-        var sheet = !layout.Landscape && world.Pixels == box && _views.Level is { BattleStarted: true } ? _canvas.SteadySheet(game, now) : null;
+        // Through a battle, and on the board while no unit is dragged, the shop's sheet stands still
+        // over the board's lower edge: it goes into the kept world with what stands still on it, and
+        // what moves is kept above it (it is not drawn under the sheet). A dragged unit may go over
+        // the sheet to be sold: the sheet is then drawn over the world as it is.
+        var sheet = !layout.Landscape && world.Pixels == box && _views.Level is { BattleStarted: true } or { Dragging: false } ? _canvas.SteadySheet(game, now) : null;
         var keptWorld = view is { } still && _world.Prepare(game, still, offset, world, Sky, sheet, box.Scale, _canvas.PictureDrawer, _canvas.Folding);
         if (!keptWorld) sheet = null;
         _canvas.Folded = sheet;
