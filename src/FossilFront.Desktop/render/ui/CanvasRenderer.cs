@@ -60,6 +60,8 @@ public sealed class CanvasRenderer : IDisposable
     private bool _planFailed;
     private HashCode _planHash;
     private long _planMix;
+    // The win board among the still draws: the picture holds it without its turning rays, which are drawn round it every frame.
+    private WidgetDraw? _rays;
 
     public CanvasRenderer(Portraits portraits, bool keepPictures)
     {
@@ -151,6 +153,7 @@ public sealed class CanvasRenderer : IDisposable
         _planFailed = false;
         _planHash = default;
         _planMix = 17;
+        _rays = null;
         WalkTopLevels(game, root, now);
         _planning = _gathering = false;
         if (_planFailed || _cover is null) return null;
@@ -177,6 +180,7 @@ public sealed class CanvasRenderer : IDisposable
                 return;
             }
             _coverStill++;
+            if (draw.Look.Festive) _rays = draw;
         }
         _planHash.Add(draw);
         _planMix = _planMix * 1_000_003 + draw.GetHashCode();
@@ -190,9 +194,17 @@ public sealed class CanvasRenderer : IDisposable
         {
             _pastCover = true;
             backdrop.Take();
+            DrawRays();
             return false;
         }
         return backdrop.This == CoverBackdrop.Use.Copy;
+    }
+
+    /// <summary>Over the picture: the win board's rays, round the board the picture holds.</summary>
+    private void DrawRays()
+    {
+        if (_rays is not { } board || Backdrop is not { } backdrop) return;
+        backdrop.AroundHole(PictureDraw.Rect(board.Centre, board.Size), _zoom, () => PictureDraw.Rays(board.Centre, board.Size, board.Colour.A, _now));
     }
 
     public void Draw(Game game, double now, float zoom)
@@ -201,11 +213,19 @@ public sealed class CanvasRenderer : IDisposable
         Dimming = default;
         var root = game.Canvas.Root;
         if (root is null || !root.ActiveSelf) return;
-        if (Backdrop is { This: CoverBackdrop.Use.Copy } copied) copied.Draw(zoom);
+        if (Backdrop is { This: CoverBackdrop.Use.Copy } copied)
+        {
+            copied.Draw(zoom);
+            DrawRays();
+        }
         Rlgl.DisableBackfaceCulling();
         WalkTopLevels(game, root, now);
         // A panel whose every draw stands still: its picture is taken once all of it is drawn.
-        if (!_pastCover && _cover is not null) Backdrop?.Take();
+        if (!_pastCover && _cover is not null && Backdrop is { This: CoverBackdrop.Use.Make } making)
+        {
+            making.Take();
+            DrawRays();
+        }
         _pastCover = false;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -377,8 +397,12 @@ public sealed class CanvasRenderer : IDisposable
             var colour = look.Colour.Times(image.Color);
             if (node.GetComponent<Button>() is { } button) colour = ButtonLook(node, button, rect, colour);
             var draw = WidgetDraw.Picture(look, centre, rect.Size, colour, image.FillAmount);
-            // A festive board's rays turn with time.
-            if (Put(draw, fade, still: !look.Festive)) draw.Draw(_kept, fade, _zoom, _now);
+            // A festive board's rays turn with time; where the backdrop holds the board, they are drawn round it apart.
+            if (Put(draw, fade, still: !look.Festive || Backdrop is not null))
+            {
+                if (look.Festive && _rays is not null && _top == _cover && Backdrop is { This: not CoverBackdrop.Use.None }) draw = draw with { Look = look with { Festive = false } };
+                draw.Draw(_kept, fade, _zoom, _now);
+            }
         }
         if (node.GetComponent<Toggle>() is { } toggle && Put(WidgetDraw.Picture(default, centre, rect.Size, default, 1f), fade, still: false))
             Switch(centre, rect.Size, toggle.IsOn, fade);

@@ -89,6 +89,37 @@ public sealed class CoverBackdrop : IDisposable
         Rlgl.EnableColorBlend();
     }
 
+    /// <summary>
+    /// Runs <paramref name="draw"/> (canvas units of <paramref name="zoom"/>) confined to the letterbox
+    /// outside <paramref name="hole"/>: what turns behind a board that the picture holds shows only
+    /// around it.
+    /// </summary>
+    public void AroundHole(Rectangle hole, float zoom, Action draw)
+    {
+        var (x, y, width, height) = _box;
+        int left = x + (int)MathF.Round(hole.X * zoom), top = y + (int)MathF.Round(hole.Y * zoom);
+        int right = x + (int)MathF.Round((hole.X + hole.Width) * zoom), below = y + (int)MathF.Round((hole.Y + hole.Height) * zoom);
+        left = Math.Clamp(left, x, x + width);
+        right = Math.Clamp(right, x, x + width);
+        top = Math.Clamp(top, y, y + height);
+        below = Math.Clamp(below, y, y + height);
+        Around(x, y, width, top - y, draw);
+        Around(x, below, width, y + height - below, draw);
+        Around(x, top, left - x, below - top, draw);
+        Around(right, top, x + width - right, below - top, draw);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Scissor(x, _windowHeight - y - height, width, height);
+    }
+
+    /// <summary>One band of the letterbox (window pixels from the top left), drawn into alone.</summary>
+    private void Around(int x, int y, int width, int height, Action draw)
+    {
+        if (width <= 0 || height <= 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Scissor(x, _windowHeight - y - height, width, height);
+        draw();
+    }
+
     public void Dispose()
     {
         if (_loaded) Raylib.UnloadRenderTexture(_target);
