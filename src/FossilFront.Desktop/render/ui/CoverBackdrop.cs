@@ -16,11 +16,11 @@ namespace FossilFront.Desktop.Render;
 /// Only where the window has no multisampling and draws through Mesa on Linux (where the world is
 /// kept too), so that the window's pixels can be copied as they are.
 /// </summary>
-public sealed class CoverBackdrop : IDisposable
+public sealed unsafe class CoverBackdrop : IDisposable
 {
     private const int GlTexture2D = 0x0DE1;
 
-    private RenderTexture2D _target;
+    private Texture2D _target;
     private bool _loaded;
     private bool _valid;
     private long _key;
@@ -50,7 +50,8 @@ public sealed class CoverBackdrop : IDisposable
         if (key is not { } k)
         {
             This = Use.None;
-            _valid = false;
+            // Let go of it between panels: the memory goes back to the frames' own drawing.
+            Dispose();
             return;
         }
         This = _valid && k == _key && box == _box ? Use.Copy : Use.Make;
@@ -64,14 +65,22 @@ public sealed class CoverBackdrop : IDisposable
         if (This != Use.Make) return;
         var windowHeight = _windowHeight;
         var (x, y, width, height) = _box;
-        if (!_loaded || _target.Texture.Width != width || _target.Texture.Height != height)
+        if (!_loaded || _target.Width != width || _target.Height != height)
         {
-            if (_loaded) Raylib.UnloadRenderTexture(_target);
-            _target = Raylib.LoadRenderTexture(width, height);
+            Dispose();
+            // A plain texture, no depth and no drawing target: only copied into and drawn from.
+            _target = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
             _loaded = true;
         }
         Rlgl.DrawRenderBatchActive();
-        glBindTexture(GlTexture2D, _target.Texture.Id);
+        glBindTexture(GlTexture2D, _target.Id);
         // The graphics side counts rows from the bottom of the window, and keeps a texture's rows bottom up as well.
         glCopyTexSubImage2D(GlTexture2D, 0, 0, 0, x, windowHeight - y - height, width, height);
         glBindTexture(GlTexture2D, 0);
@@ -84,7 +93,7 @@ public sealed class CoverBackdrop : IDisposable
         var (_, _, width, height) = _box;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width / zoom, height / zoom), Vector2.Zero, 0f, Color.White);
+        Raylib.DrawTexturePro(_target, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width / zoom, height / zoom), Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
@@ -122,7 +131,7 @@ public sealed class CoverBackdrop : IDisposable
 
     public void Dispose()
     {
-        if (_loaded) Raylib.UnloadRenderTexture(_target);
+        if (_loaded) Raylib.UnloadTexture(_target);
         _loaded = false;
         _valid = false;
     }
