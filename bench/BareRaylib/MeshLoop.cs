@@ -14,7 +14,7 @@ public static class MeshLoop
 {
     private readonly record struct Placed(Mesh Mesh, Matrix4x4 Transform);
 
-    public static int Run(string layoutPath, int warmup, int frames, string firstMarker, string lastMarker, int width, int height)
+    public static int Run(string layoutPath, int warmup, int seconds, string markerPrefix, int width, int height)
     {
         Window.Open(width, height);
         var shapes = new Dictionary<string, Mesh>
@@ -26,14 +26,7 @@ public static class MeshLoop
         };
         var material = Raylib.LoadMaterialDefault();
         var (camera, meshes) = Read(layoutPath, shapes);
-        for (var frame = 1; frame <= warmup + frames; frame++)
-        {
-            Draw(camera, meshes, material);
-            // As the game does, once the first frame is drawn.
-            if (frame == 1) CHeap.KeepFreedMemory();
-            if (frame == warmup) Marker.Write(firstMarker, frame);
-        }
-        Marker.Write(lastMarker, warmup + frames);
+        Marked.Loop(warmup, seconds, markerPrefix, () => Draw(camera, meshes, material));
         foreach (var mesh in shapes.Values) Raylib.UnloadMesh(mesh);
         Raylib.CloseWindow();
         return 0;

@@ -5,8 +5,13 @@ using FossilFront.Engine;
 namespace FossilFront.Bench;
 
 /// <summary>One timed battle: game time simulated against wall time, from the attack on.</summary>
-public readonly record struct BattleRun(string Name, int PerSide, int Frames, double WallSeconds, bool Decided)
+public readonly record struct BattleRun(string Name, int PerSide, int Frames, double WallSeconds, bool Decided, double OpeningWallSeconds)
 {
+    /// <summary>The battle's opening, timed on its own: its first five seconds, while nearly every unit is alive.</summary>
+    public const int OpeningFrames = 300;
+    public double OpeningTimesRealTime => OpeningFrames / (double)GameTime.StepsPerSecond / OpeningWallSeconds;
+    /// <summary>Microseconds of the opening a frame and a unit: what grows faster than the number of units shows here.</summary>
+    public double OpeningMicrosecondsPerUnitFrame => OpeningWallSeconds * 1e6 / OpeningFrames / (2.0 * PerSide);
     public double GameSeconds => Frames / (double)GameTime.StepsPerSecond;
     /// <summary>Game seconds simulated per wall second.</summary>
     public double TimesRealTime => GameSeconds / WallSeconds;
@@ -25,13 +30,15 @@ public static class BattleSpeedProbe
         var clock = Stopwatch.StartNew();
         battle.Attack();
         var frames = 2;
+        var opening = double.NaN;
         while (frames < maxFrames && !battle.Over)
         {
             battle.Host.Step();
             frames++;
+            if (frames == BattleRun.OpeningFrames) opening = clock.Elapsed.TotalSeconds;
         }
         clock.Stop();
-        return new BattleRun(battle.Name, battle.PerSide, frames, clock.Elapsed.TotalSeconds, battle.Over);
+        return new BattleRun(battle.Name, battle.PerSide, frames, clock.Elapsed.TotalSeconds, battle.Over, opening);
     }
 
     /// <summary>The median of <paramref name="repeats"/> fresh battles made by <paramref name="make"/>.</summary>

@@ -10,17 +10,18 @@ namespace FossilFront.Bench;
 /// </summary>
 public static class BenchRun
 {
-    private static readonly int[] LargeSizes = [50, 200, 500];
+    private static readonly int[] LargeSizes = [50, 200, 500, 1000];
 
     public static Figures Run(RunSettings settings)
     {
         var figures = new Figures();
         var clock = Stopwatch.StartNew();
-        Say($"Fossil Front benchmark ({(settings.Quick ? "quick" : "full")} run), .NET {Environment.Version}, {Environment.ProcessorCount} logical processors");
+        Say($"Fossil Front benchmark ({(settings.Quick ? "quick" : "full")} run), .NET {Environment.Version}, {Environment.ProcessorCount} logical processors for this run; {LoadAverage()}");
 
         if (settings.WindowOnly)
         {
             foreach (var name in Figures.Names.Except(WindowFigureNames)) figures.Set(name, null, 0, "not measured: --window asks for the window's figures only");
+            Say(LoadAverage());
             Window(figures, settings with { WindowCampaign = false }, Battle.MixedContent(), memory: null);
             return figures;
         }
@@ -44,10 +45,17 @@ public static class BenchRun
             figures.Set($"battle_{size}_x_realtime", run.TimesRealTime, 1);
         }
         ReportBattles(runs);
+        var at200 = runs.Single(r => r.PerSide == 200);
+        Say($"  200 a side, its first {BattleRun.OpeningFrames / 60} s (nearly every unit alive): {at200.OpeningTimesRealTime:F0} x real time; {Targets.Verdict("battle_200_first_5s_x_realtime", at200.OpeningTimesRealTime)}");
+        figures.Set("battle_200_first_5s_x_realtime", at200.OpeningTimesRealTime, 0);
+        Say("  the opening's cost a unit and a frame: " + string.Join(", ", runs.Skip(1).Select(r => $"{r.PerSide} a side {r.OpeningMicrosecondsPerUnitFrame:F3} us")));
+        var growth = runs.Single(r => r.PerSide == 1000).OpeningMicrosecondsPerUnitFrame / runs.Single(r => r.PerSide == 500).OpeningMicrosecondsPerUnitFrame;
+        Say($"  from 500 to 1000 a side it grows x{growth:F2} (~ n^{1 + Math.Log(growth) / Math.Log(2):F2} for the frame); {Targets.Verdict("opening_cost_growth_500_to_1000", growth)}");
+        figures.Set("opening_cost_growth_500_to_1000", growth, 2);
 
         var allocation = new List<AllocationRun>();
         using (var b = Battle.Mixed15(mixed)) allocation.Add(ReportAllocation(AllocationProbe.MeasureSecond(b, 120)));
-        using (var b = Battle.Dinos(dinos, 50)) allocation.Add(ReportAllocation(AllocationProbe.MeasureSecond(b, settings.LargeCapSeconds)));
+        using (var b = Battle.Dinos(dinos, 50)) allocation.Add(ReportAllocation(AllocationProbe.MeasureSecond(b, 30)));
         if (!SequenceWatch.SeesStarts) Say("  (the engine's list of running sequences was not found: frames are told apart by the sequence count only)");
         var quietFrames = allocation.Sum(a => a.QuietFrames);
         double? perQuietFrame = quietFrames == 0 ? null : allocation.Sum(a => a.QuietBytes) / (double)quietFrames;
@@ -63,7 +71,7 @@ public static class BenchRun
         Window(figures, settings, mixed, memory);
         try { File.Delete(scriptPath); }
         catch (IOException) { }
-        Say($"done in {clock.Elapsed.TotalSeconds:F0} s");
+        Say($"done in {clock.Elapsed.TotalSeconds:F0} s; {LoadAverage()}");
         return figures;
     }
 
@@ -92,7 +100,8 @@ public static class BenchRun
             Say($"  {r.Name,-14} {2 * r.PerSide,6} {r.Frames,7} {r.MicrosecondsPerFrame,10:F1} {r.TimesRealTime,12:F0}  {(r.Decided ? "" : "(capped) ")}{growth}");
             previous = r;
         }
-        Say($"  15 against 15: {Targets.Verdict("battle_15v15_x_realtime", runs[0].TimesRealTime)}; 500 a side: {Targets.Verdict("battle_500_x_realtime", runs[^1].TimesRealTime)}");
+        Say($"  15 against 15: {Targets.Verdict("battle_15v15_x_realtime", runs[0].TimesRealTime)}; 200 a side: {Targets.Verdict("battle_200_x_realtime", runs[2].TimesRealTime)}; " +
+            $"1000 a side: {Targets.Verdict("battle_1000_x_realtime", runs[^1].TimesRealTime)}");
     }
 
     private static AllocationRun ReportAllocation((AllocationRun first, AllocationRun second) runs)
@@ -110,7 +119,26 @@ public static class BenchRun
         "(--frames) divides everything the timed frames allocated, shots, deaths and effects included, by all of those frames, so it is above 0 " +
         "by design and the two are not the same measure.";
 
-    private static readonly string[] WindowFigureNames = ["frame_time_ratio_vs_bare", "startup_ratio_vs_bare", "peak_ws_mb_window", "frame_ratio_pairs", "frame_cpu_ms"];
+    private static readonly string[] WindowFigureNames =
+    [
+        "frame_time_ratio_vs_bare", "startup_ratio_vs_bare", "peak_ws_mb_window", "frame_ratio_pairs", "frame_cpu_ms",
+        "screen_ratios", "screen_cpu_ms", "screen_fps_4_cores", "frame_floor_ms", "frame_vs_floor",
+    ];
+
+    /// <summary>The small machine the screens are also timed on: four processors, the window of a phone-shaped 540 x 960.</summary>
+    private const int SmallMachineCores = 4;
+    private static readonly (int width, int height) SmallMachineWindow = (540, 960);
+
+    /// <summary>The minimal frames timed for the floor, the last the floor itself: what a battle's picture needs at the least.</summary>
+    private static readonly (string parts, string words)[] FloorFrames =
+    [
+        ("present", "the frame handed over, nothing drawn"),
+        ("clear", "the window cleared"),
+        ("clear,flat", "cleared, a blended layer of one colour over the whole window"),
+        ("clear,textured", "cleared, a picture the window's size copied over it"),
+        ("clear,mesh", "cleared, 10,000 triangles in one draw"),
+        ("clear,textured,flat,mesh", "the floor: cleared, the kept picture's copy, a window of blended layers, 10,000 triangles"),
+    ];
 
     private static void Window(Figures figures, RunSettings settings, ContentPack mixed, HeadlessMemory.Result? memory)
     {
@@ -122,51 +150,66 @@ public static class BenchRun
         }
         var (startPairs, gameStart, bareStart, startReason) = probe.Startup(Math.Max(PairedRatio.LeastPairs, settings.StartupRepeats));
         if (startPairs is { } sp)
-            Say($"window start to first drawn frame: {sp}, each the game's start against the bare Raylib program's right after it " +
+            Say($"window start to first drawn frame: {sp}, the game's start and the bare Raylib program's in turns " +
                 $"(medians: game {gameStart:F0} ms, bare {bareStart:F0} ms); {Targets.Verdict("startup_ratio_vs_bare", sp.Median)}");
         figures.Set("startup_ratio_vs_bare", startPairs, startReason);
 
         var (layout, meshes) = WindowBattle.Layout(mixed);
-        var ratios = new List<double>();
-        var gameCpuMs = new List<double>();
+        var ratios = ScreenScript.Names.ToDictionary(n => n, _ => new List<double>(), StringComparer.Ordinal);
+        var cpuMs = ScreenScript.Names.ToDictionary(n => n, _ => new List<double>(), StringComparer.Ordinal);
+        var bareMs = new List<double>();
         var peaks = new List<double>();
-        WindowProbe.FrameRun? frames = null;
-        var battles = Math.Max(PairedRatio.LeastPairs, settings.WindowBattles);
-        for (var i = 0; i < battles; i++)
+        string? failed = null;
+        var pairs = Math.Max(PairedRatio.LeastPairs, settings.WindowBattles);
+        Say($"window frames: {pairs} pairs, every screen of one game process against the bare loop over the battle's {meshes} meshes, in turns which runs first; " +
+            $"processor time a frame over {ScreenScript.TimedFrames} frames ({ScreenScript.TimedSeconds} s) of each screen, {LoadAverage()}");
+        for (var i = 0; i < pairs; i++)
         {
-            frames = probe.Frames(layout);
-            if (frames.Reason is not null) break;
-            const int n = WindowBattle.TimedFrames;
-            ratios.Add(frames.Game.CpuSeconds / frames.Bare.CpuSeconds);
-            gameCpuMs.Add(frames.Game.CpuSeconds * 1000 / n);
-            if (frames.GamePeakMb is { } pk) peaks.Add(pk);
-            Say($"window frame, pair {i + 1} of {battles}, 15 against 15 ({meshes} meshes), the second battle: game {Ms(frames.Game.CpuSeconds, n)} ms of processor time ({Ms(frames.Game.WallSeconds, n)} ms wall), " +
-                $"bare loop over the same meshes right after it {Ms(frames.Bare.CpuSeconds, n)} ms ({Ms(frames.Bare.WallSeconds, n)} ms wall), over {n} frames: {ratios[^1]:F2} x");
-            Say($"  the same frames of the process's first battle (a build under the .NET runtime still compiles its code then): {Ms(frames.ColdGame.CpuSeconds, n)} ms " +
-                $"({frames.ColdGame.CpuSeconds / frames.Bare.CpuSeconds:F2} x the bare loop)");
+            var run = probe.Screens(layout, bareFirst: i % 2 == 1);
+            if (run.Reason is not null)
+            {
+                failed = run.Reason;
+                break;
+            }
+            bareMs.Add(run.Bare.CpuMsPerFrame);
+            if (run.GamePeakMb is { } pk) peaks.Add(pk);
+            foreach (var (name, timed) in run.Game)
+            {
+                ratios[name].Add(timed.CpuSeconds / run.Bare.CpuSeconds);
+                cpuMs[name].Add(timed.CpuMsPerFrame);
+            }
+            Say($"  pair {i + 1} ({(run.BareFirst ? "bare loop first" : "game first")}): bare loop {run.Bare.CpuMsPerFrame:F2} ms ({run.Bare.WallMsPerFrame:F2} wall); " +
+                string.Join("; ", run.Game.Select(p => $"{p.Key} {p.Value.CpuMsPerFrame:F2} ms, {p.Value.CpuSeconds / run.Bare.CpuSeconds:F2} x")) + "; " + LoadAverage());
         }
-        var framePairs = frames?.Reason is null && ratios.Count > 0 ? new PairedRatio(ratios) : null;
-        var (parts, partsReason) = probe.FrameParts();
-        if (parts is null) Say("the frame part by part: " + partsReason);
-        else
+        var battlePairs = failed is null && ratios["battle"].Count > 0 ? new PairedRatio(ratios["battle"]) : null;
+        if (battlePairs is not null) Say($"window frame, the battle: {battlePairs}; {Targets.Verdict("frame_time_ratio_vs_bare", battlePairs.Median)}");
+        figures.Set("frame_time_ratio_vs_bare", battlePairs, failed);
+        figures.SetList("frame_ratio_pairs", battlePairs is null ? [] : ratios["battle"], 2, failed ?? "no pair was timed");
+        figures.Set("frame_cpu_ms", battlePairs is not null ? Median.Of(cpuMs["battle"]) : null, 2, failed ?? "no pair was timed");
+        var timedScreens = ScreenScript.Names.Where(n => n != "battle_cold" && ratios[n].Count > 0 && failed is null).ToList();
+        figures.SetMap("screen_ratios", timedScreens.ToDictionary(n => n, n => Median.Of(ratios[n])), 2, failed);
+        figures.SetMap("screen_cpu_ms", timedScreens.ToDictionary(n => n, n => Median.Of(cpuMs[n])), 2, failed);
+        if (failed is null && bareMs.Count > 0)
         {
-            Say("the second battle's frame part by part (ms of the drawing thread a frame, the graphics side finished after each part):");
-            foreach (var (part, ms) in parts) Say($"  {part,-62} {ms,6:F2}");
-            Say($"  {"sum of the parts",-62} {parts.Sum(p => p.ms),6:F2}");
+            Say($"every screen, the median of the pairs (the bare loop {Median.Of(bareMs):F2} ms a frame, {bareMs.Min():F2} to {bareMs.Max():F2}):");
+            foreach (var n in ScreenScript.Names)
+                Say($"  {n,-14} {Median.Of(cpuMs[n]),6:F2} ms a frame  {Median.Of(ratios[n]),5:F2} x the bare loop ({ratios[n].Min():F2} to {ratios[n].Max():F2})" +
+                    (n == "battle_cold" ? "  the first battle of the process, not a target" : $"  {Targets.Verdict("screen_ratios", Median.Of(ratios[n]))}"));
         }
-        if (framePairs is not null) Say($"window frame: {framePairs}; {Targets.Verdict("frame_time_ratio_vs_bare", framePairs.Median)}");
-        figures.Set("frame_time_ratio_vs_bare", framePairs, frames?.Reason);
-        // Every pair as measured, and the game's own processor time a frame (the median of the pairs).
-        figures.SetList("frame_ratio_pairs", framePairs is null ? [] : ratios, 2, frames?.Reason ?? "no pair was timed");
-        figures.Set("frame_cpu_ms", framePairs is not null && gameCpuMs.Count > 0 ? Median.Of(gameCpuMs) : null, 2, frames?.Reason ?? "no pair was timed");
+        else Say("window frames: " + failed);
+
+        SmallMachine(figures, probe, layout);
+        Floor(figures, probe, battlePairs is null ? null : Median.Of(cpuMs["battle"]));
+
+        ReportParts(probe);
 
         if (!settings.WindowCampaign)
         {
             double? battlesPeak = peaks.Count > 0 ? Median.Of(peaks) : null;
             if (battlesPeak is { } pm)
-                Say($"window peak working set: {pm:F1} MB, the median of the {peaks.Count} processes' peaks over their two battles ({peaks.Min():F1} to {peaks.Max():F1} MB; " +
+                Say($"window peak working set: {pm:F1} MB, the median of the {peaks.Count} processes' peaks over their screens and two battles ({peaks.Min():F1} to {peaks.Max():F1} MB; " +
                     $"the full run replays the whole scripted campaign instead); {Targets.Verdict("peak_ws_mb_window", pm)}");
-            figures.Set("peak_ws_mb_window", battlesPeak, 1, frames?.Reason);
+            figures.Set("peak_ws_mb_window", battlesPeak, 1, failed);
             return;
         }
         if (memory?.ScriptPath is null)
@@ -185,7 +228,105 @@ public static class BenchRun
         figures.Set("peak_ws_mb_window", peak, 1, peakReason);
     }
 
-    private static string Ms(double seconds, int frames) => (seconds * 1000 / frames).ToString("F2", CultureInfo.InvariantCulture);
+    /// <summary>Only every screen's frame part by part (--parts): the quick look while working on the renderer.</summary>
+    public static void PartsOnly()
+    {
+        using var probe = WindowProbe.Prepare(out var reason);
+        if (probe is null) Say("the frames part by part: " + reason);
+        else ReportParts(probe);
+    }
+
+    private static void ReportParts(WindowProbe probe)
+    {
+        var (parts, partsReason) = probe.FrameParts();
+        if (parts is null) Say("the frames part by part: " + partsReason);
+        else
+        {
+            Say("every screen's frame part by part (ms of the drawing thread a frame, the graphics side finished after each part):");
+            var names = parts.Values.SelectMany(p => p.Select(x => x.part)).Distinct().ToList();
+            Say($"  {"part",-62} " + string.Join(" ", ScreenScript.Names.Select(n => $"{n,12}")));
+            foreach (var part in names)
+                Say($"  {part,-62} " + string.Join(" ", ScreenScript.Names.Select(n => parts[n].Where(x => x.part == part).Select(x => x.ms).DefaultIfEmpty(double.NaN).First()).Select(ms => double.IsNaN(ms) ? $"{"",12}" : $"{ms,12:F2}")));
+            Say($"  {"sum of the parts",-62} " + string.Join(" ", ScreenScript.Names.Select(n => $"{parts[n].Sum(x => x.ms),12:F2}")));
+        }
+    }
+
+    /// <summary>
+    /// Every screen on a small machine: the game and the bare loop held to four of the processors this
+    /// run may use, Mesa drawing on four threads, the window at 540 x 960; the fewest frames a screen
+    /// drew in one of its timed seconds.
+    /// </summary>
+    private static void SmallMachine(Figures figures, WindowProbe probe, string layout)
+    {
+        var allowed = AllowedProcessors();
+        if (allowed.Count < SmallMachineCores)
+        {
+            figures.Set("screen_fps_4_cores", null, 0, $"this run may use {allowed.Count} processors, fewer than {SmallMachineCores}");
+            return;
+        }
+        var cores = string.Join(',', allowed.Take(SmallMachineCores).Select(c => c.ToString(CultureInfo.InvariantCulture)));
+        var run = probe.Screens(layout, bareFirst: false, cores, SmallMachineWindow);
+        if (run.Reason is not null)
+        {
+            figures.Set("screen_fps_4_cores", null, 0, run.Reason);
+            Say("four processors: " + run.Reason);
+            return;
+        }
+        Say($"four processors ({cores}), the window at {SmallMachineWindow.width} x {SmallMachineWindow.height}: the fewest frames drawn in a second of each screen " +
+            $"(the bare loop {run.Bare.SlowestSecondFrames:F1}, {run.Bare.CpuMsPerFrame:F2} ms a frame); {LoadAverage()}");
+        foreach (var (name, t) in run.Game) Say($"  {name,-14} {t.SlowestSecondFrames,5:F1} frames  ({t.CpuMsPerFrame:F2} ms of processor a frame)");
+        var shown = run.Game.Where(p => p.Key != "battle_cold").ToDictionary(p => p.Key, p => Math.Round(p.Value.SlowestSecondFrames), StringComparer.Ordinal);
+        figures.SetMap("screen_fps_4_cores", shown, 0);
+        Say($"  {Targets.Verdict("screen_fps_4_cores", shown.Values.Min())}");
+    }
+
+    /// <summary>The minimal frames (see the bare program's floor), the floor last; and the battle's frame against the floor.</summary>
+    private static void Floor(Figures figures, WindowProbe probe, double? battleMs)
+    {
+        Say("the floor: minimal frames in the same window, processor time a frame (median of three):");
+        double? floor = null;
+        string? reason = null;
+        foreach (var (parts, words) in FloorFrames)
+        {
+            var runs = new List<double>();
+            for (var i = 0; i < 3 && reason is null; i++)
+            {
+                var (ms, why) = probe.Floor(parts);
+                if (ms is { } m) runs.Add(m);
+                else reason = why;
+            }
+            if (reason is not null) break;
+            floor = Median.Of(runs);
+            Say($"  {parts,-26} {floor,6:F2} ms  {words}");
+        }
+        if (reason is not null) Say("the floor: " + reason);
+        figures.Set("frame_floor_ms", reason is null ? floor : null, 2, reason);
+        double? againstFloor = reason is null && floor is { } f && battleMs is { } b ? b / f : null;
+        if (againstFloor is { } af) Say($"the battle's frame against the floor: {af:F2} x; {Targets.Verdict("frame_vs_floor", af)}");
+        figures.Set("frame_vs_floor", againstFloor, 2, reason ?? "the battle's frame was not timed");
+    }
+
+    /// <summary>The processors this process may run on (its affinity), in order.</summary>
+    private static List<int> AllowedProcessors()
+    {
+        if (!OperatingSystem.IsLinux()) return [];
+        var mask = (long)System.Diagnostics.Process.GetCurrentProcess().ProcessorAffinity;
+        return Enumerable.Range(0, 64).Where(c => (mask & (1L << c)) != 0).ToList();
+    }
+
+    /// <summary>"load average 1.23 0.98 0.77" from /proc/loadavg, or "load average unknown".</summary>
+    public static string LoadAverage()
+    {
+        try
+        {
+            var parts = File.ReadAllText("/proc/loadavg").Split(' ');
+            return $"load average {parts[0]} {parts[1]} {parts[2]}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or IndexOutOfRangeException)
+        {
+            return "load average unknown";
+        }
+    }
 
     public static void Say(string line) => Console.Error.WriteLine(line);
 }

@@ -13,6 +13,8 @@ public sealed class Figures
         "battle_15v15_x_realtime", "battle_50_x_realtime", "battle_200_x_realtime", "battle_500_x_realtime",
         "alloc_bytes_per_frame", "level_start_ms", "frame_time_ratio_vs_bare", "startup_ratio_vs_bare",
         "peak_ws_mb_window", "peak_ws_mb_headless", "frame_ratio_pairs", "frame_cpu_ms",
+        "battle_1000_x_realtime", "battle_200_first_5s_x_realtime", "opening_cost_growth_500_to_1000",
+        "screen_ratios", "screen_cpu_ms", "screen_fps_4_cores", "frame_floor_ms", "frame_vs_floor",
     ];
 
     private readonly Dictionary<string, double?> _values = new(StringComparer.Ordinal);
@@ -20,6 +22,7 @@ public sealed class Figures
     private readonly Dictionary<string, string> _spreads = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _digits = new(StringComparer.Ordinal);
     private readonly Dictionary<string, double[]> _lists = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Dictionary<string, double>> _maps = new(StringComparer.Ordinal);
 
     public void Set(string name, double? value, int digits, string? reasonIfNull = null)
     {
@@ -46,6 +49,24 @@ public sealed class Figures
         _spreads[name] = "the highest of " + string.Join(", ", list.Select(x => Targets.Number(x, digits)));
     }
 
+    /// <summary>
+    /// A figure with a value for each of several names (the screens); an empty one reads as null. The
+    /// summary marks the worst value against the figure's target (the highest of an "at most", the
+    /// lowest of an "at least"); the JSON holds every value by name.
+    /// </summary>
+    public void SetMap(string name, IReadOnlyDictionary<string, double> values, int digits, string? reasonIfEmpty = null)
+    {
+        var map = values.Where(p => double.IsFinite(p.Value)).ToDictionary(p => p.Key, p => Math.Round(p.Value, digits), StringComparer.Ordinal);
+        if (map.Count == 0)
+        {
+            Set(name, null, digits, reasonIfEmpty);
+            return;
+        }
+        Set(name, Targets.AtLeast(name) ? map.Values.Min() : map.Values.Max(), digits);
+        _maps[name] = map;
+        _spreads[name] = string.Join(", ", map.Select(p => $"{p.Key} {Targets.Number(p.Value, digits)}"));
+    }
+
     /// <summary>A figure taken as pairs: its median, with the spread of the pairs kept for the summary.</summary>
     public void Set(string name, PairedRatio? pairs, string? reasonIfNull)
     {
@@ -56,13 +77,13 @@ public sealed class Figures
     /// <summary>Every figure with its target, its spread where it was taken as pairs, and "met" or "MISSED".</summary>
     public IEnumerable<string> Summary()
     {
-        yield return $"{"figure",-26} {"measured",9}  {"target",-17} {"mark",-7} spread";
+        yield return $"{"figure",-32} {"measured",9}  {"target",-19} {"mark",-7} spread";
         foreach (var name in Names)
         {
             var value = _values.TryGetValue(name, out var v) ? v : null;
             var shown = value is { } x ? Targets.Number(x, _digits.GetValueOrDefault(name, 2)) : "null";
             var mark = value is { } y ? Targets.Mark(name, y) ?? "" : "";
-            yield return $"{name,-26} {shown,9}  {Targets.Words(name),-17} {mark,-7} {_spreads.GetValueOrDefault(name, "")}".TrimEnd();
+            yield return $"{name,-32} {shown,9}  {Targets.Words(name),-19} {mark,-7} {_spreads.GetValueOrDefault(name, "")}".TrimEnd();
         }
     }
 
@@ -77,6 +98,12 @@ public sealed class Figures
         {
             if (_lists.TryGetValue(name, out var list) && _values.TryGetValue(name, out var set) && set is not null)
                 json[name] = new JsonArray(list.Select(x => (JsonNode)JsonValue.Create(x)).ToArray());
+            else if (_maps.TryGetValue(name, out var map) && _values.TryGetValue(name, out var m) && m is not null)
+            {
+                var byName = new JsonObject();
+                foreach (var (key, value) in map) byName[key] = value;
+                json[name] = byName;
+            }
             else json[name] = _values.TryGetValue(name, out var v) && v is { } x ? JsonValue.Create(x) : null;
         }
         return json.ToJsonString();

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Running;
 using FossilFront.Bench;
 
-// dotnet run -c Release --project bench/FossilFront.Bench [-- [--quick] [--window] | -- --frames [BenchmarkDotNet options] | -- --soak [LEVELS]]
+// dotnet run -c Release --project bench/FossilFront.Bench [-- [--quick] [--window] | -- --parts | -- --frames [BenchmarkDotNet options] | -- --soak [LEVELS]]
 if (args.Length > 0 && args[0] == HeadlessSoak.Mode) return HeadlessSoak.Run(args);
 if (args.Length > 0 && args[0] == HeadlessMemory.CampaignMode) return HeadlessMemory.RunCampaignChild(args);
 if (args.Length > 0 && args[0] == HeadlessMemory.IdleMode) return HeadlessMemory.RunIdleChild();
@@ -17,9 +17,28 @@ if (args.Length > 0 && args[0] == "--frames")
     BenchRun.Say(BenchRun.AllocationNote);
     return 0;
 }
+if (args is ["--opening", var sideText, ..])
+{
+    // For a profiler: the opening five seconds of a battle of PERSIDE a side, again and again (20 times by default).
+    var perSide = int.Parse(sideText, System.Globalization.CultureInfo.InvariantCulture);
+    var times = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 20;
+    var pack = Battle.DinoContent();
+    for (var i = 0; i < times; i++)
+    {
+        using var battle = Battle.Dinos(pack, perSide);
+        var run = BattleSpeedProbe.Time(battle, BattleRun.OpeningFrames / 60.0);
+        BenchRun.Say($"{perSide} a side, the opening: {run.MicrosecondsPerFrame:F1} us a frame, {run.MicrosecondsPerFrame / (2.0 * perSide):F3} us a unit");
+    }
+    return 0;
+}
+if (args is ["--parts"])
+{
+    BenchRun.PartsOnly();
+    return 0;
+}
 if (args.Any(a => a is not ("--quick" or "--window")))
 {
-    Console.Error.WriteLine("usage: FossilFront.Bench [--quick] [--window] | --frames [BenchmarkDotNet options]");
+    Console.Error.WriteLine("usage: FossilFront.Bench [--quick] [--window] | --parts | --frames [BenchmarkDotNet options]");
     return 2;
 }
 #if DEBUG

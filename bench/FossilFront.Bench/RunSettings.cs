@@ -8,7 +8,7 @@ public sealed record RunSettings
     public required double WarmupSeconds { get; init; }
     public required int MixedRepeats { get; init; }
     public required int LargeRepeats { get; init; }
-    /// <summary>Game seconds after which a big battle is stopped if undecided.</summary>
+    /// <summary>Game seconds after which a big battle is stopped if undecided: far beyond any whole battle, the same in both runs.</summary>
     public required double LargeCapSeconds { get; init; }
     public required int LevelStartRepeats { get; init; }
     public required int CampaignLevels { get; init; }
@@ -20,15 +20,18 @@ public sealed record RunSettings
     /// <summary>Only the window's figures (start-up, frame, the peak over the timed battle): the quick look while working on the renderer.</summary>
     public bool WindowOnly { get; init; }
 
+    /// <summary>The cap of the large battles: they are timed whole, to their decision.</summary>
+    private const double WholeBattleSeconds = 600;
+
     public static RunSettings QuickRun => new()
     {
-        Quick = true, WarmupSeconds = 3, MixedRepeats = 5, LargeRepeats = 1, LargeCapSeconds = 30, LevelStartRepeats = 10,
+        Quick = true, WarmupSeconds = 3, MixedRepeats = 5, LargeRepeats = 1, LargeCapSeconds = WholeBattleSeconds, LevelStartRepeats = 10,
         CampaignLevels = 20, StartupRepeats = 5, WindowBattles = 5, WindowCampaign = false,
     };
 
     public static RunSettings FullRun => new()
     {
-        Quick = false, WarmupSeconds = 8, MixedRepeats = 15, LargeRepeats = 3, LargeCapSeconds = 60, LevelStartRepeats = 30,
+        Quick = false, WarmupSeconds = 8, MixedRepeats = 15, LargeRepeats = 3, LargeCapSeconds = WholeBattleSeconds, LevelStartRepeats = 30,
         CampaignLevels = 20, StartupRepeats = 7, WindowBattles = 7, WindowCampaign = true,
     };
 }

@@ -14,11 +14,16 @@ public static class Targets
     {
         ["battle_15v15_x_realtime"] = new("at least 1000", 1000, AtLeast: true),
         ["battle_200_x_realtime"] = new("at least 500", 500, AtLeast: true),
-        ["battle_500_x_realtime"] = new("at least 100", 100, AtLeast: true),
+        ["battle_1000_x_realtime"] = new("at least 100", 100, AtLeast: true),
+        ["battle_200_first_5s_x_realtime"] = new("at least 250", 250, AtLeast: true),
+        ["opening_cost_growth_500_to_1000"] = new("at most 1.3 x", 1.3, AtLeast: false),
         ["alloc_bytes_per_frame"] = new("0 (quiet frames)", 0, AtLeast: false),
         ["level_start_ms"] = new("at most 50 ms", 50, AtLeast: false),
-        ["frame_time_ratio_vs_bare"] = new("at most 1.3 x", 1.3, AtLeast: false),
-        ["frame_ratio_pairs"] = new("none over 1.45 x", 1.45, AtLeast: false),
+        ["frame_time_ratio_vs_bare"] = new("at most 1.0 x", 1.0, AtLeast: false),
+        ["frame_ratio_pairs"] = new("none over 1.2 x", 1.2, AtLeast: false),
+        ["screen_ratios"] = new("each at most 1.1 x", 1.1, AtLeast: false),
+        ["screen_fps_4_cores"] = new("each at least 60", 59.5, AtLeast: true),
+        ["frame_vs_floor"] = new("at most 1.5 x", 1.5, AtLeast: false),
         ["startup_ratio_vs_bare"] = new("at most 1.2 x", 1.2, AtLeast: false),
         ["peak_ws_mb_window"] = new("at most 150 MB", 150, AtLeast: false),
         ["peak_ws_mb_headless"] = new("at most 100 MB", 100, AtLeast: false),
@@ -31,6 +36,9 @@ public static class Targets
     /// <summary>"target at most 1.3 x: met".</summary>
     public static string Verdict(string figure, double value) =>
         ByFigure.TryGetValue(figure, out var t) ? $"target {t.Words}: {Mark(figure, value)}" : "no target";
+
+    /// <summary>Whether the figure's target is a least value (a speed), not a most.</summary>
+    public static bool AtLeast(string figure) => ByFigure.TryGetValue(figure, out var t) && t.AtLeast;
 
     public static string Words(string figure) => ByFigure.TryGetValue(figure, out var t) ? t.Words : "";
 

@@ -17,47 +17,6 @@ public static class WindowBattle
     /// <summary>Seconds of game time after the attack before the layout is taken: the camera has moved, the armies run.</summary>
     private const double LayoutAfterSeconds = 2;
 
-    /// <summary>
-    /// Frames timed in a battle: from 1 s after the attack (the camera has moved) to 5 s, while both
-    /// boards are still full (the first units fall about 4 s in).
-    /// </summary>
-    public const int TimedFrames = 240;
-    private const double TimedFromSeconds = 1;
-    /// <summary>Seconds from the attack until the result panel is up: the battle is decided after about 28 s.</summary>
-    private const double BattleSeconds = 36;
-
-    /// <summary>
-    /// The game's script for the window's frame figure, marking with the four <paramref name="markers"/>
-    /// the first battle's opening seconds and the same span of the second battle: the first battle of
-    /// a process runs while the runtime is still compiling its code, the second runs what a player
-    /// sees from then on. The two armies are the same and the enemy's wins; the retry brings the same
-    /// battle again, with the board's army restored.
-    /// </summary>
-    public static string[] TimedScript(string[] markers)
-    {
-        var timed = Seconds(TimedFrames / 60.0);
-        var rest = Seconds(BattleSeconds - TimedFromSeconds - TimedFrames / 60.0);
-        return
-        [
-            "wait 0.5", "press AttackButton", $"wait {Seconds(TimedFromSeconds)}", $"dump {markers[0]}", $"wait {timed}", $"dump {markers[1]}",
-            $"wait {rest}", "press LoseRetryButton", "wait 1",
-            "press AttackButton", $"wait {Seconds(TimedFromSeconds)}", $"dump {markers[2]}", $"wait {timed}", $"dump {markers[3]}", "wait 0.5",
-        ];
-    }
-
-    /// <summary>
-    /// The drawn frames of the second battle's timed span in the game's count (one frame a step from
-    /// the script's start), less a few at each end, for the renderer's own timing of the frame's parts.
-    /// </summary>
-    public static (int from, int to) SecondTimedSpan()
-    {
-        // The script's waits up to the second battle's first marker: the first battle, the retry, the attack.
-        var start = (int)Math.Round(60 * (0.5 + BattleSeconds + 1 + TimedFromSeconds));
-        return (start + 10, start + TimedFrames - 10);
-    }
-
-    private static string Seconds(double s) => s.ToString("R", CultureInfo.InvariantCulture);
-
     /// <summary>The content folder: the mixed army on every spawn point.</summary>
     public static void WriteContent(string dir) =>
         BattleContent.Write(dir, Battle.MixedKinds().Select((kind, i) => (i, kind)));

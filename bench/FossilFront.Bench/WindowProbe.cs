@@ -3,12 +3,6 @@ using System.Globalization;
 
 namespace FossilFront.Bench;
 
-/// <summary>What the window figures came to; a null figure has its reason.</summary>
-public sealed record WindowFigures(
-    double? FrameRatio, string? FrameReason, double? GameCpuMsPerFrame, double? BareCpuMsPerFrame, double? GameWallMsPerFrame, double? BareWallMsPerFrame, int Meshes,
-    double? StartupRatio, string? StartupReason, double? GameStartMs, double? BareStartMs,
-    double? PeakMb, string? PeakReason, string PeakRun);
-
 /// <summary>
 /// The game's window against bare Raylib programs, all on our own virtual display with software
 /// rendering and through their command lines: the game's start to its first drawn frame against a
@@ -116,70 +110,130 @@ public sealed class WindowProbe : IDisposable
         return (new PairedRatio(ratios), Median.Of(game), Median.Of(bare), null);
     }
 
-    // ---- a battle's frames ----
+    // ---- every screen's frames ----
 
-    /// <summary>
-    /// Timed frames of a battle in the game's window and of the bare loop over its meshes; also the
-    /// game's peak working set, and the frames of the process's first battle (cold: the runtime is
-    /// still compiling the battle's code while they run).
-    /// </summary>
-    public sealed record FrameRun(Sample Game, Sample Bare, Sample ColdGame, double? GamePeakMb, string? Reason);
-
-    public FrameRun Frames(string layout)
+    /// <summary>What one screen's timed seconds came to: their processor time and wall time, and the fewest frames drawn in one of them.</summary>
+    public readonly record struct Timed(double CpuSeconds, double WallSeconds, double SlowestSecondFrames)
     {
-        var (run, content, script, markers) = NewBattleRun();
-        var g = Watch(_game, GameArgs(run, script, content), markers);
-        if (g.Error is not null) return new(default, default, default, null, "the game's battle: " + g.Error);
-
-        var layoutFile = Path.Combine(run, "layout.txt");
-        File.WriteAllText(layoutFile, layout);
-        var (width, height) = VirtualDisplay.GameWindowSize();
-        var b1 = Path.Combine(run, "bare-1.json");
-        var b2 = Path.Combine(run, "bare-2.json");
-        var b = Watch(_bare, ["loop", layoutFile, "32", Num(WindowBattle.TimedFrames), b1, b2, Num(width), Num(height)], [b1, b2]);
-        if (b.Error is not null) return new(default, default, default, null, "the bare loop: " + b.Error);
-        return new(g.Between(2, 3), b.Between(0, 1), g.Between(0, 1), g.PeakMb, null);
+        public double CpuMsPerFrame => CpuSeconds * 1000 / ScreenScript.TimedFrames;
+        public double WallMsPerFrame => WallSeconds * 1000 / ScreenScript.TimedFrames;
     }
 
     /// <summary>
-    /// The second battle's timed frames once more, with the renderer timing each part of the frame on
-    /// its own (FOSSILFRONT_FRAME_PARTS): milliseconds a frame by part, in the frame's order. Each part
-    /// finishes the graphics side's work before the next begins, so the parts add up to more than a
-    /// frame costs when they overlap.
+    /// One pair: every screen of the game's script and the bare loop over the battle's meshes; also the
+    /// game's peak working set, and which of the two ran first.
     /// </summary>
-    public (List<(string part, double ms)>? parts, string? reason) FrameParts()
-    {
-        var (run, content, script, markers) = NewBattleRun();
-        var partsFile = Path.Combine(run, "parts.txt");
-        var (from, to) = WindowBattle.SecondTimedSpan();
-        var environment = new Dictionary<string, string>(_display.Environment)
-        {
-            ["FOSSILFRONT_FRAME_PARTS"] = string.Create(CultureInfo.InvariantCulture, $"{partsFile}:{from}:{to}"),
-        };
-        var g = Watch(_game, GameArgs(run, script, content), markers, environment: environment);
-        if (g.Error is not null) return (null, "the game's battle: " + g.Error);
-        if (!File.Exists(partsFile)) return (null, "the game wrote no frame parts (FOSSILFRONT_FRAME_PARTS needs Linux)");
-        var parts = new List<(string, double)>();
-        foreach (var line in File.ReadLines(partsFile).Skip(1))
-        {
-            var cells = line.Split('\t');
-            if (cells.Length == 2 && double.TryParse(cells[1], CultureInfo.InvariantCulture, out var ms)) parts.Add((cells[0], ms));
-        }
-        return (parts, null);
-    }
+    public sealed record ScreensRun(IReadOnlyDictionary<string, Timed> Game, Timed Bare, double? GamePeakMb, bool BareFirst, string? Reason);
 
-    /// <summary>A run's folder with the timed battle's content, progress and script, and the markers the script writes.</summary>
-    private (string run, string content, string script, string[] markers) NewBattleRun()
+    /// <summary>A pair, the bare loop first when <paramref name="bareFirst"/>: the pairs take turns, so that a drift of the machine falls on both sides.</summary>
+    public ScreensRun Screens(string layout, bool bareFirst) => Screens(layout, bareFirst, cores: null, size: null);
+
+    /// <summary>
+    /// The same with both programs held to <paramref name="cores"/> (taskset) and the window opened at
+    /// <paramref name="size"/>, Mesa drawing on as many threads as there are cores, as on a small machine.
+    /// </summary>
+    public ScreensRun Screens(string layout, bool bareFirst, string? cores, (int width, int height)? size)
     {
         var run = NewRun();
         var content = Path.Combine(run, "content");
         WindowBattle.WriteContent(content);
         WindowBattle.WriteProgress(Path.Combine(run, "data"));
-        var markers = new[] { "cold-1", "cold-2", "warm-1", "warm-2" }.Select(m => Path.Combine(run, m + ".json")).ToArray();
-        var script = Path.Combine(run, "battle.txt");
-        File.WriteAllLines(script, WindowBattle.TimedScript(markers));
-        return (run, content, script, markers);
+        var screens = new ScreenScript(run);
+        var scriptFile = Path.Combine(run, "screens.txt");
+        File.WriteAllLines(scriptFile, screens.Lines);
+        var environment = new Dictionary<string, string>(_display.Environment);
+        if (cores is not null) environment["LP_NUM_THREADS"] = CoreCount(cores).ToString(CultureInfo.InvariantCulture);
+        if (size is { } sz) environment["FOSSILFRONT_WINDOW_SIZE"] = $"{sz.width}x{sz.height}";
+        var (width, height) = size ?? VirtualDisplay.GameWindowSize();
+
+        Watched? game = null, bare = null;
+        var bareMarkers = Enumerable.Range(0, ScreenScript.TimedSeconds + 1).Select(i => Path.Combine(run, $"bare-{i}.json")).ToArray();
+        var layoutFile = Path.Combine(run, "layout.txt");
+        File.WriteAllText(layoutFile, layout);
+        for (var turn = 0; turn < 2; turn++)
+        {
+            if ((turn == 0) == bareFirst)
+            {
+                bare = Watch(Pinned(_bare, cores), ["loop", layoutFile, "32", Num(ScreenScript.TimedSeconds), Path.Combine(run, "bare"), Num(width), Num(height)],
+                    bareMarkers, environment: environment);
+                if (bare.Error is not null) return new(new Dictionary<string, Timed>(), default, null, bareFirst, "the bare loop: " + bare.Error);
+            }
+            else
+            {
+                game = Watch(Pinned(_game, cores), GameArgs(run, scriptFile, content), screens.AllMarkers, environment: environment);
+                if (game.Error is not null) return new(new Dictionary<string, Timed>(), default, null, bareFirst, "the game's screens: " + game.Error);
+            }
+        }
+        var timed = new Dictionary<string, Timed>(StringComparer.Ordinal);
+        var at = 0;
+        foreach (var screen in screens.Screens)
+        {
+            timed[screen.Name] = Seconds(game!.Samples, at, screen.Markers.Length);
+            at += screen.Markers.Length;
+        }
+        return new(timed, Seconds(bare!.Samples, 0, bareMarkers.Length), game!.PeakMb, bareFirst, null);
     }
+
+    /// <summary>The timed seconds from the samples at <paramref name="first"/> on, one a second.</summary>
+    private static Timed Seconds(List<Sample> samples, int first, int count)
+    {
+        var slowest = double.PositiveInfinity;
+        for (var i = first + 1; i < first + count; i++)
+            slowest = Math.Min(slowest, 60 / (samples[i].WallSeconds - samples[i - 1].WallSeconds));
+        var last = first + count - 1;
+        return new(samples[last].CpuSeconds - samples[first].CpuSeconds, samples[last].WallSeconds - samples[first].WallSeconds, Math.Min(60, slowest));
+    }
+
+    /// <summary>The minimal frame of <paramref name="parts"/> (see the bare program's floor), its processor time a frame.</summary>
+    public (double? cpuMs, string? reason) Floor(string parts)
+    {
+        var run = NewRun();
+        var (width, height) = VirtualDisplay.GameWindowSize();
+        var markers = Enumerable.Range(0, ScreenScript.TimedSeconds + 1).Select(i => Path.Combine(run, $"floor-{i}.json")).ToArray();
+        var w = Watch(_bare, ["floor", parts, "32", Num(ScreenScript.TimedSeconds), Path.Combine(run, "floor"), Num(width), Num(height)], markers);
+        if (w.Error is not null) return (null, "the floor program: " + w.Error);
+        return (Seconds(w.Samples, 0, markers.Length).CpuMsPerFrame, null);
+    }
+
+    /// <summary>
+    /// Every screen's timed frames once more, with the renderer timing each part of the frame on its
+    /// own (FOSSILFRONT_FRAME_PARTS): for each screen, milliseconds a frame by part, in the frame's
+    /// order. Each part finishes the graphics side's work before the next begins, so the parts add up
+    /// to more than a frame costs when they overlap.
+    /// </summary>
+    public (Dictionary<string, List<(string part, double ms)>>? parts, string? reason) FrameParts()
+    {
+        var run = NewRun();
+        var content = Path.Combine(run, "content");
+        WindowBattle.WriteContent(content);
+        WindowBattle.WriteProgress(Path.Combine(run, "data"));
+        var screens = new ScreenScript(run);
+        var scriptFile = Path.Combine(run, "screens.txt");
+        File.WriteAllLines(scriptFile, screens.Lines);
+        var partsFile = Path.Combine(run, "parts.txt");
+        var spans = string.Join(':', screens.Screens.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.From}:{s.To}")));
+        var environment = new Dictionary<string, string>(_display.Environment) { ["FOSSILFRONT_FRAME_PARTS"] = partsFile + ":" + spans };
+        var g = Watch(_game, GameArgs(run, scriptFile, content), screens.AllMarkers, environment: environment);
+        if (g.Error is not null) return (null, "the game's screens: " + g.Error);
+        if (!File.Exists(partsFile)) return (null, "the game wrote no frame parts (FOSSILFRONT_FRAME_PARTS needs Linux)");
+        var sections = new List<List<(string, double)>>();
+        foreach (var line in File.ReadLines(partsFile))
+        {
+            var cells = line.Split('\t');
+            if (cells.Length != 2) continue;
+            if (cells[0] == "frames") sections.Add(new());
+            else if (sections.Count > 0 && double.TryParse(cells[1], CultureInfo.InvariantCulture, out var ms)) sections[^1].Add((cells[0], ms));
+        }
+        if (sections.Count != ScreenScript.Names.Length) return (null, $"the game timed {sections.Count} spans of frames, not {ScreenScript.Names.Length}");
+        return (ScreenScript.Names.Zip(sections).ToDictionary(p => p.First, p => p.Second, StringComparer.Ordinal), null);
+    }
+
+    /// <summary>The program run under taskset on <paramref name="cores"/> (a list such as "0-3"), or as it is.</summary>
+    private static Program Pinned(Program program, string? cores) =>
+        cores is null ? program : new Program("taskset", ["-c", cores, program.File, .. program.Prefix]);
+
+    private static int CoreCount(string cores) =>
+        cores.Split(',').Sum(r => r.Split('-') is [var a, var b] ? int.Parse(b, CultureInfo.InvariantCulture) - int.Parse(a, CultureInfo.InvariantCulture) + 1 : 1);
 
     /// <summary>Runs a script of the game's in the window to its end; its peak working set, and the level it ended on.</summary>
     public (double? peakMb, int? level, string? reason) PeakOfScript(string script, string? content)

@@ -17,7 +17,11 @@ namespace FossilFront.Engine;
 /// </remarks>
 internal sealed class NearestGrid
 {
-    /// <summary>A cell's side: a few units' widths (measured: 4 beat 2 in a battle of 200 a side).</summary>
+    /// <summary>
+    /// A cell's side: a few units' widths (measured: 4 beat 2 in a battle of 200 a side). A crowd packs
+    /// more objects into each cell of the same ground, and a search looks at every one of its cell:
+    /// the cells are made smaller as the objects grow in number (see <see cref="SideFor"/>).
+    /// </summary>
     public const float CellSize = 4f;
     /// <summary>Places farther out than this stay aside: the cell arithmetic stays exact and the grid small.</summary>
     public const float Reach = 100_000f;
@@ -37,6 +41,15 @@ internal sealed class NearestGrid
     // The cells span [_minX, _minX + _width) by [_minZ, _minZ + _depth) in cell coordinates.
     private int _minX, _minZ, _width, _depth;
     private int _inCells;
+    private float _cellSize = CellSize;
+
+    /// <summary>The cell's side for <paramref name="count"/> objects: measured in battles of 200, 500 and 1,000 a side.</summary>
+    private static float SideFor(int count) => count switch
+    {
+        < 400 => CellSize,
+        < 800 => CellSize / 2,
+        _ => CellSize / 4,
+    };
 
     public int Count => _inCells + _aside.Count;
 
@@ -44,6 +57,25 @@ internal sealed class NearestGrid
     {
         obj.NearestIndex = this;
         Place(obj);
+        // Only ever smaller: a battle thinning out keeps its cells.
+        if (SideFor(Count) < _cellSize) Resize(SideFor(Count));
+    }
+
+    /// <summary>Sorts every object in the cells again into cells of side <paramref name="side"/>.</summary>
+    private void Resize(float side)
+    {
+        var oldCells = _cells;
+        var oldCounts = _counts;
+        _cellSize = side;
+        (_minX, _minZ, _width, _depth) = (0, 0, 0, 0);
+        _cells = [];
+        _counts = [];
+        _inCells = 0;
+        for (var c = 0; c < oldCells.Length; c++)
+        {
+            var entries = oldCells[c];
+            for (var i = 0; i < oldCounts[c]; i++) Place(entries![i].Object);
+        }
     }
 
     public void Remove(SceneObject obj)
@@ -170,22 +202,22 @@ internal sealed class NearestGrid
     }
 
     /// <summary>How far <paramref name="p"/> lies outside the cells of coordinate <paramref name="cell"/> along one axis.</summary>
-    private static double Gap(float p, int cell)
+    private double Gap(float p, int cell)
     {
-        var low = cell * (double)CellSize;
-        return Math.Max(0, Math.Max(low - p, p - (low + CellSize)));
+        var low = cell * (double)_cellSize;
+        return Math.Max(0, Math.Max(low - p, p - (low + _cellSize)));
     }
 
     /// <summary>
     /// Whether everything outside the square of rings below <paramref name="r"/> is surely farther
     /// than <paramref name="bestDistance"/>.
     /// </summary>
-    private static bool CannotBeat(Vector3 from, int qx, int qz, int r, float bestDistance)
+    private bool CannotBeat(Vector3 from, int qx, int qz, int r, float bestDistance)
     {
-        double low = (qx - r + 1) * (double)CellSize, high = (qx + r) * (double)CellSize;
+        double low = (qx - r + 1) * (double)_cellSize, high = (qx + r) * (double)_cellSize;
         var near = Math.Min(from.X - low, high - from.X);
-        low = (qz - r + 1) * (double)CellSize;
-        high = (qz + r) * (double)CellSize;
+        low = (qz - r + 1) * (double)_cellSize;
+        high = (qz + r) * (double)_cellSize;
         near = Math.Min(near, Math.Min(from.Z - low, high - from.Z));
         return Beyond(near * near, bestDistance);
     }
@@ -244,12 +276,12 @@ internal sealed class NearestGrid
         _inCells--;
     }
 
-    private static bool TryCellOf(Vector3 p, out int x, out int z)
+    private bool TryCellOf(Vector3 p, out int x, out int z)
     {
         x = z = 0;
         if (!(MathF.Abs(p.X) <= Reach && MathF.Abs(p.Z) <= Reach && float.IsFinite(p.Y))) return false;
-        x = (int)MathF.Floor(p.X / CellSize);
-        z = (int)MathF.Floor(p.Z / CellSize);
+        x = (int)MathF.Floor(p.X / _cellSize);
+        z = (int)MathF.Floor(p.Z / _cellSize);
         return true;
     }
 

@@ -33,6 +33,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly Tooltips _tooltips = new();
     private readonly CameraFollower _camera = new();
     private readonly SaveBanner _saveBanner = new();
+    private readonly CoverBackdrop? _backdrop;
     private double _lastNow = double.NaN;
     private long _drawn;
     private bool _levelDrawn;
@@ -53,6 +54,8 @@ public sealed class FrameRenderer : IDisposable
         _overlay = _world.Overlay;
         _portraits = new Portraits(_models.Units.Select(u => u.Kind), _world.Batch);
         _canvas = new CanvasRenderer(_portraits, keepWidgetPictures);
+        // The window's pixels are copied as they are only without multisampling, through Mesa on Linux.
+        if (keepStillWorld && OperatingSystem.IsLinux()) _canvas.Backdrop = _backdrop = new CoverBackdrop();
         _hoverCard = new UnitHoverCard(_models);
         _strength = new StrengthBar(views, _overlay.Atlas);
     }
@@ -114,15 +117,20 @@ public sealed class FrameRenderer : IDisposable
         // The first frame goes on screen as soon as it can; the portraits start with the second.
         if (_drawn > 1) _portraits.RenderShown(game.Canvas.Root);
         var world = layout.World;
-        // Through a battle the shop's sheet stands still over the board's lower edge: it goes into
-        // the kept world with what stands still on it, and what moves is kept above it (it is not
-        // drawn under the sheet).
-        var sheet = !layout.Landscape && world.Pixels == box && _views.Level is { BattleStarted: true } ? _canvas.SteadySheet(game, now) : null;
+        // Through a battle, and on the board while no unit is dragged, the shop's sheet stands still
+        // over the board's lower edge: it goes into the kept world with what stands still on it, and
+        // what moves is kept above it (it is not drawn under the sheet). A dragged unit may go over
+        // the sheet to be sold: the sheet is then drawn over the world as it is.
+        var sheet = !layout.Landscape && world.Pixels == box && _views.Level is { BattleStarted: true } or { Dragging: false } ? _canvas.SteadySheet(game, now) : null;
         var keptWorld = view is { } still && _world.Prepare(game, still, offset, world, Sky, sheet, box.Scale, _canvas.PictureDrawer, _canvas.Folding);
         if (!keptWorld) sheet = null;
         _canvas.Folded = sheet;
         int? rowsShown = sheet is { } s ? s.RowsAbove(box.Scale, box.Height) : null;
         _canvas.Prepare();
+        // Under a standing covering panel the world and the widgets under it stand still as one picture.
+        var backdropKey = _backdrop is not null && !layout.Landscape && world.Pixels == box ? _canvas.PlanBackdrop(game, now) : null;
+        _backdrop?.Decide(backdropKey, (box.X, box.Y, box.Width, box.Height), height);
+        var covered = _backdrop is { This: CoverBackdrop.Use.Copy };
         // The overlay's picture with the second frame, as the portraits: the first goes on screen sooner.
         if (_drawn > 1) _overlay.Prepare();
         FrameParts.Mark("before the frame: portraits, the kept pictures made");
@@ -131,12 +139,12 @@ public sealed class FrameRenderer : IDisposable
         Clear(keptWorld);
         FrameParts.Mark("the clear");
         Enter(world.Pixels, height);
-        if (view is { } eye) _world.Draw(game, eye, offset, clock, world, height, rowsShown);
+        if (view is { } eye && !covered) _world.Draw(game, eye, offset, clock, world, height, rowsShown);
         if (world.Pixels != box) Enter(box, height);
         var zoom = box.Scale;
         TextDraw.DrawAt(zoom);
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, zoom));
-        if (view is { } seen) _overlay.Draw(game, seen, offset, now, zoom);
+        if (view is { } seen && !covered) _overlay.Draw(game, seen, offset, now, zoom);
         if (rowsShown is not null)
         {
             Rlgl.DrawRenderBatchActive();
@@ -146,7 +154,7 @@ public sealed class FrameRenderer : IDisposable
         var level = _views.Level;
         _coins.Update(level, _canvas, now);
         // Under the widgets: a result panel or the settings cover it like the rest of the battle.
-        _strength.Draw(level, delta);
+        if (!covered) _strength.Draw(level, delta);
         FrameParts.Mark("the strength bar");
         // A landscape window shows the shop in its columns, and none of it under the board.
         _canvas.LeaveOut = layout.Landscape ? ShopGroup : null;
@@ -300,6 +308,7 @@ public sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         FrameParts.Write();
+        _backdrop?.Dispose();
         _canvas.Dispose();
         _portraits.Dispose();
         _world.Dispose();

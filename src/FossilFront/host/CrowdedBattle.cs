@@ -14,7 +14,7 @@ namespace FossilFront.Host;
 public static class CrowdedBattle
 {
     /// <summary>The most extra units a side can take: the benchmark's largest battle.</summary>
-    public const int MaxPerSide = 500;
+    public const int MaxPerSide = 1000;
 
     private const int Seed = 1234;
 

@@ -27,7 +27,7 @@ public sealed class ScriptRunner(GameDriver host, Action<string>? screenshot = n
         ("drag FROM TO", "drag the unit on tile FROM to tile TO (tiles 1 to 15)"),
         ("drag FROM sell", "drag the unit on tile FROM onto the sell zone above the shop (from level 3 on)"),
         ("press NAME", "click the shown button NAME (AttackButton, BuyDinoButton, Hand1Button, ...)"),
-        ("crowd N KIND", "before the attack, add N units of KIND (m3, s5, ...) to each side around the board, 1 to 500: a large battle"),
+        ("crowd N KIND", "before the attack, add N units of KIND (m3, s5, ...) to each side around the board, 1 to 1000: a large battle"),
         ("dump FILE", "write the game's state as JSON (into a folder that exists; relative to where the game started)"),
         ("screenshot FILE", "save the window as a PNG (window only)"),
     ];

@@ -14,8 +14,8 @@ public class ScriptTests
     [InlineData("screenshot a.png", "line 1: screenshot needs the window")]
     [InlineData("crowd 5 m3", "line 1: there is no level to crowd yet")]
     [InlineData("crowd many m3", "line 1: crowd takes a number of units a side N and a unit KIND, not 'many m3'")]
-    [InlineData("crowd 501 m3", "line 1: a crowd is 1 to 500 units a side, not 501")]
-    [InlineData("crowd 0 m3", "line 1: a crowd is 1 to 500 units a side, not 0")]
+    [InlineData("crowd 1001 m3", "line 1: a crowd is 1 to 1000 units a side, not 1001")]
+    [InlineData("crowd 0 m3", "line 1: a crowd is 1 to 1000 units a side, not 0")]
     public void A_bad_line_stops_the_script_with_its_number_and_the_reason(string script, string error)
     {
         using var host = HeadlessGame.Start(new HostOptions(), Level.Content);

@@ -54,6 +54,27 @@ public class NearestTagSearchTests
         }
     }
 
+    /// <summary>A crowd as large as the largest battles: the cells grow smaller as the objects grow in number, before and after the search begins.</summary>
+    [Property(MaxTest = 12, QuietOnSuccess = true)]
+    public void A_crowd_is_answered_as_the_list_walk_answers_while_the_cells_are_made_smaller(int seed)
+    {
+        var random = new Random(seed);
+        var game = BareGame.Create();
+        var objects = new List<SceneObject>();
+        var count = random.Next(600, 2200);
+        for (var i = 0; i < count; i++)
+        {
+            objects.Add(Make(game, random, objects));
+            // Now and then a search while the crowd gathers: the cells are then resized under a running index.
+            if (random.Next(100) == 0) Check(game, random, objects);
+        }
+        for (var step = 0; step < 30; step++)
+        {
+            Change(game, random, objects);
+            Check(game, random, objects);
+        }
+    }
+
     [Fact]
     public void Equally_near_objects_go_to_the_one_made_first_whatever_the_order_they_moved_in()
     {

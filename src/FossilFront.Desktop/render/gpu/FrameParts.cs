@@ -6,9 +6,10 @@ namespace FossilFront.Desktop.Render;
 
 /// <summary>
 /// Where a frame's time goes, for work on the renderer: with FOSSILFRONT_FRAME_PARTS=FILE:FROM:TO
-/// (drawn frame numbers), every part of the frames FROM to TO finishes the graphics side's work
-/// when it ends, and the drawing thread's processor time is added to that part's name; FILE gets
-/// the milliseconds a frame of each part when the window closes. Finishing after each part stops
+/// (drawn frame numbers; more spans may follow, FILE:FROM:TO:FROM:TO, one for each screen timed),
+/// every part of the frames FROM to TO finishes the graphics side's work when it ends, and the
+/// drawing thread's processor time is added to that part's name; FILE gets the milliseconds a
+/// frame of each part when the window closes, a section for each span, each headed by its frames. Finishing after each part stops
 /// the graphics side from overlapping its work with ours, so the parts add up to more than a
 /// frame costs without it; the parts against each other are the point. Without the variable
 /// (or off Linux) a mark does nothing.
@@ -19,23 +20,30 @@ public static class FrameParts
     private const int ThreadCpuClock = 3;
 
     private static readonly Settings? Asked = Read();
-    private static readonly Dictionary<string, double> Seconds = new(StringComparer.Ordinal);
-    private static readonly List<string> Order = new();
     private static long _frame;
-    private static long _frames;
     private static double _last;
+    private static Span? _timing;
 
-    private sealed record Settings(string File, long From, long To);
+    /// <summary>One span of frames timed, with its parts' seconds in the frame's order.</summary>
+    private sealed class Span(long from, long to)
+    {
+        public long From { get; } = from;
+        public long To { get; } = to;
+        public long Frames { get; set; }
+        public Dictionary<string, double> Seconds { get; } = new(StringComparer.Ordinal);
+        public List<string> Order { get; } = new();
+    }
 
-    private static bool Timing => Asked is { } s && _frame >= s.From && _frame <= s.To;
+    private sealed record Settings(string File, Span[] Spans);
 
     /// <summary>A frame begins (before anything of it is drawn).</summary>
     public static void BeginFrame()
     {
         if (Asked is null) return;
         _frame++;
-        if (!Timing) return;
-        _frames++;
+        _timing = Array.Find(Asked.Spans, span => _frame >= span.From && _frame <= span.To);
+        if (_timing is null) return;
+        _timing.Frames++;
         Finish();
         _last = ThreadSeconds();
     }
@@ -43,20 +51,21 @@ public static class FrameParts
     /// <summary>The part of the frame since the last mark, called <paramref name="part"/>, is done.</summary>
     public static void Mark(string part)
     {
-        if (!Timing) return;
+        if (_timing is not { } span) return;
         Finish();
         var now = ThreadSeconds();
-        if (!Seconds.ContainsKey(part)) Order.Add(part);
-        Seconds[part] = Seconds.GetValueOrDefault(part) + (now - _last);
+        if (!span.Seconds.ContainsKey(part)) span.Order.Add(part);
+        span.Seconds[part] = span.Seconds.GetValueOrDefault(part) + (now - _last);
         _last = now;
     }
 
     /// <summary>Writes the parts' times, when asked for and something was timed.</summary>
     public static void Write()
     {
-        if (Asked is not { } s || _frames == 0) return;
-        var lines = Order.Select(p => string.Create(CultureInfo.InvariantCulture, $"{p}\t{Seconds[p] * 1000 / _frames:F3}"))
-            .Prepend(string.Create(CultureInfo.InvariantCulture, $"frames\t{_frames}"));
+        if (Asked is not { } s || s.Spans.All(span => span.Frames == 0)) return;
+        var lines = s.Spans.SelectMany(span => span.Order
+            .Select(p => string.Create(CultureInfo.InvariantCulture, $"{p}\t{span.Seconds[p] * 1000 / span.Frames:F3}"))
+            .Prepend(string.Create(CultureInfo.InvariantCulture, $"frames\t{span.Frames}")));
         File.WriteAllLines(s.File, lines);
     }
 
@@ -64,9 +73,15 @@ public static class FrameParts
     {
         if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(Variable) is not { Length: > 0 } value) return null;
         var parts = value.Split(':');
-        return parts.Length == 3 && long.TryParse(parts[1], CultureInfo.InvariantCulture, out var from) && long.TryParse(parts[2], CultureInfo.InvariantCulture, out var to)
-            ? new Settings(parts[0], from, to)
-            : null;
+        if (parts.Length < 3 || parts.Length % 2 == 0) return null;
+        var spans = new Span[parts.Length / 2];
+        for (var i = 0; i < spans.Length; i++)
+        {
+            if (!long.TryParse(parts[1 + 2 * i], CultureInfo.InvariantCulture, out var from) || !long.TryParse(parts[2 + 2 * i], CultureInfo.InvariantCulture, out var to))
+                return null;
+            spans[i] = new Span(from, to);
+        }
+        return new Settings(parts[0], spans);
     }
 
     private static void Finish()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using FossilFront.Engine;
 using Image = FossilFront.Engine.Image;
@@ -47,6 +48,20 @@ public sealed class CanvasRenderer : IDisposable
     private int _drawsInTop;
     // The lowest edge of what the widgets before the sheet draw: what reaches below its top would be drawn over the kept sheet.
     private float _lowestBeforeSheet;
+    // The standing covering panel whose still draws, and all drawn before them, the backdrop holds; the
+    // number of its draws that are still (its first moving one is drawn every frame), and the walk's
+    // place: past those draws or not. While planning, the draws are summed up into the backdrop's key.
+    private bool _planning;
+    // The top-level widget walked lies under a covering panel: the pointer is not on it.
+    private bool _underCover;
+    private SceneObject? _cover;
+    private int _coverStill;
+    private bool _pastCover;
+    private bool _planFailed;
+    private HashCode _planHash;
+    private long _planMix;
+    // The win board among the still draws: the picture holds it without its turning rays, which are drawn round it every frame.
+    private WidgetDraw? _rays;
 
     public CanvasRenderer(Portraits portraits, bool keepPictures)
     {
@@ -134,14 +149,99 @@ public sealed class CanvasRenderer : IDisposable
         return sheet with { Widgets = _folding.Version };
     }
 
+    /// <summary>The picture of what lies under a standing covering panel (none where it cannot be kept).</summary>
+    public CoverBackdrop? Backdrop { get; set; }
+
+    /// <summary>
+    /// Before the frame: walks the widgets without drawing to find a covering panel that has come in
+    /// and stands, and sums up every draw up to its first moving one (everything the backdrop holds)
+    /// into one key; null when there is no such panel.
+    /// </summary>
+    public long? PlanBackdrop(Game game, double now)
+    {
+        var root = game.Canvas.Root;
+        if (root is null || !root.ActiveSelf) return null;
+        _planning = _gathering = true;
+        _cover = null;
+        _coverStill = 0;
+        _pastCover = false;
+        _planFailed = false;
+        _planHash = default;
+        _planMix = 17;
+        _rays = null;
+        WalkTopLevels(game, root, now);
+        _planning = _gathering = false;
+        if (_planFailed || _cover is null) return null;
+        _pastCover = false;
+        _planHash.Add(RuntimeHelpers.GetHashCode(_cover));
+        _planHash.Add(_coverStill);
+        return ((long)_planHash.ToHashCode() << 32) ^ _planMix;
+    }
+
+    /// <summary>While planning: one more draw, in the backdrop while the covering panel's still draws go on.</summary>
+    private void Plan(in WidgetDraw draw, int index, bool standing)
+    {
+        if (_pastCover) return;
+        if (_cover is null)
+        {
+            // What moves under the panel (a widget rising in, the tutorial's hand, a count) would stand still in the picture: none is kept.
+            if (!standing || !_standing) _planFailed = true;
+        }
+        else if (_top == _cover)
+        {
+            if (!standing || index != _coverStill)
+            {
+                _pastCover = true;
+                return;
+            }
+            _coverStill++;
+            if (draw.Look.Festive) _rays = draw;
+        }
+        _planHash.Add(draw);
+        _planMix = _planMix * 1_000_003 + draw.GetHashCode();
+    }
+
+    /// <summary>In the frame: whether this draw is already in the backdrop (copied, not drawn); takes the picture at the first that is not.</summary>
+    private bool InBackdrop(int index)
+    {
+        if (Backdrop is not { This: not CoverBackdrop.Use.None } backdrop || _pastCover || !_mainPass) return false;
+        if (_top == _cover && index >= _coverStill)
+        {
+            _pastCover = true;
+            backdrop.Take();
+            DrawRays();
+            return false;
+        }
+        return backdrop.This == CoverBackdrop.Use.Copy;
+    }
+
+    /// <summary>Over the picture: the win board's rays, round the board the picture holds.</summary>
+    private void DrawRays()
+    {
+        if (_rays is not { } board || Backdrop is not { } backdrop) return;
+        backdrop.AroundHole(PictureDraw.Rect(board.Centre, board.Size), _zoom, () => PictureDraw.Rays(board.Centre, board.Size, board.Colour.A, _now));
+    }
+
     public void Draw(Game game, double now, float zoom)
     {
         _zoom = zoom;
         Dimming = default;
         var root = game.Canvas.Root;
         if (root is null || !root.ActiveSelf) return;
+        if (Backdrop is { This: CoverBackdrop.Use.Copy } copied)
+        {
+            copied.Draw(zoom);
+            DrawRays();
+        }
         Rlgl.DisableBackfaceCulling();
         WalkTopLevels(game, root, now);
+        // A panel whose every draw stands still: its picture is taken once all of it is drawn.
+        if (!_pastCover && _cover is not null && Backdrop is { This: CoverBackdrop.Use.Make } making)
+        {
+            making.Take();
+            DrawRays();
+        }
+        _pastCover = false;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -154,7 +254,15 @@ public sealed class CanvasRenderer : IDisposable
         _now = now;
         _show.Update(game, root, now);
         var children = root.Children;
-        for (var i = 0; i < children.Count; i++) DrawTopLevel(children[i]);
+        var lastCover = -1;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf && IsCovering(children[i])) lastCover = i;
+        for (var i = 0; i < children.Count; i++)
+        {
+            _underCover = i < lastCover;
+            DrawTopLevel(children[i]);
+        }
+        _underCover = false;
         _top = null;
         _mainPass = false;
     }
@@ -173,20 +281,37 @@ public sealed class CanvasRenderer : IDisposable
         {
             _standing = false;
             // Drawn over everything before it, and never into the kept world.
-            if (_gathering && _sheetTop is null) _lowestBeforeSheet = float.PositiveInfinity;
-            if (_gathering) return;
+            if (_gathering && !_planning && _sheetTop is null) _lowestBeforeSheet = float.PositiveInfinity;
+            if (_gathering && !_planning) return;
+            if (_planning && _cover is null)
+            {
+                // Only a panel that has come in and stands is kept; one popping in is drawn as it is.
+                if (ShowMotion.DimFade(age) < 1f || ShowMotion.Pop(age) != (1f, 1f))
+                {
+                    _planFailed = true;
+                    return;
+                }
+                _cover = widget;
+            }
             DrawWidget(widget, ShowMotion.DimFade(age));
             var dim = widget.GetComponent<Image>()!.Color;
             var alpha = dim.A * ShowMotion.DimFade(age);
             Dimming = dim with { A = alpha + Dimming.A * (1 - alpha) };
             if (CoveringDimOnly) return;
             var (fade, scale) = ShowMotion.Pop(age);
+            var children = widget.Children;
+            if (_planning)
+            {
+                for (var i = 0; i < children.Count; i++) Walk(children[i], fade);
+                // A panel's still draws end with it.
+                if (widget == _cover) _pastCover = true;
+                return;
+            }
             var pivot = widget.ChildCount > 0 && widget.GetChild(0).GetComponent<UiRect>() is { } first ? first.CanvasCentre : widget.GetComponent<UiRect>()!.CanvasCentre;
             Rlgl.PushMatrix();
             Rlgl.Translatef(pivot.X, pivot.Y, 0);
             Rlgl.Scalef(scale, scale, 1);
             Rlgl.Translatef(-pivot.X, -pivot.Y, 0);
-            var children = widget.Children;
             for (var i = 0; i < children.Count; i++) Walk(children[i], fade);
             Rlgl.PopMatrix();
             return;
@@ -263,7 +388,7 @@ public sealed class CanvasRenderer : IDisposable
         if (node.GetComponent<Button>() is { Interactable: true } button)
         {
             if (Pressed(button, rect)) scale *= 0.94f;
-            else if (rect.Contains(_pointer.Position)) scale *= 1.03f;
+            else if (PointerOn(rect)) scale *= 1.03f;
         }
         var sway = 0f;
         if (_shaking.TryGetValue(node, out var since))
@@ -277,8 +402,11 @@ public sealed class CanvasRenderer : IDisposable
         return shift != Vector2.Zero || scale != 1f;
     }
 
+    /// <summary>Whether the pointer is on the widget: not on one under a covering panel, which takes the pointer.</summary>
+    private bool PointerOn(UiRect rect) => !_underCover && rect.Contains(_pointer.Position);
+
     private bool Pressed(Button button, UiRect rect) =>
-        (rect.Contains(_pointer.Position) && _pointer.Held) || _frame - button.LastClickFrame < PressedFrames;
+        (PointerOn(rect) && _pointer.Held) || _frame - button.LastClickFrame < PressedFrames;
 
     private void DrawWidget(SceneObject node, float fade)
     {
@@ -296,8 +424,12 @@ public sealed class CanvasRenderer : IDisposable
             var colour = look.Colour.Times(image.Color);
             if (node.GetComponent<Button>() is { } button) colour = ButtonLook(node, button, rect, colour);
             var draw = WidgetDraw.Picture(look, centre, rect.Size, colour, image.FillAmount);
-            // A festive board's rays turn with time.
-            if (Put(draw, fade, still: look.Shape != PictureShape.Board)) draw.Draw(_kept, fade, _zoom, _now);
+            // A festive board's rays turn with time; where the backdrop holds the board, they are drawn round it apart.
+            if (Put(draw, fade, still: !look.Festive || Backdrop is not null))
+            {
+                if (look.Festive && _rays is not null && _top == _cover && Backdrop is { This: not CoverBackdrop.Use.None }) draw = draw with { Look = look with { Festive = false } };
+                draw.Draw(_kept, fade, _zoom, _now);
+            }
         }
         if (node.GetComponent<Toggle>() is { } toggle && Put(WidgetDraw.Picture(default, centre, rect.Size, default, 1f), fade, still: false))
             Switch(centre, rect.Size, toggle.IsOn, fade);
@@ -323,6 +455,12 @@ public sealed class CanvasRenderer : IDisposable
     private bool Put(in WidgetDraw draw, float fade, bool still)
     {
         var index = _drawsInTop++;
+        if (_planning)
+        {
+            Plan(draw, index, still && _moving == 0 && fade >= 1f);
+            return false;
+        }
+        if (InBackdrop(index)) return false;
         var standing = still && _mainPass && _standing && _moving == 0 && fade >= 1f;
         if (_gathering)
         {
@@ -346,7 +484,7 @@ public sealed class CanvasRenderer : IDisposable
         // A card tab shows whether its page is the one open.
         if (node.GetComponent<TabButton>() is { } tab) colour = tab.PageOpen ? colour.Lighter(0.35f) : colour.Darker(0.25f);
         if (Pressed(button, rect)) return colour.Darker(0.2f);
-        return rect.Contains(_pointer.Position) ? colour.Lighter(0.14f) : colour;
+        return PointerOn(rect) ? colour.Lighter(0.14f) : colour;
     }
 
     /// <summary>A switch at the right end of the toggle: knob right and green when on, left and grey when off.</summary>

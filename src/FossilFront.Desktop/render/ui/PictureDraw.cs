@@ -109,21 +109,24 @@ public sealed class PictureDraw(Portraits portraits)
     private static void Board(Vector2 centre, Vector2 size, Rgba colour, bool festive, double now)
     {
         var rect = Rect(centre, size);
-        if (festive)
-        {
-            var hub = new Vector2(centre.X, rect.Y + 190);
-            var turn = (float)(now * 12 % 360);
-            for (var i = 0; i < 16; i++)
-            {
-                var a = turn + i * 22.5f;
-                Raylib.DrawTriangle(hub, Glyphs.Around(hub, 1100, a + 5), Glyphs.Around(hub, 1100, a - 5), new Rgba(1f, 0.9f, 0.5f, 0.13f * colour.A).ToColor());
-            }
-        }
+        if (festive) Rays(centre, size, colour.A, now);
         Card(centre, size, colour);
         // A ribbon behind the title.
         var ribbon = new Rectangle(rect.X - 30, rect.Y + 60, rect.Width + 60, 140);
         Rounded(ribbon, 24, colour.Darker(0.35f));
         Outlined(ribbon, 24, colour.Lighter(0.3f));
+    }
+
+    /// <summary>The win board's slow sun rays, turning behind it.</summary>
+    public static void Rays(Vector2 centre, Vector2 size, float alpha, double now)
+    {
+        var hub = new Vector2(centre.X, centre.Y - size.Y / 2 + 190);
+        var turn = (float)(now * 12 % 360);
+        for (var i = 0; i < 16; i++)
+        {
+            var a = turn + i * 22.5f;
+            Raylib.DrawTriangle(hub, Glyphs.Around(hub, 1100, a + 5), Glyphs.Around(hub, 1100, a - 5), new Rgba(1f, 0.9f, 0.5f, 0.13f * alpha).ToColor());
+        }
     }
 
     /// <summary>A raised button: a darker lip under it, a gloss on top and a fine outline.</summary>
