@@ -17,7 +17,7 @@ public sealed class StrengthBar(GameViews views, OverlayAtlas atlas)
     /// <summary>Where the bar sits on the canvas: below the level label and its badge, above the board.</summary>
     public static readonly Vector2 Centre = new(540, 292);
     /// <summary>Where it sits before the attack: between the enemy's front row and the board's far row, clear of both.</summary>
-    public static readonly Vector2 BeforeAttackCentre = new(540, 705);
+    public static readonly Vector2 BeforeAttackCentre = new(540, 648);
     public static readonly Vector2 Size = new(900, 34);
     private static readonly Rgba Back = new(0.05f, 0.05f, 0.08f, 0.75f);
     private float _shownShare = 0.5f;
