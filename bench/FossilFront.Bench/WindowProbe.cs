@@ -138,7 +138,7 @@ public sealed class WindowProbe : IDisposable
         var content = Path.Combine(run, "content");
         WindowBattle.WriteContent(content);
         WindowBattle.WriteProgress(Path.Combine(run, "data"));
-        var screens = new ScreenScript(run);
+        var screens = new ScreenScript(run, content, Path.Combine(run, "data"), Battle.Seed);
         var scriptFile = Path.Combine(run, "screens.txt");
         File.WriteAllLines(scriptFile, screens.Lines);
         var environment = new Dictionary<string, string>(_display.Environment);
@@ -207,7 +207,7 @@ public sealed class WindowProbe : IDisposable
         var content = Path.Combine(run, "content");
         WindowBattle.WriteContent(content);
         WindowBattle.WriteProgress(Path.Combine(run, "data"));
-        var screens = new ScreenScript(run);
+        var screens = new ScreenScript(run, content, Path.Combine(run, "data"), Battle.Seed);
         var scriptFile = Path.Combine(run, "screens.txt");
         File.WriteAllLines(scriptFile, screens.Lines);
         var partsFile = Path.Combine(run, "parts.txt");
