@@ -125,6 +125,19 @@ public sealed class WindowProbe : IDisposable
     /// </summary>
     public sealed record ScreensRun(IReadOnlyDictionary<string, Timed> Game, Timed Bare, double? GamePeakMb, bool BareFirst, string? Reason);
 
+    /// <summary>A new run's folder with the mixed battle's content, its progress and the screens' script written into it.</summary>
+    private (string run, string content, ScreenScript screens, string scriptFile) PrepareScreens()
+    {
+        var run = NewRun();
+        var content = Path.Combine(run, "content");
+        WindowBattle.WriteContent(content);
+        WindowBattle.WriteProgress(Path.Combine(run, "data"));
+        var screens = new ScreenScript(run, content, Path.Combine(run, "data"), Battle.Seed);
+        var scriptFile = Path.Combine(run, "screens.txt");
+        File.WriteAllLines(scriptFile, screens.Lines);
+        return (run, content, screens, scriptFile);
+    }
+
     /// <summary>A pair, the bare loop first when <paramref name="bareFirst"/>: the pairs take turns, so that a drift of the machine falls on both sides.</summary>
     public ScreensRun Screens(string layout, bool bareFirst) => Screens(layout, bareFirst, cores: null, size: null);
 
@@ -134,13 +147,7 @@ public sealed class WindowProbe : IDisposable
     /// </summary>
     public ScreensRun Screens(string layout, bool bareFirst, string? cores, (int width, int height)? size)
     {
-        var run = NewRun();
-        var content = Path.Combine(run, "content");
-        WindowBattle.WriteContent(content);
-        WindowBattle.WriteProgress(Path.Combine(run, "data"));
-        var screens = new ScreenScript(run, content, Path.Combine(run, "data"), Battle.Seed);
-        var scriptFile = Path.Combine(run, "screens.txt");
-        File.WriteAllLines(scriptFile, screens.Lines);
+        var (run, content, screens, scriptFile) = PrepareScreens();
         var environment = new Dictionary<string, string>(_display.Environment);
         if (cores is not null) environment["LP_NUM_THREADS"] = CoreCount(cores).ToString(CultureInfo.InvariantCulture);
         if (size is { } sz) environment["FOSSILFRONT_WINDOW_SIZE"] = $"{sz.width}x{sz.height}";
@@ -203,13 +210,7 @@ public sealed class WindowProbe : IDisposable
     /// </summary>
     public (Dictionary<string, List<(string part, double ms)>>? parts, string? reason) FrameParts()
     {
-        var run = NewRun();
-        var content = Path.Combine(run, "content");
-        WindowBattle.WriteContent(content);
-        WindowBattle.WriteProgress(Path.Combine(run, "data"));
-        var screens = new ScreenScript(run, content, Path.Combine(run, "data"), Battle.Seed);
-        var scriptFile = Path.Combine(run, "screens.txt");
-        File.WriteAllLines(scriptFile, screens.Lines);
+        var (run, content, screens, scriptFile) = PrepareScreens();
         var partsFile = Path.Combine(run, "parts.txt");
         var spans = string.Join(':', screens.Screens.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.From}:{s.To}")));
         var environment = new Dictionary<string, string>(_display.Environment) { ["FOSSILFRONT_FRAME_PARTS"] = partsFile + ":" + spans };
