@@ -21,6 +21,9 @@ public sealed class StrengthBar(GameViews views, OverlayAtlas atlas)
     public static readonly Vector2 Size = new(900, 34);
     private static readonly Rgba Back = new(0.05f, 0.05f, 0.08f, 0.75f);
     private float _shownShare = 0.5f;
+    // The two figures before the attack change only with the board: their texts are made then, not every frame.
+    private (float before, float against) _labelled = (float.NaN, float.NaN);
+    private string _you = "", _enemy = "";
 
     public void Draw(LevelView? level, float delta)
     {
@@ -30,8 +33,13 @@ public sealed class StrengthBar(GameViews views, OverlayAtlas atlas)
             _shownShare = before + against > 0 ? before / (before + against) : 0.5f;
             var at = BeforeAttackCentre;
             DrawBar(_shownShare, at);
-            TextDraw.Outlined("YOU " + Figure(before), new Vector2(at.X - Size.X / 4, at.Y), 30, Rgba.White, 2f, Size.X / 2 - 40);
-            TextDraw.Outlined(Figure(against) + " ENEMY", new Vector2(at.X + Size.X / 4, at.Y), 30, Rgba.White, 2f, Size.X / 2 - 40);
+            if (_labelled != (before, against))
+            {
+                _labelled = (before, against);
+                (_you, _enemy) = ("YOU " + Figure(before), Figure(against) + " ENEMY");
+            }
+            TextDraw.Outlined(_you, new Vector2(at.X - Size.X / 4, at.Y), 30, Rgba.White, 2f, Size.X / 2 - 40);
+            TextDraw.Outlined(_enemy, new Vector2(at.X + Size.X / 4, at.Y), 30, Rgba.White, 2f, Size.X / 2 - 40);
             return;
         }
         if (level is not { BattleStarted: true }) return;
