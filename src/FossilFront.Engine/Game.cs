@@ -39,7 +39,7 @@ public sealed class Game
         Sequences = new Sequences(Time);
         Physics = new PhysicsWorld(this);
         Tweens = new Tweens(this);
-        Random = new Random(services.Seed);
+        Random = new GameRandom(services.Seed);
         _current = this;
     }
 
@@ -59,7 +59,7 @@ public sealed class Game
     public InputCommands Commands { get; } = new();
     public Canvas Canvas { get; } = new();
     /// <summary>The one seeded random source of the game.</summary>
-    public Random Random { get; }
+    public GameRandom Random { get; }
 
     public ProgressStore Store => Services.Store;
     public ILog Log => Services.Log;
