@@ -35,6 +35,8 @@ public sealed class ContentPack
     public CardDefinitions Cards { get; }
     public SoundDefinitions Sounds { get; }
     public ArenaDefinition Arena { get; }
+    /// <summary>What the five data files are, as a replay names the content it was made with.</summary>
+    public string Identity { get; private init; } = "";
 
     /// <summary>The content folder the build copies next to the program (in a macOS bundle, the bundle's resources).</summary>
     public static string DefaultDirectory() => DefaultDirectory(AppContext.BaseDirectory);
@@ -61,6 +63,9 @@ public sealed class ContentPack
     {
         var read = ContentValidator.Read(directory);
         if (read.Errors.Count > 0) throw new ContentException(directory, read.Errors);
-        return new ContentPack(directory, read.LevelText!, read.Levels!, read.Units!, read.Cards!, read.Sounds!, read.Arena!);
+        return new ContentPack(directory, read.LevelText!, read.Levels!, read.Units!, read.Cards!, read.Sounds!, read.Arena!)
+        {
+            Identity = Replays.ContentIdentity.Of(directory),
+        };
     }
 }

@@ -6,7 +6,8 @@ namespace FossilFront.Content;
 /// <summary>Puts a whole game together from the content and the host's services, and opens the start scene.</summary>
 public static class FossilFrontGame
 {
-    public static Game Create(ContentPack pack, GameServices services)
+    /// <summary>A game that plays <paramref name="replay"/> once its level opens, when one is given.</summary>
+    public static Game Create(ContentPack pack, GameServices services, Replays.BattleReplay? replay = null)
     {
         var game = new Game(services);
         var views = new GameViews(game, pack);
@@ -22,7 +23,7 @@ public static class FossilFrontGame
             if (level?.Screen is { } screen && screen.Exists()) screen.KeepDecidedBattle();
         };
         game.AddScene(StartScene.Build);
-        game.AddScene(g => GameScene.Build(g, pack, views.Events));
+        game.AddScene(g => GameScene.Build(g, pack, views.Events, replay));
         game.LoadScene(StartScene.Index);
         return game;
     }

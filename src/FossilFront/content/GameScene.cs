@@ -20,7 +20,7 @@ public static class GameScene
     public const int Index = 1;
     public const int BoxLayer = Layers.Box;
 
-    public static void Build(Game game, ContentPack pack, GameEvents events)
+    public static void Build(Game game, ContentPack pack, GameEvents events, Replays.BattleReplay? replay = null)
     {
         var arena = pack.Arena;
         var scene = new LevelScene(game, events);
@@ -75,6 +75,7 @@ public static class GameScene
         formation.planePlayer = tiles;
         AssignPlaneFields(formation, tiles);
         for (var i = 0; i < arena.EnemySpawns.Count; i++) formation.planeEnemy.Add(CreateSpawn(game, i + 1, arena.EnemySpawns[i], arena.TileSize));
+        Replays.ReplayParts.Build(game, scene, pack, replay);
     }
 
     /// <summary>Registers the unit, projectile and marker templates of the content.</summary>

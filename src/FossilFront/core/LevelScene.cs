@@ -39,6 +39,10 @@ public sealed class LevelScene
     public Merge Hand { get; internal set; } = null!;
     public SaveSystem Formation { get; internal set; } = null!;
     public MainCamera? Camera { get; internal set; }
+    /// <summary>Keeps this level's battle as a replay.</summary>
+    public Replays.BattleRecorder? Recorder { get; internal set; }
+    /// <summary>Set when this level plays a kept battle again.</summary>
+    public Replays.ReplayPlayback? Playback { get; internal set; }
 
     /// <summary>Creates a unit from <paramref name="template"/> and hands its parts this scene.</summary>
     public SceneObject CreateUnit(Template template, Vector3 position, Quaternion rotation)

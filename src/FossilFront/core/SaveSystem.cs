@@ -42,6 +42,12 @@ public sealed class SaveSystem : Component
 
     protected override void OnStart()
     {
+        // A battle played again brings its own field, enemies included.
+        if (Scene.Playback is { } playback)
+        {
+            playback.PlaceUnits(this);
+            return;
+        }
         PlaceStarterUnit();
         RestoreBoard();
         ChooseLevel();

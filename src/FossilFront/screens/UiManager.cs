@@ -163,6 +163,7 @@ public sealed partial class UiManager : Component
         // A unit still held in a drag (a second finger on the button) goes back to its tile first:
         // left in the air it would be missing from the record and lost at the next level.
         Scene.Hand.CancelDrag();
+        Replays.BattleRecorder.AttackBegins(Scene);
         Scene.Formation.ReadFilePlayer();
         Scene.Play(ButtonSound);
         Scene.Director.attack();
