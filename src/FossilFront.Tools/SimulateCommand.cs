@@ -25,11 +25,12 @@ public static class SimulateCommand
         var compare = CommandLineValues.Folder("--compare", "Run every strategy (videos skipped) and greedy with videos; write DIR/strategies.csv and DIR/strategies.png");
         var strategy = CommandLineValues.Choice("--strategy", "How the scripted player plays (default: greedy)", [.. Strategies.All.Select(s => s.Name())]);
         var content = CommandLineValues.Folder("--content", "Folder of the content files (default: the one next to the program)");
+        var replays = CommandLineValues.Folder("--replays", "Write the replay of every battle lost into this folder, named by strategy, level, run and attempt");
         var ads = CommandLineValues.Choice("--ads", "Rewarded videos: watched to the end, or closed at once so the player asks for none (default: complete)",
             "complete", "skip");
 
         var command = new Command("simulate", "Play whole campaigns with a scripted player and report the difficulty of every level");
-        foreach (var option in new Option[] { levels, runs, seed, output, compare, strategy, content, ads }) command.Options.Add(option);
+        foreach (var option in new Option[] { levels, runs, seed, output, compare, strategy, content, ads, replays }) command.Options.Add(option);
         // One of the two folders is needed: the levels' report, or the strategies' comparison. The
         // comparison plays every strategy, skipping videos (and greedy once more with them), so it takes
         // neither a strategy nor a way with videos; and it writes no levels' report.
@@ -47,13 +48,13 @@ public static class SimulateCommand
         });
         command.SetAction(parse => Run(parse.GetValue(levels)!.Value, parse.GetValue(runs) ?? 1, parse.GetValue(seed) ?? 1, parse.GetValue(output),
             parse.GetValue(compare), Strategies.Parse(parse.GetValue(strategy)) ?? Strategy.Greedy,
-            parse.GetValue(content), parse.GetValue(ads) == "skip" ? AdsMode.Skip : AdsMode.Complete));
+            parse.GetValue(content), parse.GetValue(ads) == "skip" ? AdsMode.Skip : AdsMode.Complete, parse.GetValue(replays)));
         return command;
     }
 
-    private static int Run(LevelRange range, int runs, int seed, string? output, string? compare, Strategy strategy, string? contentDirectory, AdsMode ads)
+    private static int Run(LevelRange range, int runs, int seed, string? output, string? compare, Strategy strategy, string? contentDirectory, AdsMode ads,
+        string? replays)
     {
-
         ContentPack content;
         try
         {
@@ -66,8 +67,9 @@ public static class SimulateCommand
         }
 
         var options = new SimulationOptions { FirstLevel = range.First, LastLevel = range.Last, Runs = runs, Seed = seed, Ads = ads, Strategy = strategy };
-        if (compare is not null) return Compare(options, content, compare);
+        if (compare is not null) return Compare(options, content, compare, replays);
         var campaigns = SimulationProgress.Run(new Simulator(options, content));
+        if (replays is not null && !WriteReplays(replays, strategy.Name(), campaigns)) return 1;
         var statistics = LevelStatistics.Of(campaigns, range);
         try
         {
@@ -84,19 +86,23 @@ public static class SimulateCommand
     }
 
     /// <summary>Every strategy one after the other, each over all cores; the table and the targets at the end.</summary>
-    private static int Compare(SimulationOptions options, ContentPack content, string directory)
+    private static int Compare(SimulationOptions options, ContentPack content, string directory, string? replays)
     {
         var entries = new List<StrategyComparison.Entry>();
         foreach (var (name, plan) in StrategyComparison.Plan(options))
         {
             Console.Out.WriteLine(name);
-            entries.Add(StrategyComparison.Summarise(name, plan, SimulationProgress.Run(new Simulator(plan, content)), content));
+            var campaigns = SimulationProgress.Run(new Simulator(plan, content));
+            if (replays is not null && !WriteReplays(replays, name, campaigns)) return 1;
+            entries.Add(StrategyComparison.Summarise(name, plan, campaigns, content));
         }
         StrategyComparison.Entry? late = null;
         if (StrategyComparison.LatePlan(options) is var (lateName, latePlan))
         {
             Console.Out.WriteLine($"{lateName} (levels {latePlan.FirstLevel}-{latePlan.LastLevel})");
-            late = StrategyComparison.Summarise(lateName, latePlan, SimulationProgress.Run(new Simulator(latePlan, content)), content);
+            var campaigns = SimulationProgress.Run(new Simulator(latePlan, content));
+            if (replays is not null && !WriteReplays(replays, lateName, campaigns)) return 1;
+            late = StrategyComparison.Summarise(lateName, latePlan, campaigns, content);
         }
         var rows = entries.Select(e => e.Summary).ToList();
         try
@@ -111,6 +117,22 @@ public static class SimulateCommand
             return Fail($"cannot write to {directory}: {e.Message}");
         }
         return 0;
+    }
+
+    /// <summary>The replays of the battles lost; false (said on standard error) when the folder cannot take them.</summary>
+    private static bool WriteReplays(string directory, string strategy, IReadOnlyList<CampaignResult> campaigns)
+    {
+        try
+        {
+            var written = LostBattles.Write(directory, strategy, campaigns);
+            Console.Out.WriteLine($"wrote {written} replays of battles lost by {strategy} into {directory}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Fail($"cannot write the replays to {directory}: {e.Message}");
+            return false;
+        }
     }
 
     private static int Fail(string message)

@@ -32,4 +32,6 @@ public sealed record AttemptRecord
     /// <summary>Cards unlocked (kinds discovered, the two first grades included) and the stored balance once the attempt is over.</summary>
     public int CardsAfter { get; init; }
     public int BalanceAfter { get; init; }
+    /// <summary>The battle's replay, kept for a battle lost.</summary>
+    public FossilFront.Replays.BattleReplay? Replay { get; init; }
 }

@@ -73,6 +73,8 @@ public sealed partial class ScriptedPlayer(GameDriver driver, UnitGrades grades,
         if (!driver.RunUntil(() => Shown(ui.winpanle) || Shown(ui.losspanle), WaitCapSeconds))
             return record with { Stuck = true, BattleSeconds = seconds };
         var won = Shown(ui.winpanle);
+        // A lost battle's replay, for the designer to watch why.
+        if (!won) record = record with { Replay = Scene.Recorder?.Last };
         React();
         // The bonus button plays a video and then goes on by itself; without videos the plain button goes on at once.
         var button = won ? (VideosComplete ? "WinBonusButton" : "WinNextButton") : (VideosComplete ? "LoseBonusButton" : "LoseRetryButton");

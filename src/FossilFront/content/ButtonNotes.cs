@@ -17,5 +17,8 @@ internal static class ButtonNotes
         ["BuyHumanButton"] = "Buy a soldier",
         ["WinNextButton"] = "On to the next level",
         ["LoseRetryButton"] = "Try this level again",
+        ["WinReplayButton"] = "Watch this battle again",
+        ["LoseReplayButton"] = "Watch this battle again",
+        ["ReplayBackButton"] = "Leave the replay",
     };
 }

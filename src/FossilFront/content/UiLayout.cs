@@ -206,6 +206,8 @@ internal static class UiLayout
         // The wheel's sectors multiply by 2 to 5, paid after a video: the button says both.
         Button(game, panel, look.BonusButton, 540, 1325, 640, 150, "button_video", "VIDEO: x2 TO x5", result.Bonus, 62);
         Button(game, panel, look.LeaveButton, 540, 1472, 460, 110, "button_plain", look.LeaveCaption, result.Leave, 58);
+        // Under the card: the battle just fought, played again.
+        result.WatchAgain = Button(game, panel, side + "ReplayButton", 540, 1615, 460, 100, "button_plain", UiManager.WatchAgainCaption, ui.WatchAgain, 50);
         panel.SetActive(false);
         return result;
     }

@@ -62,6 +62,17 @@ public sealed class ReplayPlayback : Component
 
     internal void RestoreRandom() => Game.Random.State = Replay.Random;
 
+    /// <summary>The level's own start-up has run: nothing of the board, the shop or the tutorial is offered to the one watching.</summary>
+    protected override void OnStart()
+    {
+        var screen = Scene.Screen;
+        Scene.Hand.offRaycast = true;
+        screen.start?.SetActive(false);
+        screen.atackButton?.SetActive(false);
+        screen.hand1?.SetActive(false);
+        screen.hand2?.SetActive(false);
+    }
+
     protected override void OnLateUpdate()
     {
         var frame = Game.Time.Frame;

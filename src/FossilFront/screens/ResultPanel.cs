@@ -44,6 +44,8 @@ public sealed class ResultPanel
     public Label? Advice { get; init; }
     /// <summary>Beside the reward, the wheel's multiplier once a watched video has paid it.</summary>
     public Label? Multiplier { get; init; }
+    /// <summary>The "watch again" button, shown once the battle has a replay; handed by the layout.</summary>
+    public SceneObject? WatchAgain { get; internal set; }
     /// <summary>The sector the pointer met last, or none.</summary>
     public RayHit Reading { get; internal set; }
 
@@ -58,6 +60,7 @@ public sealed class ResultPanel
         _screen.Scene.Play(Win ? "Win" : "Lose");
         yield return Wait.For(PanelDelay);
         Panel.SetActive(true);
+        WatchAgain?.SetActive(_screen.Scene.Recorder?.Last is not null);
         Reward.Text = CoinFormat.Plain(_screen.coinBonus);
         Multiplier?.Owner.SetActive(false);
         if (Advice is not null) Advice.Text = _screen.DefeatAdvice();

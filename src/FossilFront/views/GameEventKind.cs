@@ -30,6 +30,10 @@ public enum GameEventKind
     ActionRefused,
     /// <summary>The player sold the unit over the shop; the amount is the refund.</summary>
     UnitSold,
+    /// <summary>The result panel's "watch again": the window plays the level's battle again (<see cref="LevelView.LastBattle"/>).</summary>
+    ReplayAsked,
+    /// <summary>A replay's back button: the window goes back to the game the replay was asked from.</summary>
+    ReplayLeft,
 }
 
 /// <summary>Why a battle ended.</summary>

@@ -18,6 +18,10 @@ public sealed class LevelView
     /// <summary>The attack has been pressed: the battle runs or is decided.</summary>
     public bool BattleStarted => _scene.Director.Started;
     public bool BattleOver => _scene.Director.over;
+    /// <summary>The level's battle as a replay, once it has been decided; null before, and when no battle was fought.</summary>
+    public Replays.BattleReplay? LastBattle => _scene.Recorder?.Last;
+    /// <summary>This level plays a kept battle again.</summary>
+    public bool IsReplay => _scene.Playback is not null;
 
     /// <summary>
     /// Each army's strength: the health its living units have left, in health points (a unit's
