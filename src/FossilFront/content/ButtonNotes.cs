@@ -19,6 +19,6 @@ internal static class ButtonNotes
         ["LoseRetryButton"] = "Try this level again",
         ["WinReplayButton"] = "Watch this battle again",
         ["LoseReplayButton"] = "Watch this battle again",
-        ["ReplayBackButton"] = "Leave the replay",
+        ["ReplayBackButton"] = "Leave the replay   [Esc]",
     };
 }

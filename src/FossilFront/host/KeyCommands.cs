@@ -6,7 +6,7 @@ namespace FossilFront.Host;
 /// <summary>
 /// What the keyboard and the right mouse button do, as commands the game applies in the input phase
 /// of its next step: Space presses the attack button, Esc closes the screen on top (the settings,
-/// the card screen, the new-character panel) or else opens the settings, a right-click puts a
+/// the card screen, the new-character panel), else leaves a replay, else opens the settings, a right-click puts a
 /// dragged unit back. A key presses a button only where the mouse could: shown and not covered,
 /// so Esc does nothing while a result panel is up.
 /// </summary>
@@ -15,12 +15,13 @@ public static class KeyCommands
     private static readonly string[] AttackButtons = ["AttackButton", "TutorialAttackButton"];
     private static readonly string[] CloseButtons = ["CloseSettingsButton", "CloseNewCharacterButton", "CloseCardsButton"];
     private static readonly string[] OpenSettings = ["SettingsButton"];
+    private static readonly string[] LeaveReplay = ["ReplayBackButton"];
 
     public static void Attack(Game game) =>
         game.Commands.Enqueue(() => Said(game, "Space", ClickReachable(game, AttackButtons)));
 
     public static void Escape(Game game) =>
-        game.Commands.Enqueue(() => Said(game, "Esc", ClickReachable(game, CloseButtons) ?? ClickReachable(game, OpenSettings)));
+        game.Commands.Enqueue(() => Said(game, "Esc", ClickReachable(game, CloseButtons) ?? ClickReachable(game, LeaveReplay) ?? ClickReachable(game, OpenSettings)));
 
     /// <summary>Ends a drag by sending the unit back where it was lifted from.</summary>
     public static void CancelDrag(Game game) => game.Commands.Enqueue(() => game.Shared.Get<LevelScene>()?.Hand.CancelDrag());

@@ -31,6 +31,20 @@ public static class ReplayRun
         return null;
     }
 
+    /// <summary>
+    /// A game that plays <paramref name="replay"/> as it is stepped, for a front end that steps it
+    /// itself: on a store of its own in memory, with no adverts, and with the front end's devices.
+    /// </summary>
+    public static Game CreateGame(ContentPack pack, BattleReplay replay, ISoundDevice sound, IVibration vibration, ILog log)
+    {
+        var store = ProgressStore.InMemory();
+        ReplayPlayback.Prepare(store, replay);
+        return FossilFrontGame.Create(pack, new GameServices
+        {
+            Store = store, Log = log, Sound = sound, Ads = new InstantAds(AdsMode.Skip), Vibration = vibration,
+        }, replay);
+    }
+
     /// <summary>A game, on the headless host, that will play <paramref name="replay"/> as it is stepped.</summary>
     public static HeadlessHost Start(ContentPack pack, BattleReplay replay)
     {

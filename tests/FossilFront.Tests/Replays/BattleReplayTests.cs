@@ -44,6 +44,26 @@ public class BattleReplayTests
         Assert.Equal(first.Count, again.Count);
     }
 
+    [Fact]
+    public void A_replays_level_offers_no_board_shop_bonus_or_next_level_and_Esc_leaves_it()
+    {
+        var (replay, _) = FightIt(Fights().Select(row => row.Data).Single(f => f.Level == 12));
+        using var host = ReplayRun.Start(Level.Content, replay);
+        var views = FossilFront.Views.GameViews.Of(host.Game);
+        Assert.True(host.EnterScene(FossilFront.Content.GameScene.Index));
+        Assert.True(views.Level!.IsReplay);
+        Assert.Null(host.Game.Canvas.FindShownControl("AttackButton"));
+        Assert.NotNull(host.Game.Canvas.FindShownControl("ReplayBackButton"));
+        Assert.True(host.RunUntil(() => host.Game.Canvas.FindShownControl("LoseReplayButton") is not null, 30));
+        Assert.Null(host.Game.Canvas.FindShownControl("LoseRetryButton"));
+        Assert.Null(host.Game.Canvas.FindShownControl("LoseBonusButton"));
+        KeyCommands.Escape(host.Game);
+        host.Step();
+        Assert.Contains(views.Events.Last, e => e.Kind == FossilFront.Views.GameEventKind.ReplayLeft);
+        // Its store is its own: the level it played is still the one it started on.
+        Assert.Equal((replay.Level, replay.StoredCoins), (host.Store.GetInt(ProgressKeys.LevelString, 1), host.Store.GetInt(ProgressKeys.CoinCurrent, 0)));
+    }
+
     /// <summary>Fights the level as a player would; the finished replay and the battle's frames, from the attack to the decision.</summary>
     private static (BattleReplay replay, List<string> frames) FightIt(Fight fight)
     {
