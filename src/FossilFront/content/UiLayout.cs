@@ -205,9 +205,9 @@ internal static class UiLayout
         var result = new ResultPanel(look.Win, panel, reward, coins, wheel, pointer) { Advice = advice, Multiplier = multiplier };
         // The wheel's sectors multiply by 2 to 5, paid after a video: the button says both.
         Button(game, panel, look.BonusButton, 540, 1325, 640, 150, "button_video", "VIDEO: x2 TO x5", result.Bonus, 62);
-        Button(game, panel, look.LeaveButton, 540, 1472, 460, 110, "button_plain", look.LeaveCaption, result.Leave, 58);
-        // Under the card: the battle just fought, played again.
-        result.WatchAgain = Button(game, panel, side + "ReplayButton", 540, 1615, 460, 100, "button_plain", UiManager.WatchAgainCaption, ui.WatchAgain, 50);
+        // Side by side under the bonus: the way on, and the battle just fought played again.
+        Button(game, panel, look.LeaveButton, 300, 1472, 400, 110, "button_plain", look.LeaveCaption, result.Leave, 58);
+        result.WatchAgain = Button(game, panel, side + "ReplayButton", 780, 1472, 400, 110, "button_plain", UiManager.WatchAgainCaption, ui.WatchAgain, 50);
         panel.SetActive(false);
         return result;
     }
