@@ -20,7 +20,7 @@ internal static class ReplayParts
         scene.Playback = playback;
         // Last on the canvas, so above every panel: the way out is always there.
         var root = game.Canvas.Root!;
-        Widgets.Text(game, root, "ReplayCaption", 540, 250, 700, 80, "REPLAY · LEVEL " + Screens.CoinFormat.Plain(replay.Level), 54, new Rgba(1f, 0.85f, 0.3f));
-        Widgets.Button(game, root, "ReplayBackButton", 150, 250, 240, 100, "button_plain", "BACK", scene.Screen.LeaveReplay, 50);
+        Widgets.Text(game, root, "ReplayCaption", 560, 228, 640, 80, "REPLAY · LEVEL " + Screens.CoinFormat.Plain(replay.Level), 50, new Rgba(1f, 0.85f, 0.3f));
+        Widgets.Button(game, root, "ReplayBackButton", 130, 228, 200, 80, "button_plain", "BACK", scene.Screen.LeaveReplay, 50);
     }
 }
