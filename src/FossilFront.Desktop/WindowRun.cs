@@ -6,6 +6,7 @@ using FossilFront.Desktop.Render;
 using FossilFront.Host;
 using FossilFront.Model;
 using FossilFront.Engine;
+using FossilFront.Scenes;
 using FossilFront.Views;
 
 namespace FossilFront.Desktop;
