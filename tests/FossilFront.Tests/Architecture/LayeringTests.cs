@@ -2,6 +2,8 @@ using System.Reflection;
 using System.Reflection.Emit;
 using FossilFront.Engine;
 using FossilFront.Views;
+using FossilFront.Desktop.Input;
+using FossilFront.Desktop.Render;
 
 namespace FossilFront.Tests.Architecture;
 
