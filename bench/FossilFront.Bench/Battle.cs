@@ -4,6 +4,7 @@ using FossilFront.Content;
 using FossilFront.Core;
 using FossilFront.Host;
 using FossilFront.Engine;
+using FossilFront.Scenes;
 using FossilFront.Screens;
 
 namespace FossilFront.Bench;

@@ -3,6 +3,7 @@ using FossilFront.Core;
 using FossilFront.Host;
 using FossilFront.Model;
 using FossilFront.Engine;
+using FossilFront.Scenes;
 using FossilFront.Views;
 using FossilFront.Desktop.Input;
 using FossilFront.Desktop.Memory;

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Reflection.Emit;
+using FossilFront.Content;
 using FossilFront.Engine;
 using FossilFront.Views;
 using FossilFront.Desktop.Input;
@@ -64,6 +65,22 @@ public class LayeringTests
         foreach (var type in model)
             foreach (var reference in TypesUsedBy(type))
                 if (reference.Assembly == GameAssembly && reference.Namespace != typeof(Wallet).Namespace)
+                    used.Add($"{type.Name} uses {reference.FullName}");
+        Assert.Empty(used);
+    }
+
+    [Fact]
+    public void The_content_folder_holds_definitions_and_their_check_and_builds_no_scene()
+    {
+        // The scenes are built from the content in scenes/; content/ itself names no component (the
+        // compiler's generated readers, outside our namespaces, do not count).
+        var content = GameAssembly.GetTypes().Where(t => t.Namespace == typeof(ContentPack).Namespace).ToList();
+        Assert.Contains(typeof(ContentValidator), content);
+        var used = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var type in content)
+            foreach (var reference in TypesUsedBy(type))
+                if (reference.Assembly == GameAssembly && reference.Namespace?.StartsWith("FossilFront", StringComparison.Ordinal) == true
+                    && reference.Namespace != typeof(ContentPack).Namespace)
                     used.Add($"{type.Name} uses {reference.FullName}");
         Assert.Empty(used);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FossilFront.Battle;
 using FossilFront.Board;
+using FossilFront.Content;
 using FossilFront.Core;
 using FossilFront.Engine;
 using FossilFront.Screens;
@@ -8,7 +9,7 @@ using FossilFront.Model;
 using FossilFront.Services;
 using FossilFront.Views;
 
-namespace FossilFront.Content;
+namespace FossilFront.Scenes;
 
 /// <summary>
 /// Builds the game scene from the content: camera, arena, board, spawn points, the components of the

@@ -1,11 +1,12 @@
 using System.Numerics;
 using FossilFront.Battle;
+using FossilFront.Content;
 using FossilFront.Core;
 using FossilFront.Model;
 using FossilFront.Views;
 using FossilFront.Engine;
 
-namespace FossilFront.Content;
+namespace FossilFront.Scenes;
 
 /// <summary>
 /// Turns the unit definitions into templates. A unit is a root carrying the fighter, its health bar,

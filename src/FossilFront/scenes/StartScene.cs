@@ -1,7 +1,7 @@
 using FossilFront.Core;
 using FossilFront.Engine;
 
-namespace FossilFront.Content;
+namespace FossilFront.Scenes;
 
 /// <summary>The start scene: only the loader that opens the game scene.</summary>
 public static class StartScene

@@ -1,7 +1,8 @@
+using FossilFront.Content;
 using FossilFront.Engine;
 using FossilFront.Views;
 
-namespace FossilFront.Content;
+namespace FossilFront.Scenes;
 
 /// <summary>Puts a whole game together from the content and the host's services, and opens the start scene.</summary>
 public static class FossilFrontGame

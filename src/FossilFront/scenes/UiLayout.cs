@@ -3,9 +3,9 @@ using FossilFront.Core;
 using FossilFront.Engine;
 using FossilFront.Screens;
 using FossilFront.Views;
-using static FossilFront.Content.Widgets;
+using static FossilFront.Scenes.Widgets;
 
-namespace FossilFront.Content;
+namespace FossilFront.Scenes;
 
 /// <summary>
 /// The game scene's screen, on the 1080 x 1920 canvas. The controller sits on the canvas root, whose

@@ -1,4 +1,4 @@
-namespace FossilFront.Content;
+namespace FossilFront.Scenes;
 
 /// <summary>What each button does and its shortcut key, as the desktop shows it when the pointer rests on the button.</summary>
 internal static class ButtonNotes

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FossilFront.Engine;
 
-namespace FossilFront.Content;
+namespace FossilFront.Scenes;
 
 /// <summary>Small helpers that put widgets on the canvas at absolute canvas places.</summary>
 internal static class Widgets
