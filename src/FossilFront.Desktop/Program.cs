@@ -1,4 +1,5 @@
-using FossilFront.Desktop;
+using FossilFront.Desktop.Launch;
+
 
 ParentConsole.Attach();
 return Cli.Run(args);

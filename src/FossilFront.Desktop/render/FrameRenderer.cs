@@ -3,6 +3,12 @@ using Raylib_cs;
 using FossilFront.Engine;
 using FossilFront.Views;
 using Image = Raylib_cs.Image;
+using FossilFront.Desktop.Layout;
+using FossilFront.Desktop.Memory;
+using FossilFront.Desktop.Render.Gpu;
+using FossilFront.Desktop.Render.Models;
+using FossilFront.Desktop.Render.Ui;
+using FossilFront.Desktop.Render.World;
 
 namespace FossilFront.Desktop.Render;
 

@@ -3,6 +3,8 @@ using System.Reflection.Emit;
 using FossilFront.Content;
 using FossilFront.Engine;
 using FossilFront.Views;
+using FossilFront.Desktop.Input;
+using FossilFront.Desktop.Render;
 
 namespace FossilFront.Tests.Architecture;
 

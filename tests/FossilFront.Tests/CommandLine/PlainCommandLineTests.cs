@@ -1,5 +1,5 @@
 using System.CommandLine;
-using FossilFront.Desktop;
+using FossilFront.Desktop.Launch;
 
 namespace FossilFront.Tests.CommandLine;
 

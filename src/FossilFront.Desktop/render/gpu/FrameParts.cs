@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Gpu;
 
 /// <summary>
 /// Where a frame's time goes, for work on the renderer: with FOSSILFRONT_FRAME_PARTS=FILE:FROM:TO

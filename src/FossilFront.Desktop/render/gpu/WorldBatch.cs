@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using FossilFront.Engine;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Gpu;
 
 /// <summary>
 /// Every mesh of the world but the scenery, gathered frame by frame into a few large vertex buffers

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Models;
 
 public enum UnitFamily { Dinosaur, Soldier }
 

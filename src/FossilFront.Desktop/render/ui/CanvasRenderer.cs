@@ -3,8 +3,10 @@ using System.Runtime.CompilerServices;
 using Raylib_cs;
 using FossilFront.Engine;
 using Image = FossilFront.Engine.Image;
+using FossilFront.Desktop.Render.World;
+using FossilFront.Desktop.Render.Gpu;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Ui;
 
 /// <summary>
 /// Draws the widget tree in canvas units: depth first from the canvas root, children after (over)

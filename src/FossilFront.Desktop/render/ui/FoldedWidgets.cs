@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Ui;
 
 /// <summary>
 /// What is drawn over the shop's sheet and stands still through a battle (the buy buttons, their

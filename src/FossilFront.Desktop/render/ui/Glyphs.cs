@@ -1,8 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
 using FossilFront.Engine;
+using FossilFront.Desktop.Render.Gpu;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Ui;
 
 /// <summary>The small drawn icons: coin, star, pointing hand, gear, cards, play button, sword, and the odd helper for placing them.</summary>
 public static class Glyphs

@@ -2,8 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using FossilFront.Engine;
+using FossilFront.Desktop.Render.Models;
+using FossilFront.Desktop.Render.Gpu;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Ui;
 
 /// <summary>
 /// Draws a picture's look into a canvas rectangle: panels, cards and boards with borders and a soft

@@ -1,6 +1,7 @@
 using FossilFront.Engine;
+using FossilFront.Desktop.Render.Models;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Ui;
 
 /// <summary>The kinds of picture the game draws for itself.</summary>
 public enum PictureShape

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Raylib_cs;
 using FossilFront.Engine;
+using FossilFront.Desktop.Memory;
+using FossilFront.Desktop.Render.Gpu;
+using FossilFront.Desktop.Render.Models;
+using FossilFront.Desktop.Render.World;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Ui;
 
 /// <summary>
 /// The card portraits, rendered from full-detail unit models into textures: each kind seen from the

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
 using FossilFront.Engine;
+using FossilFront.Desktop.Render.Gpu;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Ui;
 
 /// <summary>
 /// A strip across the top of the canvas for as long as the progress cannot be saved ("Progress cannot

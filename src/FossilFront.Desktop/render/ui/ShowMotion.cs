@@ -1,6 +1,7 @@
 using FossilFront.Engine;
+using FossilFront.Desktop.Render.World;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Ui;
 
 /// <summary>
 /// When each of the screen's top-level widgets was last shown, and how it comes in: a panel that

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FossilFront.Engine;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Ui;
 
 /// <summary>
 /// The shop's sheet as the canvas drew it, standing still (no rise, no fade, nothing moving it):

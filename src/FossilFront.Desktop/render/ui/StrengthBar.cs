@@ -2,8 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using FossilFront.Engine;
 using FossilFront.Views;
+using FossilFront.Desktop.Render.World;
+using FossilFront.Desktop.Render.Gpu;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Ui;
 
 /// <summary>
 /// The two armies' strength (the health their living units have left) as one bar shared between

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
 using FossilFront.Engine;
+using FossilFront.Desktop.Render.Gpu;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Ui;
 
 /// <summary>
 /// Text in the game's font, sized in canvas units: centred on a point, one line per '\n', with a soft

@@ -1,7 +1,8 @@
 using System.Numerics;
 using FossilFront.Engine;
+using FossilFront.Desktop.Render.World;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Ui;
 
 /// <summary>
 /// A short note beside a button the pointer rests on (its <see cref="Tooltip"/>), naming what it

@@ -3,8 +3,11 @@ using System.Numerics;
 using Raylib_cs;
 using FossilFront.Engine;
 using FossilFront.Views;
+using FossilFront.Desktop.Render.Models;
+using FossilFront.Desktop.Render.World;
+using FossilFront.Desktop.Render.Gpu;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Ui;
 
 /// <summary>
 /// The desktop's hover card: resting the pointer on a unit before the battle shows its name, grade,

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
 using FossilFront.Engine;
+using FossilFront.Desktop.Render.Models;
+using FossilFront.Desktop.Render.Gpu;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Ui;
 
 /// <summary>
 /// The bonus wheel drawn on its panel: a disc of coloured sectors named by their child objects'

@@ -1,7 +1,8 @@
 using System.Numerics;
 using FossilFront.Engine;
+using FossilFront.Desktop.Render.Gpu;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Ui;
 
 /// <summary>
 /// One picture or one text a widget draws, in canvas units, with everything that decides how it

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
 using FossilFront.Engine;
+using FossilFront.Desktop.Render.Gpu;
+using FossilFront.Desktop.Render.Models;
+using FossilFront.Desktop.Render.Ui;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.World;
 
 /// <summary>
 /// The world's still part: the ground and its scenery, the dirt patches, tiles, fences and rocks.

@@ -2,8 +2,10 @@ using System.Numerics;
 using Raylib_cs;
 using FossilFront.Engine;
 using Image = Raylib_cs.Image;
+using FossilFront.Desktop.Render.Ui;
+using FossilFront.Desktop.Render.Gpu;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.World;
 
 /// <summary>
 /// One small picture holding everything the overlay over a battle draws: a white disc (a coin or a

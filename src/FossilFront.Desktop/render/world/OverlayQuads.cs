@@ -1,8 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
 using FossilFront.Engine;
+using FossilFront.Desktop.Render.Ui;
+using FossilFront.Desktop.Render.Gpu;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.World;
 
 /// <summary>
 /// The overlay's shapes and numbers as textured quads of its <see cref="OverlayAtlas"/>, all from the one

@@ -3,8 +3,10 @@ using System.Numerics;
 using Raylib_cs;
 using FossilFront.Engine;
 using FossilFront.Views;
+using FossilFront.Desktop.Render.Gpu;
+using FossilFront.Desktop.Render.Ui;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.World;
 
 /// <summary>
 /// The flat things that belong to world objects, drawn in canvas units at their projected places so

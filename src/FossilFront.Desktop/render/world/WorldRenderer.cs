@@ -2,8 +2,12 @@ using System.Numerics;
 using Raylib_cs;
 using FossilFront.Engine;
 using FossilFront.Views;
+using FossilFront.Desktop.Layout;
+using FossilFront.Desktop.Render.Gpu;
+using FossilFront.Desktop.Render.Models;
+using FossilFront.Desktop.Render.Ui;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.World;
 
 /// <summary>
 /// Draws the 3D world: its still part (the <see cref="Backdrop"/>: ground, scenery, tiles, fences and
