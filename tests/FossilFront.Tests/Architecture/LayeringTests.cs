@@ -86,6 +86,24 @@ public class LayeringTests
     }
 
     [Fact]
+    public void No_component_reaches_the_others_through_one_bag_of_them()
+    {
+        // The level handed to every component is the model, the events and the run's sound table
+        // (which outlives the scene): none of the scene's components is in it.
+        var inTheLevel = typeof(Core.LevelScene).GetProperties()
+            .Where(p => typeof(Component).IsAssignableFrom(p.PropertyType) && p.PropertyType.Assembly == GameAssembly && p.PropertyType != typeof(Services.AudioManager))
+            .Select(p => p.Name).ToList();
+        Assert.Empty(inTheLevel);
+        // The scene's parts in one record are for what reads the level from outside the rules.
+        string[] rules = ["FossilFront.Battle", "FossilFront.Board", "FossilFront.Core", "FossilFront.Screens", "FossilFront.Services"];
+        var used = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var type in GameAssembly.GetTypes().Where(t => rules.Contains(t.Namespace) && t != typeof(Core.LevelParts)))
+            foreach (var reference in TypesUsedBy(type))
+                if (reference == typeof(Core.LevelParts)) used.Add($"{type.Name} uses {reference.Name}");
+        Assert.Empty(used);
+    }
+
+    [Fact]
     public void The_check_sees_the_game_types_a_method_body_uses()
     {
         // The scan must find what only a method's instructions name, or it proves nothing.
