@@ -16,6 +16,7 @@ public class LayeringTests
 {
     private static readonly Assembly EngineAssembly = typeof(Game).Assembly;
     private static readonly Assembly GameAssembly = typeof(GameViews).Assembly;
+    private static readonly Assembly CommandLineAssembly = typeof(FossilFront.CommandLine.UsageError).Assembly;
     private static readonly Assembly DesktopAssembly = typeof(FossilFront.Desktop.Render.FrameRenderer).Assembly;
 
     [Fact]
@@ -23,6 +24,33 @@ public class LayeringTests
     {
         var ours = EngineAssembly.GetReferencedAssemblies().Where(a => a.Name!.StartsWith("FossilFront", StringComparison.Ordinal) || a.Name.StartsWith("fossil-front", StringComparison.Ordinal));
         Assert.Empty(ours);
+    }
+
+    public static TheoryData<string, string[]> ProjectReferences => new()
+    {
+        // assembly, the assemblies of ours it may reference
+        { "FossilFront", ["FossilFront.Engine"] },
+        { "FossilFront.CommandLine", ["FossilFront", "FossilFront.Engine"] },
+        { "fossil-front-tools", ["FossilFront", "FossilFront.CommandLine", "FossilFront.Engine"] },
+        { "fossil-front", ["FossilFront", "FossilFront.CommandLine", "FossilFront.Engine"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ProjectReferences))]
+    public void Each_project_references_only_the_ones_before_it(string assembly, string[] allowed)
+    {
+        Assembly[] ours = [EngineAssembly, GameAssembly, CommandLineAssembly, typeof(FossilFront.Tools.ToolsCli).Assembly, DesktopAssembly];
+        var project = ours.Single(a => a.GetName().Name == assembly);
+        var referenced = project.GetReferencedAssemblies().Select(a => a.Name!)
+            .Where(n => n.StartsWith("FossilFront", StringComparison.Ordinal) || n.StartsWith("fossil-front", StringComparison.Ordinal)).Order(StringComparer.Ordinal);
+        Assert.Subset(allowed.ToHashSet(), referenced.ToHashSet());
+    }
+
+    [Fact]
+    public void The_rules_carry_no_command_line_parsing()
+    {
+        Assert.DoesNotContain(GameAssembly.GetReferencedAssemblies(), a => a.Name == "System.CommandLine");
+        Assert.Contains(CommandLineAssembly.GetReferencedAssemblies(), a => a.Name == "System.CommandLine");
     }
 
     [Fact]
