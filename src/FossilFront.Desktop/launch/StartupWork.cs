@@ -3,7 +3,7 @@ using FossilFront.Engine;
 using FossilFront.Views;
 using FossilFront.Desktop.Audio;
 using FossilFront.Desktop.Render.Models;
-using FossilFront.Desktop.Render.Ui;
+using FossilFront.Desktop.Render.Text;
 
 namespace FossilFront.Desktop.Launch;
 

@@ -17,8 +17,10 @@ public sealed class WindowLayout
 {
     /// <summary>The canvas rows above the shop: the board, and every panel but the card screen.</summary>
     public const int RowsAboveShop = 1545;
+    /// <summary>The smallest text on the screen, in the window's pixels.</summary>
+    public const float SmallestTextPixels = 12f;
     /// <summary>Below this many window pixels per canvas unit the smallest texts could not be read.</summary>
-    public const float SmallestScale = TextDraw.SmallestPixels / 36f;
+    public const float SmallestScale = SmallestTextPixels / 36f;
     public const int MinimumWidth = 360;
     public const int MinimumHeight = 640;
     private const float ColumnShare = 0.9f;
@@ -107,7 +109,7 @@ public sealed class WindowLayout
         for (var i = 0; i < children.Count; i++)
         {
             var screen = children[i];
-            if (!screen.ActiveSelf || !CanvasRenderer.IsCovering(screen)) continue;
+            if (!screen.ActiveSelf || !CoveringPanel.Is(screen)) continue;
             var parts = screen.Children;
             for (var j = 0; j < parts.Count; j++)
                 if (ReachesBelowShopTop(parts[j])) return true;

@@ -7,6 +7,7 @@ using FossilFront.Desktop.Layout;
 using FossilFront.Desktop.Memory;
 using FossilFront.Desktop.Render.Gpu;
 using FossilFront.Desktop.Render.Models;
+using FossilFront.Desktop.Render.Text;
 using FossilFront.Desktop.Render.Ui;
 using FossilFront.Desktop.Render.World;
 
@@ -128,7 +129,7 @@ public sealed class FrameRenderer : IDisposable
         // what moves is kept above it (it is not drawn under the sheet). A dragged unit may go over
         // the sheet to be sold: the sheet is then drawn over the world as it is.
         var sheet = !layout.Landscape && world.Pixels == box && _views.Level is { BattleStarted: true } or { Dragging: false } ? _canvas.SteadySheet(game, now) : null;
-        var keptWorld = view is { } still && _world.Prepare(game, still, offset, world, Sky, sheet, box.Scale, _canvas.PictureDrawer, _canvas.Folding);
+        var keptWorld = view is { } still && _world.Prepare(game, still, offset, world, Sky, sheet, box.Scale, _canvas);
         if (!keptWorld) sheet = null;
         _canvas.Folded = sheet;
         int? rowsShown = sheet is { } s ? s.RowsAbove(box.Scale, box.Height) : null;

@@ -3,7 +3,6 @@ using Raylib_cs;
 using FossilFront.Engine;
 using FossilFront.Desktop.Render.Gpu;
 using FossilFront.Desktop.Render.Models;
-using FossilFront.Desktop.Render.Ui;
 
 namespace FossilFront.Desktop.Render.World;
 
@@ -51,12 +50,12 @@ public sealed class Backdrop : IDisposable
     /// <summary>
     /// Before the window's frame begins: takes this frame's still meshes from <paramref name="objects"/>
     /// and, where the picture is to be kept and is out of date, draws it again, with the shop's
-    /// <paramref name="sheet"/> over it where one is given (drawn by <paramref name="painter"/> at
-    /// <paramref name="zoom"/> pixels per canvas unit, and over it what <paramref name="widgets"/>
-    /// holds of the draws that stand still on it). Whether this frame copies the picture.
+    /// <paramref name="sheet"/> over it where one is given (drawn, with the draws that stand still on
+    /// it, by <paramref name="painter"/> at <paramref name="zoom"/> pixels per canvas unit). Whether
+    /// this frame copies the picture.
     /// </summary>
     public bool Prepare(IReadOnlyList<SceneObject> objects, in ViewPoint view, Vector3 shake, int width, int height, float widen, Rgba sky,
-        SteadySheet? sheet = null, float zoom = 1f, PictureDraw? painter = null, FoldedWidgets? widgets = null)
+        SteadySheet? sheet = null, float zoom = 1f, ISheetPainter? painter = null)
     {
         if (painter is null) sheet = null;
         (_previous, _pieces) = (_pieces, _previous);
@@ -81,7 +80,7 @@ public sealed class Backdrop : IDisposable
         KeptPicture.ClearFillDepth();
         DrawOccluders(view.Position);
         ViewPoint.End();
-        if (sheet is { } s) DrawSheet(s, zoom, painter!, widgets);
+        if (sheet is { } s) DrawSheet(s, zoom, painter!);
         _kept.EndFill();
         _keptHoldsView = true;
         return true;
@@ -113,12 +112,11 @@ public sealed class Backdrop : IDisposable
     }
 
     /// <summary>The sheet and what stands still on it over the still world, as the widgets draw them over the window (the picture has the letterbox's size and rows).</summary>
-    private static void DrawSheet(SteadySheet sheet, float zoom, PictureDraw painter, FoldedWidgets? widgets)
+    private static void DrawSheet(SteadySheet sheet, float zoom, ISheetPainter painter)
     {
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, zoom));
         Rlgl.DisableBackfaceCulling();
-        painter.Draw(SteadySheet.Look, sheet.Centre, sheet.Size, sheet.Colour, 1f, 0);
-        widgets?.Draw(zoom);
+        painter.Paint(sheet, zoom);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode2D();

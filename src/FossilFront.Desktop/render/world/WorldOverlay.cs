@@ -4,7 +4,7 @@ using Raylib_cs;
 using FossilFront.Engine;
 using FossilFront.Views;
 using FossilFront.Desktop.Render.Gpu;
-using FossilFront.Desktop.Render.Ui;
+using FossilFront.Desktop.Render.Text;
 
 namespace FossilFront.Desktop.Render.World;
 
@@ -146,9 +146,9 @@ public sealed class WorldOverlay(UnitDrawer units, float tileSize) : IDisposable
             scale *= 0.7f;
         }
         var size = BarSize * scale;
-        var back = PictureDraw.Rect(at, size + new Vector2(8, 8) * scale);
+        var back = Glyphs.Rect(at, size + new Vector2(8, 8) * scale);
         var side = unit.SideColour.WithAlpha(1f);
-        var fill = PictureDraw.Rect(at, size);
+        var fill = Glyphs.Rect(at, size);
         fill.Width *= unit.Health;
         // The side's own picture of a bar where it can stand in (not for a fill too short for its two ends).
         var pictures = _atlas.SideAt(side, unit.IsPlayer);

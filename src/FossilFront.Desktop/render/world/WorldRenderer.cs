@@ -5,7 +5,6 @@ using FossilFront.Views;
 using FossilFront.Desktop.Layout;
 using FossilFront.Desktop.Render.Gpu;
 using FossilFront.Desktop.Render.Models;
-using FossilFront.Desktop.Render.Ui;
 
 namespace FossilFront.Desktop.Render.World;
 
@@ -52,10 +51,10 @@ public sealed class WorldRenderer : IDisposable
     /// Before the window's frame begins: the still part of the world, drawn afresh where it has
     /// changed. Whether this frame copies it from the kept picture, which then covers the letterbox.
     /// </summary>
-    /// <remarks>With <paramref name="sheet"/>, the kept picture has the shop's sheet drawn over it (by <paramref name="painter"/>), and the draws of <paramref name="widgets"/> over that.</remarks>
-    public bool Prepare(Game game, in ViewPoint view, Vector3 shake, WorldBox box, Rgba sky, SteadySheet? sheet = null, float zoom = 1f, PictureDraw? painter = null,
-        FoldedWidgets? widgets = null) =>
-        _backdrop.Prepare(game.Objects, view, shake, box.Pixels.Width, box.Pixels.Height, box.Widen, sky, sheet, zoom, painter, widgets);
+    /// <remarks>With <paramref name="sheet"/>, the kept picture has the shop's sheet, and the draws that stand still on it, drawn over it by <paramref name="painter"/>.</remarks>
+    public bool Prepare(Game game, in ViewPoint view, Vector3 shake, WorldBox box, Rgba sky, SteadySheet? sheet = null, float zoom = 1f,
+        ISheetPainter? painter = null) =>
+        _backdrop.Prepare(game.Objects, view, shake, box.Pixels.Width, box.Pixels.Height, box.Widen, sky, sheet, zoom, painter);
 
     /// <summary>
     /// Draws the world into <paramref name="box"/> of a window <paramref name="windowHeight"/> pixels high, after <see cref="Prepare"/>;
