@@ -52,20 +52,6 @@ public sealed class WindowLayout
     /// <summary>The layout for a window of <paramref name="width"/> by <paramref name="height"/>; <paramref name="wholeCanvas"/> while a screen needs it all.</summary>
     public static WindowLayout For(int width, int height, bool wholeCanvas)
     {
-        // PERF: asked several times a frame (the pointer, the drawing, the size check), and the
-        // window's size seldom changes: the last layout serves again.
-        if (_last is { } last && last.Width == width && last.Height == height && last.WholeCanvas == wholeCanvas) return last.Layout;
-        var layout = Make(width, height, wholeCanvas);
-        _last = new Made(width, height, wholeCanvas, layout);
-        return layout;
-    }
-
-    private sealed record Made(int Width, int Height, bool WholeCanvas, WindowLayout Layout);
-
-    private static Made? _last;
-
-    private static WindowLayout Make(int width, int height, bool wholeCanvas)
-    {
         var portrait = new WindowLayout(Letterbox.Fit(width, height), [], width);
         if (wholeCanvas || width <= height) return portrait;
         var scale = height / (float)RowsAboveShop;
@@ -91,7 +77,10 @@ public sealed class WindowLayout
     }
 
     /// <summary>Whether a window of this size shows the game too small to read; it then says so instead.</summary>
-    public static bool TooSmall(int width, int height) => For(width, height, wholeCanvas: false).Main.Scale < SmallestScale - 1e-4f;
+    public static bool TooSmall(int width, int height) => For(width, height, wholeCanvas: false).ShowsTooSmall;
+
+    /// <summary>Whether this layout, made without the whole canvas, shows the game too small to read.</summary>
+    public bool ShowsTooSmall => Main.Scale < SmallestScale - 1e-4f;
 
     /// <summary>The canvas point under a window point: in a shop column, the shop's; anywhere else, the main letterbox's.</summary>
     public Vector2 ToCanvas(Vector2 window)

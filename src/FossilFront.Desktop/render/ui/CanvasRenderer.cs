@@ -68,8 +68,11 @@ public sealed class CanvasRenderer : ISheetPainter, IDisposable
     // The win board among the still draws: the picture holds it without its turning rays, which are drawn round it every frame.
     private WidgetDraw? _rays;
 
-    public CanvasRenderer(Portraits portraits, bool keepPictures)
+    private readonly Pictures _looks;
+
+    public CanvasRenderer(Pictures looks, Portraits portraits, bool keepPictures)
     {
+        _looks = looks;
         _pictures = new PictureDraw(portraits);
         _kept = new KeptPictures(_pictures, portraits, keepPictures);
         _folding = new FoldedWidgets(_kept);
@@ -425,7 +428,7 @@ public sealed class CanvasRenderer : ISheetPainter, IDisposable
         }
         if (node.GetComponent<Image>() is { } image)
         {
-            var look = Pictures.Of(image.Picture);
+            var look = _looks.Of(image.Picture);
             var colour = look.Colour.Times(image.Color);
             if (node.GetComponent<Button>() is { } button) colour = ButtonLook(node, button, rect, colour);
             var draw = WidgetDraw.Picture(look, centre, rect.Size, colour, image.FillAmount);

@@ -21,6 +21,7 @@ public sealed class Backdrop : IDisposable
     private readonly WorldShader _shader;
     private readonly WorldBatch _batch;
     private readonly KeptPicture? _kept;
+    private readonly FrameParts _parts;
     // PERF: this frame's pieces and the last frame's, swapped rather than copied.
     private List<Piece> _pieces = new();
     private List<Piece> _previous = new();
@@ -36,8 +37,9 @@ public sealed class Backdrop : IDisposable
     private readonly record struct Still(Vector3 Position, Quaternion Rotation, float FieldOfView, int Width, int Height, SteadySheet? Sheet, float Zoom);
 
     /// <param name="batch">The world's batch, lent while the still part is drawn (it is drawn and flushed before anything else is gathered).</param>
-    public Backdrop(ModelLibrary models, WorldShader shader, WorldBatch batch, bool keepPicture)
+    public Backdrop(ModelLibrary models, WorldShader shader, WorldBatch batch, FrameParts parts, bool keepPicture)
     {
+        _parts = parts;
         _models = models;
         _shader = shader;
         _batch = batch;
@@ -96,7 +98,7 @@ public sealed class Backdrop : IDisposable
         _staged = _useKept && _kept!.BeginOver(x, bottom);
         if (_staged)
         {
-            FrameParts.Mark("world: the kept still part's copy");
+            _parts.Mark("world: the kept still part's copy");
             return;
         }
         DrawPieces(eye);
@@ -108,7 +110,7 @@ public sealed class Backdrop : IDisposable
         if (!_staged) return;
         _kept!.Show();
         _staged = false;
-        FrameParts.Mark("world: the world's copy into the window");
+        _parts.Mark("world: the world's copy into the window");
     }
 
     /// <summary>The sheet and what stands still on it over the still world, as the widgets draw them over the window (the picture has the letterbox's size and rows).</summary>

@@ -18,7 +18,7 @@ namespace FossilFront.Desktop.Render.World;
 /// few quads of it, a badge two and a number one a digit, and the whole overlay is one batch for the
 /// graphics side, however many units there are.
 /// </summary>
-public sealed class WorldOverlay(UnitDrawer units, float tileSize) : IDisposable
+public sealed class WorldOverlay(UnitDrawer units, float tileSize, FrameParts parts) : IDisposable
 {
     /// <summary>The most of its tile's width a bar with its badge may take, so that a full row reads as separate bars.</summary>
     public const float MostTileShare = 0.9f;
@@ -107,9 +107,9 @@ public sealed class WorldOverlay(UnitDrawer units, float tileSize) : IDisposable
             else if (obj.GetComponent<Label>() is { } label) CountReward(obj, label, now);
         }
         ForgetRewards();
-        FrameParts.Mark("overlay: health bars and badges");
+        parts.Mark("overlay: health bars and badges");
         DamageNumbers(view, shake, now);
-        FrameParts.Mark("overlay: damage numbers");
+        parts.Mark("overlay: damage numbers");
         Rewards(view, shake, now);
         OverlayQuads.End();
     }

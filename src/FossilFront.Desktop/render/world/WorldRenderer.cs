@@ -26,20 +26,22 @@ public sealed class WorldRenderer : IDisposable
     private readonly Trails _trails = new();
     private readonly UnitDrawer _units;
     private readonly Backdrop _backdrop;
+    private readonly FrameParts _parts;
     // PERF: the played-effect counts, kept from frame to frame, so a frame allocates nothing.
     private readonly Dictionary<ParticleEffect, (int plays, long frame)> _plays = new();
     private readonly List<ParticleEffect> _stale = new();
     private int _scene = -1;
 
     /// <param name="keepBackdrop">Whether the still part may be kept as a picture (the window has no multisampling).</param>
-    public WorldRenderer(GameViews views, ModelLibrary models, bool keepBackdrop)
+    public WorldRenderer(GameViews views, ModelLibrary models, FrameParts parts, bool keepBackdrop)
     {
         _views = views;
+        _parts = parts;
         _models = models;
         _batch = new WorldBatch(_shader);
         _units = new UnitDrawer(models, _batch, _effects);
-        Overlay = new WorldOverlay(_units, views.Arena.TileSize);
-        _backdrop = new Backdrop(models, _shader, _batch, keepBackdrop);
+        Overlay = new WorldOverlay(_units, views.Arena.TileSize, parts);
+        _backdrop = new Backdrop(models, _shader, _batch, parts, keepBackdrop);
     }
 
     public WorldBatch Batch => _batch;
@@ -97,7 +99,7 @@ public sealed class WorldRenderer : IDisposable
         }
         _units.DrawMerges(clock);
         _effects.Draw(_batch, _models);
-        _batch.Flush(timed: true);
+        _batch.Flush(_parts);
 
         _units.EndFrame(clock.Frame);
         _trails.EndFrame(clock.Frame);
