@@ -1,5 +1,6 @@
 using FossilFront.Desktop.Launch;
 
 
+
 ParentConsole.Attach();
 return Cli.Run(args);

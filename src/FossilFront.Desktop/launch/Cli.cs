@@ -77,7 +77,7 @@ public static class Cli
 
     /// <summary>Plays as <paramref name="options"/> ask, in the window or headless.</summary>
     private static int Launch(LaunchOptions options) =>
-        StartupGuard.Run(options, () => options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options));
+        StartupGuard.Run(options, watch => options.Headless ? HeadlessRun.Run(options, watch) : WindowRun.Run(options, watch));
 
     private static Option<string?> ContentOption() =>
         CommandLineValues.Folder("--content", "Folder of the content files (default: the one next to the program)");

@@ -14,7 +14,7 @@ public static class HeadlessRun
     /// <summary>How long a run without a script plays before it prints its dump.</summary>
     public const double UnscriptedSeconds = 10;
 
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, CrashWatch watch)
     {
         var dataDirectory = UsableDataDirectory.Prepare(options.DataDirectory, out var note);
         if (note is not null) SafeConsole.WriteLine(Console.Error, note);
@@ -33,7 +33,7 @@ public static class HeadlessRun
         }))
         {
             store = host.Store;
-            RunningGame.Playing(dataDirectory, seed, host.Game);
+            watch.Playing(dataDirectory, seed, host.Game);
             var driver = DeliberateCrash.Around(host);
             using var signals = ExitSignals.Listen(driver);
             if (options.Script is not null) code = ScriptOutcome.Report(new ScriptRunner(driver).RunFile(options.Script));

@@ -12,17 +12,18 @@ namespace FossilFront.Desktop.Launch;
 /// </summary>
 public static class StartupGuard
 {
-    public static int Run(LaunchOptions options, Func<int> start)
+    public static int Run(LaunchOptions options, Func<CrashWatch, int> start)
     {
         SafeConsole.Guard();
+        var watch = new CrashWatch();
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
             // Another thread's fault ends the process whatever is done here: the report is all that can be saved.
-            if (e.ExceptionObject is Exception crash) Report(crash, options);
+            if (e.ExceptionObject is Exception crash) Report(crash, options, watch);
         };
         try
         {
-            return start();
+            return start(watch);
         }
         catch (DataDirectoryException e)
         {
@@ -42,15 +43,15 @@ public static class StartupGuard
         }
         catch (Exception e)
         {
-            Report(e, options);
+            Report(e, options, watch);
             return Cli.Crashed;
         }
     }
 
-    private static void Report(Exception crash, LaunchOptions options)
+    private static void Report(Exception crash, LaunchOptions options, CrashWatch watch)
     {
         var fallback = string.IsNullOrWhiteSpace(options.DataDirectory) ? DataDirectory.Default() : options.DataDirectory;
-        var (path, problem) = CrashReport.Write(crash, RunningGame.Current, fallback);
+        var (path, problem) = CrashReport.Write(crash, watch.Current, fallback);
         ParentConsole.Tell(path is not null
             ? $"the game crashed; a report for a bug report was written to {path}"
             : $"the game crashed and no report could be written ({problem}): {crash}");

@@ -3,7 +3,7 @@ using FossilFront.Engine;
 using FossilFront.Views;
 using FossilFront.Desktop.Audio;
 using FossilFront.Desktop.Render.Models;
-using FossilFront.Desktop.Render.Ui;
+using FossilFront.Desktop.Render.Text;
 
 namespace FossilFront.Desktop.Launch;
 
@@ -20,6 +20,7 @@ public sealed class StartupWork : IDisposable
     private readonly Task<ModelLibrary> _models;
     private readonly Task<FontAtlas?> _font;
     private readonly Task<RaylibSoundDevice> _sound;
+    private readonly ClipMaking _clips = new();
     /// <summary>What opening the audio device had to say, held until the game's log is open.</summary>
     private readonly DeferredLog _soundLog = new();
     private bool _soundTaken;
@@ -40,11 +41,11 @@ public sealed class StartupWork : IDisposable
         // Only a font that is a regular file of a sane size is handed to the rasteriser: a named pipe there would hang it.
         _font = Task.Run(() => ContentValidator.FontErrors(contentDirectory).Count == 0 ? Fonts.Bake(contentDirectory) : null);
         // The sound clips are made in code; the sound device loads them once the window is up.
-        _content.ContinueWith(done => ClipMaking.Begin(done.Result.Sounds.Sounds.Select(s => s.Clip)),
+        _content.ContinueWith(done => _clips.Begin(done.Result.Sounds.Sounds.Select(s => s.Clip)),
             CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         // The audio device opens beside the window, not after it: where a sound server answers
         // slowly, the start no longer waits for it in line.
-        _sound = _content.ContinueWith(done => RaylibSoundDevice.Open(_soundLog, done.Result.Sounds.Sounds.Select(s => s.Clip)),
+        _sound = _content.ContinueWith(done => RaylibSoundDevice.Open(_soundLog, done.Result.Sounds.Sounds.Select(s => s.Clip), _clips),
             CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         // Nobody waits for this: whatever is not compiled in time is compiled on first use, as always.
         // Only what a game in the window runs: the balance simulation and its chart stay out.

@@ -23,7 +23,7 @@ namespace FossilFront.Desktop.Launch;
 /// </summary>
 public static class WindowRun
 {
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, CrashWatch watch)
     {
         var launchDirectory = Environment.CurrentDirectory;
         // The data directory is made and checked first: a crash report of the start goes nowhere else.
@@ -50,7 +50,7 @@ public static class WindowRun
         int code;
         try
         {
-            code = Play(options, launchDirectory, window, work, pack, dataDirectory, store, log);
+            code = Play(options, watch, launchDirectory, window, work, pack, dataDirectory, store, log);
         }
         finally
         {
@@ -60,7 +60,7 @@ public static class WindowRun
         return SaveOutcome.ExitCode(code, store);
     }
 
-    private static int Play(LaunchOptions options, string launchDirectory, GameWindow window, StartupWork work, ContentPack pack,
+    private static int Play(LaunchOptions options, CrashWatch watch, string launchDirectory, GameWindow window, StartupWork work, ContentPack pack,
         string dataDirectory, ProgressStore store, ILog log)
     {
         IReadOnlyList<string>? script = null;
@@ -85,7 +85,7 @@ public static class WindowRun
         {
             Store = store, Log = log, Sound = sound, Ads = ads, Vibration = shake, Seed = seed,
         });
-        RunningGame.Playing(dataDirectory, seed, game);
+        watch.Playing(dataDirectory, seed, game);
         try
         {
             var redraw = FullRedrawAsked();

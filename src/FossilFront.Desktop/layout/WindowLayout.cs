@@ -17,8 +17,10 @@ public sealed class WindowLayout
 {
     /// <summary>The canvas rows above the shop: the board, and every panel but the card screen.</summary>
     public const int RowsAboveShop = 1545;
+    /// <summary>The smallest text on the screen, in the window's pixels.</summary>
+    public const float SmallestTextPixels = 12f;
     /// <summary>Below this many window pixels per canvas unit the smallest texts could not be read.</summary>
-    public const float SmallestScale = TextDraw.SmallestPixels / 36f;
+    public const float SmallestScale = SmallestTextPixels / 36f;
     public const int MinimumWidth = 360;
     public const int MinimumHeight = 640;
     private const float ColumnShare = 0.9f;
@@ -50,20 +52,6 @@ public sealed class WindowLayout
     /// <summary>The layout for a window of <paramref name="width"/> by <paramref name="height"/>; <paramref name="wholeCanvas"/> while a screen needs it all.</summary>
     public static WindowLayout For(int width, int height, bool wholeCanvas)
     {
-        // PERF: asked several times a frame (the pointer, the drawing, the size check), and the
-        // window's size seldom changes: the last layout serves again.
-        if (_last is { } last && last.Width == width && last.Height == height && last.WholeCanvas == wholeCanvas) return last.Layout;
-        var layout = Make(width, height, wholeCanvas);
-        _last = new Made(width, height, wholeCanvas, layout);
-        return layout;
-    }
-
-    private sealed record Made(int Width, int Height, bool WholeCanvas, WindowLayout Layout);
-
-    private static Made? _last;
-
-    private static WindowLayout Make(int width, int height, bool wholeCanvas)
-    {
         var portrait = new WindowLayout(Letterbox.Fit(width, height), [], width);
         if (wholeCanvas || width <= height) return portrait;
         var scale = height / (float)RowsAboveShop;
@@ -89,7 +77,10 @@ public sealed class WindowLayout
     }
 
     /// <summary>Whether a window of this size shows the game too small to read; it then says so instead.</summary>
-    public static bool TooSmall(int width, int height) => For(width, height, wholeCanvas: false).Main.Scale < SmallestScale - 1e-4f;
+    public static bool TooSmall(int width, int height) => For(width, height, wholeCanvas: false).ShowsTooSmall;
+
+    /// <summary>Whether this layout, made without the whole canvas, shows the game too small to read.</summary>
+    public bool ShowsTooSmall => Main.Scale < SmallestScale - 1e-4f;
 
     /// <summary>The canvas point under a window point: in a shop column, the shop's; anywhere else, the main letterbox's.</summary>
     public Vector2 ToCanvas(Vector2 window)
@@ -107,7 +98,7 @@ public sealed class WindowLayout
         for (var i = 0; i < children.Count; i++)
         {
             var screen = children[i];
-            if (!screen.ActiveSelf || !CanvasRenderer.IsCovering(screen)) continue;
+            if (!screen.ActiveSelf || !CoveringPanel.Is(screen)) continue;
             var parts = screen.Children;
             for (var j = 0; j < parts.Count; j++)
                 if (ReachesBelowShopTop(parts[j])) return true;

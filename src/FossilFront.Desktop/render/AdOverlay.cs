@@ -3,6 +3,7 @@ using System.Numerics;
 using Raylib_cs;
 using FossilFront.Engine;
 using FossilFront.Desktop.Render.Models;
+using FossilFront.Desktop.Render.Text;
 using FossilFront.Desktop.Render.Ui;
 using FossilFront.Desktop.Render.Gpu;
 
@@ -52,7 +53,7 @@ public sealed class AdOverlay(SimulatedAds ads)
         var seconds = ((int)MathF.Ceiling(advert.Remaining)).ToString(CultureInfo.InvariantCulture);
         TextDraw.Outlined(seconds + " s", new Vector2(540, 1105), 90, UnitPalette.Gold, 4f);
         // How far the advert has run.
-        var track = PictureDraw.Rect(new Vector2(540, 1200), new Vector2(700, 26));
+        var track = Glyphs.Rect(new Vector2(540, 1200), new Vector2(700, 26));
         PictureDraw.Rounded(track, 13, new Rgba(0, 0, 0, 0.4f));
         var done = track;
         done.Width *= Math.Clamp(advert.Elapsed / advert.Length, 0f, 1f);
@@ -71,7 +72,7 @@ public sealed class AdOverlay(SimulatedAds ads)
     /// <summary>The pretend video: a screen with slowly drifting colour bands and a play sign.</summary>
     private static void Screen(Vector2 centre, float seconds)
     {
-        var rect = PictureDraw.Rect(centre, new Vector2(700, 300));
+        var rect = Glyphs.Rect(centre, new Vector2(700, 300));
         PictureDraw.Rounded(rect, 24, new Rgba(0.05f, 0.05f, 0.09f));
         for (var i = 0; i < 6; i++)
         {

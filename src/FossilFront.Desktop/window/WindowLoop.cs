@@ -29,10 +29,10 @@ public sealed class WindowLoop(Game game, GameWindow window, FrameRenderer frame
         {
             var frameSeconds = window.FrameSeconds;
             var capture = ActOn(keys.Handle());
-            var mouse = FrameRenderer.Layout(game).ToCanvas(PointerPosition());
+            var mouse = frame.Layout(game).ToCanvas(PointerPosition());
             ReadMouse(mouse, missed);
             // A window too small to read the game in holds it, as a minimised one does.
-            game.HeldByHost = window.Minimised || WindowLayout.TooSmall(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            game.HeldByHost = window.Minimised || frame.TooSmall(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             adOverlay?.Advance(frameSeconds);
             RunSteps(frameSeconds, mouse);
             sound.Update();

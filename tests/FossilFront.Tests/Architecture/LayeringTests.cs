@@ -9,8 +9,9 @@ using FossilFront.Desktop.Render;
 namespace FossilFront.Tests.Architecture;
 
 /// <summary>
-/// The direction of the dependencies: the engine knows nothing of the game, and the window's
-/// renderer and sound see the game only through its events and views.
+/// The direction of the dependencies: the engine knows nothing of the game, the model nothing else
+/// of it, and the window's rooms use only the rooms below them and see the game only through its
+/// events and views.
 /// </summary>
 public class LayeringTests
 {
@@ -53,34 +54,100 @@ public class LayeringTests
         Assert.Contains(CommandLineAssembly.GetReferencedAssemblies(), a => a.Name == "System.CommandLine");
     }
 
-    [Fact]
-    public void The_renderer_and_the_sound_use_nothing_of_the_game_but_its_events_and_views()
+    /// <summary>
+    /// The window project's rooms, each a namespace, with the rooms each may use: launch starts
+    /// the window, the window runs the loop, the renderer draws, and below them the pieces every
+    /// room above may share. No room uses one that uses it back.
+    /// </summary>
+    private static readonly Dictionary<string, string[]> Rooms = new(StringComparer.Ordinal)
     {
-        var front = DesktopAssembly.GetTypes().Where(t => t.Namespace is { } ns
-            && (ns.StartsWith("FossilFront.Desktop.Render", StringComparison.Ordinal) || ns.StartsWith("FossilFront.Desktop.Audio", StringComparison.Ordinal)));
+        ["Launch"] = ["Window", "Render", "Render.Models", "Render.Text", "Audio", "Input", "Layout", "Memory"],
+        ["Window"] = ["Render", "Audio", "Input", "Layout"],
+        ["Render"] = ["Render.Ui", "Render.World", "Render.Text", "Render.Models", "Render.Gpu", "Layout", "Memory"],
+        ["Render.Ui"] = ["Render.World", "Render.Text", "Render.Models", "Render.Gpu", "Layout", "Memory"],
+        ["Render.World"] = ["Render.Text", "Render.Models", "Render.Gpu", "Layout"],
+        ["Render.Text"] = ["Render.Gpu", "Layout"],
+        ["Render.Models"] = ["Render.Gpu"],
+        ["Render.Gpu"] = [],
+        ["Audio"] = [],
+        ["Input"] = [],
+        ["Layout"] = [],
+        ["Memory"] = [],
+    };
+
+    private const string Desktop = "FossilFront.Desktop";
+
+    /// <summary>The room a type of the window project lives in; null for the program's entry and the compiler's own helpers.</summary>
+    private static string? RoomOf(Type type)
+    {
+        var ns = type.Namespace;
+        if (ns is null || ns.StartsWith("System.", StringComparison.Ordinal)) return null;
+        return ns.StartsWith(Desktop + ".", StringComparison.Ordinal) ? ns[(Desktop.Length + 1)..] : ns;
+    }
+
+    [Fact]
+    public void Every_type_of_the_window_lives_in_a_room()
+    {
+        var homeless = DesktopAssembly.GetTypes().Select(t => (t, room: RoomOf(t)))
+            .Where(p => p.room is not null && !Rooms.ContainsKey(p.room)).Select(p => $"{p.t.FullName} is in no room").ToList();
+        Assert.Empty(homeless);
+        // And every room of the table is there: a room renamed without the table would be checked against nothing.
+        var rooms = DesktopAssembly.GetTypes().Select(RoomOf).OfType<string>().ToHashSet(StringComparer.Ordinal);
+        Assert.Empty(Rooms.Keys.Except(rooms, StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void Each_room_of_the_window_uses_only_the_rooms_below_it()
+    {
         var used = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (var type in front)
+        foreach (var type in DesktopAssembly.GetTypes())
+        {
+            if (RoomOf(type) is not { } room || !Rooms.TryGetValue(room, out var allowed)) continue;
             foreach (var reference in TypesUsedBy(type))
-                // The views speak of a unit's family in the model's own plain value.
-                if (reference.Assembly == GameAssembly && reference.Namespace != typeof(GameViews).Namespace && reference != typeof(UnitFamily))
-                    used.Add($"{type.Name} uses {reference.FullName}");
+                if (reference.Assembly == DesktopAssembly && RoomOf(reference) is { } other && other != room && !allowed.Contains(other))
+                    used.Add($"{room}: {type.Name} uses {reference.FullName}");
+        }
         Assert.Empty(used);
     }
 
     [Fact]
-    public void The_windows_input_room_uses_nothing_of_the_window_and_of_the_game_only_its_key_commands()
+    public void The_rooms_directions_hold_no_cycle()
     {
-        var input = DesktopAssembly.GetTypes().Where(t => t.Namespace == typeof(FossilFront.Desktop.Input.HotKeys).Namespace).ToList();
+        // A room that could reach itself through the rooms it may use would make the table a lie.
+        foreach (var start in Rooms.Keys)
+        {
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            var next = new Stack<string>(Rooms[start]);
+            while (next.TryPop(out var room))
+            {
+                Assert.NotEqual(start, room);
+                if (seen.Add(room)) foreach (var r in Rooms[room]) next.Push(r);
+            }
+        }
+    }
+
+    [Fact]
+    public void The_window_uses_nothing_of_the_game_but_its_events_and_views_save_for_launch()
+    {
+        // Launch builds the game (the content, the store, the script runner) and hands the window
+        // what it made; every other room sees the game only through its events, its views and the
+        // engine's scene graph. Into the game go the key commands (from the input room and the
+        // loop's right-click); the loop also hears the exit signals the headless run hears.
         var used = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (var type in input)
+        foreach (var type in DesktopAssembly.GetTypes())
+        {
+            var room = RoomOf(type);
+            if (room is null or "Launch") continue;
             foreach (var reference in TypesUsedBy(type))
             {
-                // The compiler's own helpers (constant data) have no namespace.
-                var outsideTheRoom = reference.Assembly == DesktopAssembly && reference.Namespace is not null
-                                     && reference.Namespace != typeof(FossilFront.Desktop.Input.HotKeys).Namespace;
-                var gameButKeys = reference.Assembly == GameAssembly && reference != typeof(FossilFront.Host.KeyCommands);
-                if (outsideTheRoom || gameButKeys) used.Add($"{type.Name} uses {reference.FullName}");
+                if (reference.Assembly != GameAssembly || reference.Namespace == typeof(GameViews).Namespace) continue;
+                // The views speak of a unit's family in the model's own plain value.
+                if (reference == typeof(UnitFamily)) continue;
+                if (room is "Input" or "Window" && reference == typeof(FossilFront.Host.KeyCommands)) continue;
+                if (room is "Window" && reference == typeof(FossilFront.Host.ExitSignals)) continue;
+                used.Add($"{room}: {type.Name} uses {reference.FullName}");
             }
+        }
         Assert.Empty(used);
     }
 

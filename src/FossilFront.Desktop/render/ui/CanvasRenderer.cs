@@ -3,8 +3,10 @@ using System.Runtime.CompilerServices;
 using Raylib_cs;
 using FossilFront.Engine;
 using Image = FossilFront.Engine.Image;
+using FossilFront.Desktop.Render.Text;
 using FossilFront.Desktop.Render.World;
 using FossilFront.Desktop.Render.Gpu;
+using FossilFront.Desktop.Layout;
 
 namespace FossilFront.Desktop.Render.Ui;
 
@@ -14,12 +16,13 @@ namespace FossilFront.Desktop.Render.Ui;
 /// under the pointer and sink while pressed; a card tab shows whether its page is open; toggles have
 /// a sliding switch; the tutorial's hand taps.
 /// </summary>
-public sealed class CanvasRenderer : IDisposable
+public sealed class CanvasRenderer : ISheetPainter, IDisposable
 {
     /// <summary>A clicked button keeps its pressed look this many frames.</summary>
     private const long PressedFrames = 8;
     private static readonly Rgba SwitchOn = new(0.28f, 0.78f, 0.4f);
     private static readonly Rgba SwitchOff = new(0.42f, 0.43f, 0.5f);
+    private static readonly PictureLook SheetLook = new(PictureShape.Sheet, Rgba.White);
 
     private readonly PictureDraw _pictures;
     private readonly KeptPictures _kept;
@@ -65,8 +68,11 @@ public sealed class CanvasRenderer : IDisposable
     // The win board among the still draws: the picture holds it without its turning rays, which are drawn round it every frame.
     private WidgetDraw? _rays;
 
-    public CanvasRenderer(Portraits portraits, bool keepPictures)
+    private readonly Pictures _looks;
+
+    public CanvasRenderer(Pictures looks, Portraits portraits, bool keepPictures)
     {
+        _looks = looks;
         _pictures = new PictureDraw(portraits);
         _kept = new KeptPictures(_pictures, portraits, keepPictures);
         _folding = new FoldedWidgets(_kept);
@@ -120,8 +126,12 @@ public sealed class CanvasRenderer : IDisposable
     /// </summary>
     public SteadySheet? Folded { get; set; }
 
-    /// <summary>What draws the sheet's still draws into the kept world.</summary>
-    public FoldedWidgets Folding => _folding;
+    /// <summary>The sheet and its still draws into the kept world, as the widgets draw them over the window.</summary>
+    public void Paint(SteadySheet sheet, float zoom)
+    {
+        _pictures.Draw(SheetLook, sheet.Centre, sheet.Size, sheet.Colour, 1f, 0);
+        _folding.Draw(zoom);
+    }
 
     /// <summary>
     /// Before the frame: the shop's sheet, if this frame and the last draw it alike and standing still,
@@ -221,7 +231,7 @@ public sealed class CanvasRenderer : IDisposable
     private void DrawRays()
     {
         if (_rays is not { } board || Backdrop is not { } backdrop) return;
-        backdrop.AroundHole(PictureDraw.Rect(board.Centre, board.Size), _zoom, () => PictureDraw.Rays(board.Centre, board.Size, board.Colour.A, _now));
+        backdrop.AroundHole(Glyphs.Rect(board.Centre, board.Size), _zoom, () => PictureDraw.Rays(board.Centre, board.Size, board.Colour.A, _now));
     }
 
     public void Draw(Game game, double now, float zoom)
@@ -258,7 +268,7 @@ public sealed class CanvasRenderer : IDisposable
         var children = root.Children;
         var lastCover = -1;
         for (var i = 0; i < children.Count; i++)
-            if (children[i].ActiveSelf && IsCovering(children[i])) lastCover = i;
+            if (children[i].ActiveSelf && CoveringPanel.Is(children[i])) lastCover = i;
         for (var i = 0; i < children.Count; i++)
         {
             _underCover = i < lastCover;
@@ -275,11 +285,11 @@ public sealed class CanvasRenderer : IDisposable
     private void DrawTopLevel(SceneObject widget)
     {
         if (!widget.ActiveSelf || widget.Name == LeaveOut) return;
-        if (DrawOnly is { } only && !only.Contains(widget.Name) && !IsCovering(widget)) return;
+        if (DrawOnly is { } only && !only.Contains(widget.Name) && !CoveringPanel.Is(widget)) return;
         var age = _show.Age(widget, _now);
         _top = widget;
         _drawsInTop = 0;
-        if (IsCovering(widget))
+        if (CoveringPanel.Is(widget))
         {
             _standing = false;
             // Drawn over everything before it, and never into the kept world.
@@ -331,10 +341,6 @@ public sealed class CanvasRenderer : IDisposable
         Rlgl.PopMatrix();
     }
 
-    /// <summary>A panel that covers the whole screen and takes the pointer (a result panel, settings, cards, the new character).</summary>
-    public static bool IsCovering(SceneObject widget) =>
-        widget.GetComponent<Image>() is { BlocksPointer: true } && widget.GetComponent<UiRect>() is { } rect
-        && rect.Size.X >= Canvas.Width && rect.Size.Y >= Canvas.Height;
 
     private void Walk(SceneObject node, float fade)
     {
@@ -422,7 +428,7 @@ public sealed class CanvasRenderer : IDisposable
         }
         if (node.GetComponent<Image>() is { } image)
         {
-            var look = Pictures.Of(image.Picture);
+            var look = _looks.Of(image.Picture);
             var colour = look.Colour.Times(image.Color);
             if (node.GetComponent<Button>() is { } button) colour = ButtonLook(node, button, rect, colour);
             var draw = WidgetDraw.Picture(look, centre, rect.Size, colour, image.FillAmount);
@@ -494,7 +500,7 @@ public sealed class CanvasRenderer : IDisposable
     {
         var pill = new Vector2(130, 66);
         var at = new Vector2(centre.X + size.X / 2 - pill.X / 2 - 34, centre.Y);
-        var body = PictureDraw.Rect(at, pill);
+        var body = Glyphs.Rect(at, pill);
         PictureDraw.Rounded(body, pill.Y / 2, (on ? SwitchOn : SwitchOff).Faded(fade));
         PictureDraw.Outlined(body, pill.Y / 2, new Rgba(0, 0, 0, 0.3f * fade), 3f);
         var knob = at + new Vector2((on ? 1 : -1) * (pill.X / 2 - pill.Y / 2), 0);

@@ -2,6 +2,7 @@ using System.Numerics;
 using FossilFront.Engine;
 using FossilFront.Views;
 using FossilFront.Desktop.Render.Models;
+using FossilFront.Desktop.Render.Text;
 using FossilFront.Desktop.Render.World;
 using FossilFront.Desktop.Render.Gpu;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FossilFront.Desktop.Render.Text;
 
 namespace FossilFront.Desktop.Render.Ui;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using FossilFront.Engine;
 using FossilFront.Desktop.Layout;
+using FossilFront.Desktop.Render.Text;
 using FossilFront.Desktop.Render.Gpu;
 
 namespace FossilFront.Desktop.Render.Ui;

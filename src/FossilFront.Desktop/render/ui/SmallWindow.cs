@@ -3,6 +3,7 @@ using System.Numerics;
 using Raylib_cs;
 using FossilFront.Engine;
 using FossilFront.Desktop.Layout;
+using FossilFront.Desktop.Render.Text;
 using FossilFront.Desktop.Render.Gpu;
 
 namespace FossilFront.Desktop.Render.Ui;
@@ -24,7 +25,7 @@ public static class SmallWindow
         Raylib.ClearBackground(Ground.ToColor());
         TextDraw.DrawAt(1f);
         // As large as the window lets it be, and never under the smallest text.
-        var size = MathF.Max(TextDraw.SmallestPixels, MathF.Min(height / 8f, 20f));
+        var size = MathF.Max(WindowLayout.SmallestTextPixels, MathF.Min(height / 8f, 20f));
         TextDraw.Centred(Message, new Vector2(width / 2f, height / 2f), size, Words, maxWidth: width - 8);
     }
 }

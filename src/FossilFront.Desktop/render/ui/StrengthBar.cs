@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using FossilFront.Engine;
 using FossilFront.Views;
+using FossilFront.Desktop.Render.Text;
 using FossilFront.Desktop.Render.World;
 using FossilFront.Desktop.Render.Gpu;
 
@@ -63,7 +64,7 @@ public sealed class StrengthBar(GameViews views, OverlayAtlas atlas)
 
     private void DrawBar(float share, Vector2 centre)
     {
-        var outer = PictureDraw.Rect(centre, Size + new Vector2(12, 12));
+        var outer = Glyphs.Rect(centre, Size + new Vector2(12, 12));
         PictureDraw.Rounded(outer, 20f, Back);
         var left = centre.X - Size.X / 2;
         var split = left + Size.X * share;

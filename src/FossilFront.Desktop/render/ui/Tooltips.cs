@@ -1,5 +1,6 @@
 using System.Numerics;
 using FossilFront.Engine;
+using FossilFront.Desktop.Render.Text;
 using FossilFront.Desktop.Render.World;
 
 namespace FossilFront.Desktop.Render.Ui;
@@ -46,7 +47,7 @@ public sealed class Tooltips
         var centre = at + new Vector2(0, 70 + height / 2);
         if (centre.Y + height / 2 > MathF.Min(bottom, Canvas.Height) - 10) centre.Y = at.Y - 50 - height / 2;
         centre.X = Math.Clamp(centre.X, width / 2 + 10, Canvas.Width - width / 2 - 10);
-        var rect = PictureDraw.Rect(centre, new Vector2(width, height));
+        var rect = Glyphs.Rect(centre, new Vector2(width, height));
         PictureDraw.Shadow(rect, 18, fade);
         PictureDraw.Rounded(rect, 18, new Rgba(0.06f, 0.08f, 0.14f, 0.92f * fade));
         PictureDraw.Outlined(rect, 18, new Rgba(1f, 1f, 1f, 0.25f * fade), 3f);

@@ -4,8 +4,10 @@ using Raylib_cs;
 using FossilFront.Engine;
 using FossilFront.Views;
 using FossilFront.Desktop.Render.Models;
+using FossilFront.Desktop.Render.Text;
 using FossilFront.Desktop.Render.World;
 using FossilFront.Desktop.Render.Gpu;
+using FossilFront.Desktop.Layout;
 
 namespace FossilFront.Desktop.Render.Ui;
 
@@ -47,7 +49,7 @@ public sealed class UnitHoverCard(ModelLibrary models)
         if (level.Dragging || level.BattleStarted) return default;
         if (Canvas.TopmostAt(canvasRoot, pointer.Position) is not null) return default;
         foreach (var child in canvasRoot.Children)
-            if (child.ActiveSelf && CanvasRenderer.IsCovering(child)) return default;
+            if (child.ActiveSelf && CoveringPanel.Is(child)) return default;
         var (origin, direction) = view.RayThrough(pointer.Position);
         (SceneObject? root, UnitModel? model, float scale, UnitView? view) best = default;
         var nearest = float.MaxValue;
@@ -111,7 +113,7 @@ public sealed class UnitHoverCard(ModelLibrary models)
         var player = unit.IsPlayer;
         var colour = UnitPalette.Body(kind).Darker(0.45f).WithAlpha(0.95f * fade);
         PictureDraw.Card(centre, size, colour);
-        var rect = PictureDraw.Rect(centre, size);
+        var rect = Glyphs.Rect(centre, size);
         PictureDraw.Badge(new Vector2(rect.X + 48, rect.Y + 50), 28, kind, fade);
         var room = rect.Width - NameLeft - NameRight;
         TextDraw.Centred(name, new Vector2(rect.X + NameLeft + room / 2, rect.Y + 50), NameSize, Rgba.White.Faded(fade));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FossilFront.Engine;
+using FossilFront.Desktop.Render.Text;
 using FossilFront.Desktop.Render.Gpu;
 
 namespace FossilFront.Desktop.Render.Ui;

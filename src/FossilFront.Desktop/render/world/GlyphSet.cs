@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using FossilFront.Desktop.Render.Ui;
+using FossilFront.Desktop.Render.Text;
 
 namespace FossilFront.Desktop.Render.World;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using FossilFront.Engine;
 using Image = Raylib_cs.Image;
-using FossilFront.Desktop.Render.Ui;
+using FossilFront.Desktop.Render.Text;
 using FossilFront.Desktop.Render.Gpu;
 
 namespace FossilFront.Desktop.Render.World;

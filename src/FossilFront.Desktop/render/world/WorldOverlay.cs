@@ -4,7 +4,7 @@ using Raylib_cs;
 using FossilFront.Engine;
 using FossilFront.Views;
 using FossilFront.Desktop.Render.Gpu;
-using FossilFront.Desktop.Render.Ui;
+using FossilFront.Desktop.Render.Text;
 
 namespace FossilFront.Desktop.Render.World;
 
@@ -18,7 +18,7 @@ namespace FossilFront.Desktop.Render.World;
 /// few quads of it, a badge two and a number one a digit, and the whole overlay is one batch for the
 /// graphics side, however many units there are.
 /// </summary>
-public sealed class WorldOverlay(UnitDrawer units, float tileSize) : IDisposable
+public sealed class WorldOverlay(UnitDrawer units, float tileSize, FrameParts parts) : IDisposable
 {
     /// <summary>The most of its tile's width a bar with its badge may take, so that a full row reads as separate bars.</summary>
     public const float MostTileShare = 0.9f;
@@ -107,9 +107,9 @@ public sealed class WorldOverlay(UnitDrawer units, float tileSize) : IDisposable
             else if (obj.GetComponent<Label>() is { } label) CountReward(obj, label, now);
         }
         ForgetRewards();
-        FrameParts.Mark("overlay: health bars and badges");
+        parts.Mark("overlay: health bars and badges");
         DamageNumbers(view, shake, now);
-        FrameParts.Mark("overlay: damage numbers");
+        parts.Mark("overlay: damage numbers");
         Rewards(view, shake, now);
         OverlayQuads.End();
     }
@@ -146,9 +146,9 @@ public sealed class WorldOverlay(UnitDrawer units, float tileSize) : IDisposable
             scale *= 0.7f;
         }
         var size = BarSize * scale;
-        var back = PictureDraw.Rect(at, size + new Vector2(8, 8) * scale);
+        var back = Glyphs.Rect(at, size + new Vector2(8, 8) * scale);
         var side = unit.SideColour.WithAlpha(1f);
-        var fill = PictureDraw.Rect(at, size);
+        var fill = Glyphs.Rect(at, size);
         fill.Width *= unit.Health;
         // The side's own picture of a bar where it can stand in (not for a fill too short for its two ends).
         var pictures = _atlas.SideAt(side, unit.IsPlayer);

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace FossilFront.Desktop.Render.Ui;
+namespace FossilFront.Desktop.Render.Text;
 
 /// <summary>
 /// The game's typeface rasterised into one picture of all its glyphs. Baking touches no graphics

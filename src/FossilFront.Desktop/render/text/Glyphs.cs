@@ -3,12 +3,15 @@ using Raylib_cs;
 using FossilFront.Engine;
 using FossilFront.Desktop.Render.Gpu;
 
-namespace FossilFront.Desktop.Render.Ui;
+namespace FossilFront.Desktop.Render.Text;
 
 /// <summary>The small drawn icons: coin, star, pointing hand, gear, cards, play button, sword, and the odd helper for placing them.</summary>
 public static class Glyphs
 {
     private static readonly Rgba Ink = new(0.1f, 0.1f, 0.12f);
+
+    /// <summary>The rectangle of <paramref name="size"/> centred on <paramref name="centre"/>.</summary>
+    public static Rectangle Rect(Vector2 centre, Vector2 size) => new(centre.X - size.X / 2, centre.Y - size.Y / 2, size.X, size.Y);
 
     /// <summary>A gold coin with a rim and a shine.</summary>
     public static void Coin(Vector2 c, float r, Rgba colour)
@@ -47,10 +50,10 @@ public static class Glyphs
         var s = MathF.Min(size.X, size.Y);
         var outline = colour.Darker(0.5f);
         var cuff = new Rgba(0.3f, 0.55f, 0.95f, colour.A);
-        var palm = PictureDraw.Rect(c + new Vector2(s * 0.02f, s * 0.12f), new Vector2(s * 0.46f, s * 0.4f));
-        var finger = PictureDraw.Rect(c + new Vector2(-s * 0.12f, -s * 0.18f), new Vector2(s * 0.15f, s * 0.5f));
-        var thumb = PictureDraw.Rect(c + new Vector2(s * 0.26f, s * 0.02f), new Vector2(s * 0.13f, s * 0.26f));
-        var wrist = PictureDraw.Rect(c + new Vector2(s * 0.02f, s * 0.38f), new Vector2(s * 0.4f, s * 0.12f));
+        var palm = Rect(c + new Vector2(s * 0.02f, s * 0.12f), new Vector2(s * 0.46f, s * 0.4f));
+        var finger = Rect(c + new Vector2(-s * 0.12f, -s * 0.18f), new Vector2(s * 0.15f, s * 0.5f));
+        var thumb = Rect(c + new Vector2(s * 0.26f, s * 0.02f), new Vector2(s * 0.13f, s * 0.26f));
+        var wrist = Rect(c + new Vector2(s * 0.02f, s * 0.38f), new Vector2(s * 0.4f, s * 0.12f));
         foreach (var part in (ReadOnlySpan<Rectangle>)[palm, finger, thumb])
         {
             var grown = part;
@@ -118,7 +121,7 @@ public static class Glyphs
     public static void Lock(Vector2 c, float r, Rgba colour)
     {
         Raylib.DrawRing(c - new Vector2(0, r * 0.3f), r * 0.42f, r * 0.62f, 180, 360, 16, colour.ToColor());
-        Raylib.DrawRectangleRounded(PictureDraw.Rect(c + new Vector2(0, r * 0.25f), new Vector2(r * 1.5f, r * 1.1f)), 0.3f, 6, colour.ToColor());
+        Raylib.DrawRectangleRounded(Rect(c + new Vector2(0, r * 0.25f), new Vector2(r * 1.5f, r * 1.1f)), 0.3f, 6, colour.ToColor());
         Raylib.DrawCircleV(c + new Vector2(0, r * 0.2f), r * 0.16f, Ink.Faded(colour.A).ToColor());
     }
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
 using FossilFront.Engine;
+using FossilFront.Desktop.Layout;
 using FossilFront.Desktop.Render.Gpu;
 
-namespace FossilFront.Desktop.Render.Ui;
+namespace FossilFront.Desktop.Render.Text;
 
 /// <summary>
 /// Text in the game's font, sized in canvas units: centred on a point, one line per '\n', with a soft
@@ -15,8 +16,6 @@ public static class TextDraw
 {
     private const float LineHeight = 1.12f;
     private const float Spacing = 0.02f;
-    /// <summary>The smallest text on the screen, in the window's pixels.</summary>
-    public const float SmallestPixels = 12f;
     private static readonly Rgba Shadow = new(0f, 0f, 0f, 0.4f);
 
     /// <summary>
@@ -26,7 +25,7 @@ public static class TextDraw
     public static float Smallest { get; set; }
 
     /// <summary>The window's pixels per canvas unit of what is drawn next.</summary>
-    public static void DrawAt(float zoom) => Smallest = zoom > 0 ? SmallestPixels / zoom : 0f;
+    public static void DrawAt(float zoom) => Smallest = zoom > 0 ? WindowLayout.SmallestTextPixels / zoom : 0f;
 
     /// <summary>Centred text; with <paramref name="maxWidth"/>, made smaller where its widest line would not fit.</summary>
     public static void Centred(string text, Vector2 centre, float size, Rgba colour, float maxWidth = 0f)

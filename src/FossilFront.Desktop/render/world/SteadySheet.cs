@@ -1,18 +1,16 @@
 using System.Numerics;
 using FossilFront.Engine;
 
-namespace FossilFront.Desktop.Render.Ui;
+namespace FossilFront.Desktop.Render.World;
 
 /// <summary>
 /// The shop's sheet as the canvas drew it, standing still (no rise, no fade, nothing moving it):
 /// where it is in canvas units, its colour, and which of the draws over it stand still with it
-/// (<see cref="FoldedWidgets.Version"/>). While it stands still through a battle it is drawn once
-/// into the kept world, with those draws, instead of over the world every frame.
+/// (a version the canvas counts). While it stands still through a battle it is drawn once into the
+/// kept world, with those draws, instead of over the world every frame.
 /// </summary>
 public readonly record struct SteadySheet(Vector2 Centre, Vector2 Size, Rgba Colour, int Widgets = 0)
 {
-    public static readonly PictureLook Look = new(PictureShape.Sheet, Rgba.White);
-
     /// <summary>Its top edge, in canvas units.</summary>
     public float Top => Centre.Y - Size.Y / 2;
 

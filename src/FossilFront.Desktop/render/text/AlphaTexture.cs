@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
-namespace FossilFront.Desktop.Render.Ui;
+namespace FossilFront.Desktop.Render.Text;
 
 /// <summary>
 /// A picture that is white all over and differs only in how opaque it is (the font's glyphs), kept

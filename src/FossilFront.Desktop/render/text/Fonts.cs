@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace FossilFront.Desktop.Render.Ui;
+namespace FossilFront.Desktop.Render.Text;
 
 /// <summary>
 /// The game's one typeface, Lato Black (bundled with its licence under content/fonts), baked once
