@@ -23,10 +23,9 @@ public sealed partial class BotsManager : Component
         set => Game.Current.Shared.Set(value);
     }
 
-    /// <summary>The level this director referees, the screen that shows its end and the formation that records the board; handed by the scene.</summary>
+    /// <summary>The level this director referees and the screen that shows its end; handed by the scene.</summary>
     public LevelScene Scene { get; internal set; } = null!;
     public Screens.UiManager Screen { get; internal set; } = null!;
-    public SaveSystem Formation { get; internal set; } = null!;
 
     public List<SceneObject> enemybots => Scene.Rosters.EnemyDinos;
     public List<SceneObject> playerbots => Scene.Rosters.PlayerDinos;
@@ -158,7 +157,8 @@ public sealed partial class BotsManager : Component
     private IEnumerator<Wait> Delay()
     {
         yield return Wait.For(RecordDelay);
-        Formation.ReadFilePlayer();
+        // The board record, as the formation writes it.
+        Scene.Progress.RecordBoard(Scene.Board);
     }
 
     /// <summary>Keeps the tutorial arrow on the new dinosaur pointed at its twin while both exist.</summary>

@@ -79,7 +79,7 @@ public static class GameScene
         for (var i = 0; i < arena.EnemySpawns.Count; i++) formation.planeEnemy.Add(CreateSpawn(game, i + 1, arena.EnemySpawns[i], arena.TileSize));
 
         // Each component is handed the others it works with, and nothing more.
-        (director.Screen, director.Formation) = (ui, formation);
+        director.Screen = ui;
         (board.Screen, board.Director, board.Formation) = (ui, director, formation);
         (ui.Director, ui.Hand, ui.Formation, ui.Camera) = (director, board, formation, camera);
         game.Shared.Set(new LevelParts(ui, director, board, formation, camera));
