@@ -1,7 +1,6 @@
 using FossilFront.Battle;
 using FossilFront.Board;
 using FossilFront.Screens;
-using FossilFront.Services;
 
 namespace FossilFront.Core;
 
@@ -10,4 +9,4 @@ namespace FossilFront.Core;
 /// headless host's driving and dump, the simulator. No component is handed this; each is handed the
 /// others it uses.
 /// </summary>
-public sealed record LevelParts(UiManager Screen, BotsManager Director, Merge Hand, SaveSystem Formation, MainCamera? Camera);
+public sealed record LevelParts(UiManager Screen, BotsManager Director, Merge Hand, SaveSystem Formation);

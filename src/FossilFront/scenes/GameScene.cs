@@ -82,7 +82,7 @@ public static class GameScene
         director.Screen = ui;
         (board.Screen, board.Director, board.Formation) = (ui, director, formation);
         (ui.Director, ui.Hand, ui.Formation, ui.Camera) = (director, board, formation, camera);
-        game.Shared.Set(new LevelParts(ui, director, board, formation, camera));
+        game.Shared.Set(new LevelParts(ui, director, board, formation));
     }
 
     /// <summary>Registers the unit, projectile and marker templates of the content.</summary>

@@ -13,7 +13,6 @@ namespace FossilFront.Screens;
 public sealed partial class UiManager
 {
     public const int TutorialPrice = Model.Shop.TutorialPrice;
-    public const int PriceStepCoins = Wallet.PriceStepCoins;
     public const string NewCharacterSound = "NewCharacter";
     public const string BoardFullNotice = "Board full";
     public const string BattleOnNotice = "Battle on";

@@ -79,7 +79,6 @@ public sealed partial class UiManager : Component
 
     /// <summary>The dinosaur price step counter, as the shop will use it next.</summary>
     public int DinoPriceStep => Wallet.PriceStep(UnitFamily.Dinosaur);
-    public int HumanPriceStep => Wallet.PriceStep(UnitFamily.Soldier);
 
     protected override void OnCreate() => Registration.FirstLiveWins(this);
 
