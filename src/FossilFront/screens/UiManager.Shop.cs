@@ -42,13 +42,14 @@ public sealed partial class UiManager
     private void Press(UnitFamily family)
     {
         Scene.Play(ButtonSound);
-        var purchase = Scene.Shop.Buy(family, Terms(family), Director);
+        var terms = Terms(family);
+        var purchase = Scene.Shop.Buy(family, terms, Director);
         if (purchase.Why != Refusal.TapTheHand) buy = purchase.Why is Refusal.BoardFull or Refusal.BattleOn;
         switch (purchase.Answer)
         {
             case PurchaseAnswer.Paid:
                 ConvertCoin(coinCurrent, coin);
-                if (!SellsAtTutorialPrice(family)) ShowPrice(family);
+                if (!terms.TutorialPrice) ShowPrice(family);
                 ShowFirstAttackWhenDue();
                 Scene.Events.Post(GameEventKind.CoinsSpent, null, purchase.Price);
                 Scene.Play(NewCharacterSound);
@@ -69,7 +70,12 @@ public sealed partial class UiManager
         RefreshBuyButtons();
     }
 
-    /// <summary>What the scene knows of a press that the model does not.</summary>
+    /// <summary>
+    /// What the scene knows of a press that the model does not. The second level's lesson sets its
+    /// dinosaur down once; until it is merged, later presses neither place nor charge, and after it
+    /// the button sells as on any level. A tutorial purchase the balance cannot cover is offered by
+    /// video like any other.
+    /// </summary>
     private PurchaseTerms Terms(UnitFamily family) => new(
         Closed: ShopShut(),
         LessonWaiting: family == UnitFamily.Dinosaur && Progress.LevelNumber == 2 && Director is { TutorialPlaced: true, TutorialMerged: false },
