@@ -18,7 +18,7 @@ public sealed class Battle : IDisposable
 {
     public const string ExtraKind = "m3";
     public const int Seed = 7;
-    private const int TileCount = 15;
+    private const int TileCount = BoardSlots.Count;
 
     private Battle(HeadlessHost host, int perSide, string name)
     {

@@ -7,7 +7,7 @@ namespace FossilFront.Simulation;
 /// <summary>What the player sees on the board: the kind standing on each tile (1 to 15), or null.</summary>
 public static class BoardView
 {
-    public const int Tiles = SaveSystem.TileCount;
+    public const int Tiles = BoardSlots.Count;
 
     /// <summary>Index 0 is tile 1.</summary>
     public static string?[] Kinds(Game game)

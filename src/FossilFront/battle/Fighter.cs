@@ -11,7 +11,7 @@ namespace FossilFront.Battle;
 /// its tag names, the reward a hit on it pays, and the common part of its death. The dinosaur fighter
 /// and the human shooter each own one and add how they fight.
 /// </summary>
-public sealed class Fighter : Component
+public sealed class Fighter : Component, IBoardUnit
 {
     public const int DeathVibrationMs = 40;
 
@@ -30,6 +30,9 @@ public sealed class Fighter : Component
     /// given, restored from an old record or bought by video cost nothing. Selling refunds half of it.
     /// </summary>
     public int PurchaseCost { get; set; }
+
+    /// <summary>The kind name the board record keeps.</summary>
+    public string Kind => Identity.Kind;
 
     public UnitFamily Family => Identity.Family;
     public bool IsPlayer => Owner.Tag == SideTags.Player;

@@ -28,7 +28,7 @@ public sealed partial class Merge
         if (Scene.Progress.LevelNumber <= 2 || director.Started || director.over) return false;
         if (Scene.Hand.gridsurface is not { ActiveSelf: true }) return false;
         // The lifted unit has left its tile: another unit must still stand on one.
-        for (var i = 1; i <= Core.SaveSystem.TileCount; i++)
+        for (var i = 1; i <= BoardSlots.Count; i++)
         {
             var other = Scene.Formation.Plane(i)?.GetComponent<grid>()?.have;
             if (other.Exists() && !ReferenceEquals(other, unit)) return true;

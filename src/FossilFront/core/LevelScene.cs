@@ -22,6 +22,7 @@ public sealed class LevelScene
         Events = events;
         Progress = new Progress(game.Store);
         Wallet = new Wallet(Progress);
+        Shop = new Shop(Wallet, Progress, Board);
     }
 
     public Game Game { get; }
@@ -29,6 +30,7 @@ public sealed class LevelScene
     public Wallet Wallet { get; }
     public BoardSlots Board { get; } = new();
     public Rosters Rosters { get; } = new();
+    public Shop Shop { get; }
     /// <summary>What happened in the frame, for the renderer and the sound.</summary>
     public GameEvents Events { get; }
 

@@ -12,7 +12,6 @@ namespace FossilFront.Core;
 /// </summary>
 public sealed class SaveSystem : Component
 {
-    public const int TileCount = BoardSlots.Count;
     /// <summary>The last formation of the level file; the game keeps replaying it from there on.</summary>
     public const int LastFormation = 58;
     public const string EnemyTag = "enemydino";
@@ -78,7 +77,7 @@ public sealed class SaveSystem : Component
 
     private void RestoreBoard()
     {
-        for (var i = 1; i <= TileCount; i++)
+        for (var i = 1; i <= BoardSlots.Count; i++)
         {
             var kind = Scene.Progress.RecordedKind(i);
             var tile = Plane(i);
@@ -119,15 +118,7 @@ public sealed class SaveSystem : Component
     }
 
     /// <summary>Writes the board record: each tile's kind name, or empty text for an empty tile.</summary>
-    public void ReadFilePlayer()
-    {
-        for (var i = 1; i <= TileCount; i++)
-        {
-            var occupant = Plane(i)?.GetComponent<grid>()?.have;
-            Scene.Progress.RecordKind(i, KindNames.Of(occupant) ?? "");
-            Scene.Progress.RecordCost(i, occupant.Exists() ? occupant!.GetComponent<Battle.Fighter>()?.PurchaseCost ?? 0 : 0);
-        }
-    }
+    public void ReadFilePlayer() => Scene.Progress.RecordBoard(Scene.Board);
 
     private static void Occupy(SceneObject? tile, SceneObject unit)
     {

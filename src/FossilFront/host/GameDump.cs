@@ -32,7 +32,7 @@ public sealed class GameDump
         if (scene?.Formation is { } formation && formation.Exists())
         {
             var tiles = new JsonArray();
-            for (var i = 1; i <= SaveSystem.TileCount; i++)
+            for (var i = 1; i <= BoardSlots.Count; i++)
                 tiles.Add((JsonNode?)(KindNames.Of(formation.Plane(i)?.GetComponent<grid>()?.have) is { } kind ? JsonValue.Create(kind) : null));
             json["tiles"] = tiles;
         }

@@ -58,8 +58,11 @@ public static class GameScene
         var tiles = new List<SceneObject>();
         for (var i = 0; i < arena.Tiles.Count; i++) tiles.Add(CreateTile(game, surface, i + 1, arena.Tiles[i], arena.TileSize, director, scene));
 
+        director.Tiles = tiles;
+        director.ArrowTemplate = MarkerTemplate("imageArrow", MeshShape.Arrow);
+        director.HandTemplate = MarkerTemplate("handMove", MeshShape.Hand);
         var ui = UiLayout.Build(game, scene, pack.Cards.Unlock.Select(ToCharacter).ToList(), pack.Cards.UnlockHuman.Select(ToCharacter).ToList(),
-            PopupTemplate(), MarkerTemplate("imageArrow", MeshShape.Arrow), MarkerTemplate("handMove", MeshShape.Hand));
+            PopupTemplate(), director.ArrowTemplate, director.HandTemplate);
         ui.coinBonus = arena.CoinBonusStart;
 
         var formation = game.Create("SaveSystem").AddComponent<SaveSystem>();
@@ -141,12 +144,9 @@ public static class GameScene
         var g = tile.AddComponent<grid>();
         g.planegrid = director.planegrid;
         g.greengrid = director.greengrid;
-        // A custom arena may have more tiles than the board has places: those keep their occupant themselves.
-        if (number <= BoardSlots.Count)
-        {
-            g.Board = scene.Board;
-            g.Number = number;
-        }
+        // The content holds exactly one tile for every slot of the board.
+        g.Board = scene.Board;
+        g.Number = number;
         tile.AddComponent<TileView>();
         return tile;
     }
