@@ -45,7 +45,7 @@ public static class Cli
                 DataDirectory = parse.GetValue(dataDir),
                 Seed = parse.GetValue(seed),
                 ContentDirectory = parse.GetValue(content),
-                Ads = PlainCommandLine.Ads(parse.GetValue(ads)),
+                Ads = AdsNamed(parse.GetValue(ads)),
                 Headless = parse.GetValue(headless),
                 Script = parse.GetValue(script),
                 Verbose = parse.GetValue(verbose),
@@ -70,14 +70,21 @@ public static class Cli
     public static int Run(string[] args)
     {
         SafeConsole.Guard();
-        return PlainCommandLine.Read(args) is { } options
-            ? Launch(options)
-            : UsageError.InvokeOrReport(Build().Parse(args), Program, Console.Error);
+        return UsageError.InvokeOrReport(Build().Parse(args), Program, Console.Error);
     }
 
     /// <summary>Plays as <paramref name="options"/> ask, in the window or headless.</summary>
     private static int Launch(LaunchOptions options) =>
         StartupGuard.Run(options, watch => options.Headless ? HeadlessRun.Run(options, watch) : WindowRun.Run(options, watch));
+
+    /// <summary>The advert mode a word of <c>--ads</c> names, or null when none was given.</summary>
+    private static AdsMode? AdsNamed(string? word) => word switch
+    {
+        "simulated" => AdsMode.Simulated,
+        "complete" => AdsMode.Complete,
+        "skip" => AdsMode.Skip,
+        _ => null,
+    };
 
     private static Option<string?> ContentOption() =>
         CommandLineValues.Folder("--content", "Folder of the content files (default: the one next to the program)");

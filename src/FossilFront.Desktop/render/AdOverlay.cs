@@ -42,16 +42,16 @@ public sealed class AdOverlay(SimulatedAds ads)
     public static void Cover(int width, int height) => Raylib.DrawRectangle(0, 0, width, height, Shade.ToColor());
 
     /// <summary>The advert on the canvas, over its <see cref="Cover"/>.</summary>
-    public void Draw(Vector2 pointer)
+    public void Draw(TextDraw text, Vector2 pointer)
     {
         if (ads.Current is not { } advert) return;
         PictureDraw.Card(new Vector2(540, 930), new Vector2(880, 860), Card);
-        TextDraw.Outlined("Advertisement", new Vector2(540, 600), 84, Rgba.White, 4f);
-        TextDraw.Centred(advert.Rewarded ? "Rewarded video" : "Interstitial", new Vector2(540, 700), 50, Faint);
+        text.Outlined("Advertisement", new Vector2(540, 600), 84, Rgba.White, 4f);
+        text.Centred(advert.Rewarded ? "Rewarded video" : "Interstitial", new Vector2(540, 700), 50, Faint);
         // The world stands still under the advert, so the advert keeps its own time.
         Screen(new Vector2(540, 900), advert.Elapsed);
         var seconds = ((int)MathF.Ceiling(advert.Remaining)).ToString(CultureInfo.InvariantCulture);
-        TextDraw.Outlined(seconds + " s", new Vector2(540, 1105), 90, UnitPalette.Gold, 4f);
+        text.Outlined(seconds + " s", new Vector2(540, 1105), 90, UnitPalette.Gold, 4f);
         // How far the advert has run.
         var track = Glyphs.Rect(new Vector2(540, 1200), new Vector2(700, 26));
         PictureDraw.Rounded(track, 13, new Rgba(0, 0, 0, 0.4f));
@@ -59,7 +59,7 @@ public sealed class AdOverlay(SimulatedAds ads)
         done.Width *= Math.Clamp(advert.Elapsed / advert.Length, 0f, 1f);
         PictureDraw.Rounded(done, 13, UnitPalette.Gold);
         var hint = advert.Rewarded ? "Watch to the end for the reward" : "Close it whenever you like";
-        TextDraw.Centred(hint, new Vector2(540, 1275), 42, Faint);
+        text.Centred(hint, new Vector2(540, 1275), 42, Faint);
 
         var hover = Vector2.Distance(pointer, CloseCentre) <= CloseRadius;
         var button = hover ? new Rgba(0.9f, 0.3f, 0.3f) : new Rgba(0.55f, 0.55f, 0.6f);

@@ -37,9 +37,10 @@ public sealed class FrameRenderer : IDisposable
     private readonly UnitHoverCard _hoverCard;
     private readonly CoinFlight _coins = new();
     private readonly StrengthBar _strength;
-    private readonly Tooltips _tooltips = new();
+    private readonly Tooltips _tooltips;
     private readonly CameraFollower _camera = new();
-    private readonly SaveBanner _saveBanner = new();
+    private readonly SaveBanner _saveBanner;
+    private readonly TextDraw _text;
     private readonly CoverBackdrop? _backdrop;
     private readonly LayoutCache _layouts = new();
     private readonly FrameParts _parts = new();
@@ -56,17 +57,19 @@ public sealed class FrameRenderer : IDisposable
         _views = views;
         _shake = shake;
         _adOverlay = adOverlay;
-        Fonts.Use(font);
+        _text = new TextDraw(font);
+        _tooltips = new Tooltips(_text);
+        _saveBanner = new SaveBanner(_text);
         _models = models;
-        _world = new WorldRenderer(views, _models, _parts, keepStillWorld);
+        _world = new WorldRenderer(views, _models, _parts, _text, keepStillWorld);
         _overlay = _world.Overlay;
         var pictures = new Pictures(views.Kinds);
         _portraits = new Portraits(_models.Units.Select(u => u.Kind), pictures, _world.Batch);
-        _canvas = new CanvasRenderer(pictures, _portraits, keepWidgetPictures);
+        _canvas = new CanvasRenderer(pictures, _portraits, _text, keepWidgetPictures);
         // The window's pixels are copied as they are only without multisampling, through Mesa on Linux.
         if (keepStillWorld && OperatingSystem.IsLinux()) _canvas.Backdrop = _backdrop = new CoverBackdrop();
-        _hoverCard = new UnitHoverCard(_models);
-        _strength = new StrengthBar(views, _overlay.Atlas);
+        _hoverCard = new UnitHoverCard(_models, _text);
+        _strength = new StrengthBar(views, _overlay.Atlas, _text);
     }
 
     /// <summary>Takes in what the game's last step did; called after every step, so that none is missed at double speed.</summary>
@@ -154,7 +157,7 @@ public sealed class FrameRenderer : IDisposable
         if (view is { } eye && !covered) _world.Draw(game, eye, offset, clock, world, height, rowsShown);
         if (world.Pixels != box) Enter(box, height);
         var zoom = box.Scale;
-        TextDraw.DrawAt(zoom);
+        _text.DrawAt(zoom);
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, zoom));
         if (view is { } seen && !covered) _overlay.Draw(game, seen, offset, now, zoom);
         if (rowsShown is not null)
@@ -182,7 +185,7 @@ public sealed class FrameRenderer : IDisposable
         Leave(width, height);
         PaintBars(world.Pixels, width, height, _canvas.Dimming);
         if (world.Pixels != box) DimBeside(box, _canvas.Dimming, width, height);
-        ShopColumns.Draw(layout, game, _canvas, now, width, height);
+        ShopColumns.Draw(layout, game, _canvas, _text, now, width, height);
         if (view is { } carrying && level is { Dragging: true }) DrawCarried(carrying, offset, layout, world, width, height);
         DrawAdvert(game, box, zoom, width, height);
         _parts.Mark("hints, coin flights, banners, the bars round the letterbox");
@@ -218,18 +221,18 @@ public sealed class FrameRenderer : IDisposable
         if (_adOverlay is not { IsShowing: true } advert) return;
         AdOverlay.Cover(width, height);
         Enter(box, height);
-        TextDraw.DrawAt(zoom);
+        _text.DrawAt(zoom);
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, zoom));
-        advert.Draw(game.Pointer.Position);
+        advert.Draw(_text, game.Pointer.Position);
         Raylib.EndMode2D();
         Leave(width, height);
     }
 
     /// <summary>A window too small to read the game in says so instead.</summary>
-    private static string? DrawTooSmall(int width, int height, string? capturePath)
+    private string? DrawTooSmall(int width, int height, string? capturePath)
     {
         Raylib.BeginDrawing();
-        SmallWindow.Draw(width, height);
+        SmallWindow.Draw(_text, width, height);
         var error = capturePath is null ? null : Screenshots.Capture(capturePath);
         Raylib.EndDrawing();
         return error;
@@ -325,6 +328,6 @@ public sealed class FrameRenderer : IDisposable
         _portraits.Dispose();
         _world.Dispose();
         _models.Dispose();
-        Fonts.Unload();
+        _text.Dispose();
     }
 }

@@ -152,6 +152,29 @@ public class LayeringTests
     }
 
     [Fact]
+    public void The_window_keeps_no_state_in_statics_but_what_the_platform_forces()
+    {
+        // A window procedure is a bare function pointer, so the clicks Windows reports and the
+        // procedure they pass on to live beside it; a process has one console, attached or not.
+        string[] forced = ["Win32Clicks", "ParentConsole"];
+        const BindingFlags statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var kept = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var type in DesktopAssembly.GetTypes())
+        {
+            if (RoomOf(type) is null || forced.Contains(type.Name) || type.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute))) continue;
+            foreach (var field in type.GetFields(statics))
+            {
+                if (field.IsLiteral || field.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute)) && !field.Name.Contains("BackingField", StringComparison.Ordinal)) continue;
+                var changeable = !field.IsInitOnly || field.FieldType.IsGenericType && MutableCollections.Contains(field.FieldType.GetGenericTypeDefinition());
+                if (changeable) kept.Add($"{type.Name}.{field.Name}");
+            }
+        }
+        Assert.Empty(kept);
+    }
+
+    private static readonly Type[] MutableCollections = [typeof(Dictionary<,>), typeof(List<>), typeof(HashSet<>), typeof(System.Collections.Concurrent.ConcurrentDictionary<,>)];
+
+    [Fact]
     public void The_model_is_a_leaf_of_the_game_using_only_the_engine()
     {
         var model = GameAssembly.GetTypes().Where(t => t.Namespace == typeof(Wallet).Namespace).ToList();

@@ -12,10 +12,6 @@ public static class Fonts
     public const string FileName = "Lato-Black.ttf";
     private const int BakedSize = 128;
 
-    private static Font? _font;
-
-    public static Font Current => _font ?? Raylib.GetFontDefault();
-
     /// <summary>Rasterises the font of the content's fonts folder (any thread); null when it is missing.</summary>
     public static FontAtlas? Bake(string contentDirectory)
     {
@@ -26,19 +22,11 @@ public static class Fonts
         return FontAtlas.Bake(path, BakedSize, codepoints);
     }
 
-    /// <summary>Makes a baked font the current one (the window's thread); false, and the default font, without one.</summary>
-    public static bool Use(FontAtlas? atlas)
+    /// <summary>A baked font on the graphics card (the window's thread); null without one, or when it could not go there.</summary>
+    public static Font? Upload(FontAtlas? atlas)
     {
-        if (atlas is null) return false;
+        if (atlas is null) return null;
         var font = atlas.Upload();
-        if (font.Texture.Id == 0) return false;
-        _font = font;
-        return true;
-    }
-
-    public static void Unload()
-    {
-        if (_font is { } font) Raylib.UnloadFont(font);
-        _font = null;
+        return font.Texture.Id == 0 ? null : font;
     }
 }

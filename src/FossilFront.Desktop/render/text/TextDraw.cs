@@ -10,39 +10,47 @@ namespace FossilFront.Desktop.Render.Text;
 /// Text in the game's font, sized in canvas units: centred on a point, one line per '\n', with a soft
 /// drop shadow, or with a dark outline where it stands over the busy world. No text is drawn smaller
 /// than <see cref="Smallest"/>: below it a small text grows, and one that would have to shrink under
-/// it to fit its room breaks onto two lines at a space, or else keeps the smallest size.
+/// it to fit its room breaks onto two lines at a space, or else keeps the smallest size. It owns the
+/// game's font once uploaded, on the window's thread.
 /// </summary>
-public static class TextDraw
+public sealed class TextDraw : IDisposable
 {
     private const float LineHeight = 1.12f;
     private const float Spacing = 0.02f;
     private static readonly Rgba Shadow = new(0f, 0f, 0f, 0.4f);
+    private Font? _baked;
+
+    /// <summary>Text in the font of <paramref name="atlas"/>, uploaded now; without one, in the window library's own.</summary>
+    public TextDraw(FontAtlas? atlas) => _baked = Fonts.Upload(atlas);
+
+    /// <summary>The font drawn in.</summary>
+    public Font Font => _baked ?? Raylib.GetFontDefault();
 
     /// <summary>
     /// The smallest text in canvas units at the scale being drawn at; set with <see cref="DrawAt"/>,
     /// and divided for a while by what draws under a transform that scales it up.
     /// </summary>
-    public static float Smallest { get; set; }
+    public float Smallest { get; set; }
 
     /// <summary>The window's pixels per canvas unit of what is drawn next.</summary>
-    public static void DrawAt(float zoom) => Smallest = zoom > 0 ? WindowLayout.SmallestTextPixels / zoom : 0f;
+    public void DrawAt(float zoom) => Smallest = zoom > 0 ? WindowLayout.SmallestTextPixels / zoom : 0f;
 
     /// <summary>Centred text; with <paramref name="maxWidth"/>, made smaller where its widest line would not fit.</summary>
-    public static void Centred(string text, Vector2 centre, float size, Rgba colour, float maxWidth = 0f)
+    public void Centred(string text, Vector2 centre, float size, Rgba colour, float maxWidth = 0f)
     {
         var (lines, fitted) = Readable(text, size, maxWidth);
         Write(lines, centre, fitted, colour, outline: 0f);
     }
 
     /// <summary>Centred text ringed by a dark outline <paramref name="outline"/> canvas units thick.</summary>
-    public static void Outlined(string text, Vector2 centre, float size, Rgba colour, float outline, float maxWidth = 0f)
+    public void Outlined(string text, Vector2 centre, float size, Rgba colour, float outline, float maxWidth = 0f)
     {
         var (lines, fitted) = Readable(text, size, maxWidth);
         Write(lines, centre, fitted, colour, outline * fitted / size);
     }
 
     /// <summary>The text and size to draw: fitted to the room, never under the smallest size, broken onto two lines where that keeps it so.</summary>
-    private static (string text, float size) Readable(string text, float size, float maxWidth)
+    private (string text, float size) Readable(string text, float size, float maxWidth)
     {
         var grown = MathF.Max(size, Smallest);
         var fitted = Fit(text, grown, maxWidth);
@@ -52,23 +60,23 @@ public static class TextDraw
     }
 
     // PERF: the broken texts are kept, so that a card name drawn every frame is broken once.
-    private static readonly Dictionary<string, string?> BrokenTexts = new();
+    private readonly Dictionary<string, string?> _brokenTexts = new();
 
     /// <summary><paramref name="text"/> on two lines, broken at the space nearest its middle; null when it has none.</summary>
-    private static string? Broken(string text)
+    private string? Broken(string text)
     {
-        if (BrokenTexts.TryGetValue(text, out var known)) return known;
+        if (_brokenTexts.TryGetValue(text, out var known)) return known;
         var middle = text.Length / 2;
         int before = text.LastIndexOf(' ', Math.Min(middle, text.Length - 1)), after = text.IndexOf(' ', middle);
         var split = before <= 0 ? after : after < 0 || middle - before <= after - middle ? before : after;
         var broken = split <= 0 ? null : text[..split] + "\n" + text[(split + 1)..];
-        if (BrokenTexts.Count > 256) BrokenTexts.Clear();
-        BrokenTexts[text] = broken;
+        if (_brokenTexts.Count > 256) _brokenTexts.Clear();
+        _brokenTexts[text] = broken;
         return broken;
     }
 
     /// <summary>The size at which the widest line is at most <paramref name="maxWidth"/> wide (no limit for 0).</summary>
-    private static float Fit(string text, float size, float maxWidth)
+    private float Fit(string text, float size, float maxWidth)
     {
         if (maxWidth <= 0 || text.Length == 0) return size;
         var widest = 0f;
@@ -78,12 +86,12 @@ public static class TextDraw
     }
 
     /// <summary>How wide one line of <paramref name="text"/> is at <paramref name="size"/>.</summary>
-    public static float Width(string text, float size) => Raylib.MeasureTextEx(Fonts.Current, text, size, size * Spacing).X;
+    public float Width(string text, float size) => Raylib.MeasureTextEx(Font, text, size, size * Spacing).X;
 
-    private static void Write(string text, Vector2 centre, float size, Rgba colour, float outline)
+    private void Write(string text, Vector2 centre, float size, Rgba colour, float outline)
     {
         if (text.Length == 0 || size <= 0 || colour.A <= 0.004f) return;
-        var font = Fonts.Current;
+        var font = Font;
         var spacing = size * Spacing;
         var lines = 1;
         foreach (var c in text)
@@ -115,5 +123,11 @@ public static class TextDraw
             y += step;
             start = end + 1;
         }
+    }
+
+    public void Dispose()
+    {
+        if (_baked is { } font) Raylib.UnloadFont(font);
+        _baked = null;
     }
 }

@@ -70,12 +70,15 @@ public sealed class CanvasRenderer : ISheetPainter, IDisposable
 
     private readonly Pictures _looks;
 
-    public CanvasRenderer(Pictures looks, Portraits portraits, bool keepPictures)
+    private readonly TextDraw _text;
+
+    public CanvasRenderer(Pictures looks, Portraits portraits, TextDraw text, bool keepPictures)
     {
         _looks = looks;
-        _pictures = new PictureDraw(portraits);
+        _text = text;
+        _pictures = new PictureDraw(portraits, text);
         _kept = new KeptPictures(_pictures, portraits, keepPictures);
-        _folding = new FoldedWidgets(_kept);
+        _folding = new FoldedWidgets(_kept, text);
     }
 
     public PictureDraw PictureDrawer => _pictures;
@@ -423,7 +426,7 @@ public sealed class CanvasRenderer : ISheetPainter, IDisposable
         var centre = rect.CanvasCentre;
         if (WheelRenderer.IsWheel(node))
         {
-            if (Put(WidgetDraw.Picture(default, centre, rect.Size, default, 1f), fade, still: false)) WheelRenderer.Draw(node, rect, fade, _now);
+            if (Put(WidgetDraw.Picture(default, centre, rect.Size, default, 1f), fade, still: false)) WheelRenderer.Draw(_text, node, rect, fade, _now);
             return;
         }
         if (node.GetComponent<Image>() is { } image)
@@ -436,7 +439,7 @@ public sealed class CanvasRenderer : ISheetPainter, IDisposable
             if (Put(draw, fade, still: !look.Festive || Backdrop is not null))
             {
                 if (look.Festive && _rays is not null && _top == _cover && Backdrop is { This: not CoverBackdrop.Use.None }) draw = draw with { Look = look with { Festive = false } };
-                draw.Draw(_kept, fade, _zoom, _now);
+                draw.Draw(_kept, _text, fade, _zoom, _now);
             }
         }
         if (node.GetComponent<Toggle>() is { } toggle && Put(WidgetDraw.Picture(default, centre, rect.Size, default, 1f), fade, still: false))
@@ -450,7 +453,7 @@ public sealed class CanvasRenderer : ISheetPainter, IDisposable
             var retold = ReferenceEquals(node, _retold);
             var draw = WidgetDraw.Label(retold ? _retoldText! : label.Text, at, rect.Size, label.FontSize, label.Color, room);
             // A retold text may change between the look before the frame and the frame itself.
-            if (Put(draw, fade, still: !retold)) draw.Draw(_kept, fade, _zoom, _now);
+            if (Put(draw, fade, still: !retold)) draw.Draw(_kept, _text, fade, _zoom, _now);
         }
     }
 
@@ -496,7 +499,7 @@ public sealed class CanvasRenderer : ISheetPainter, IDisposable
     }
 
     /// <summary>A switch at the right end of the toggle: knob right and green when on, left and grey when off.</summary>
-    private static void Switch(Vector2 centre, Vector2 size, bool on, float fade)
+    private void Switch(Vector2 centre, Vector2 size, bool on, float fade)
     {
         var pill = new Vector2(130, 66);
         var at = new Vector2(centre.X + size.X / 2 - pill.X / 2 - 34, centre.Y);
@@ -506,7 +509,7 @@ public sealed class CanvasRenderer : ISheetPainter, IDisposable
         var knob = at + new Vector2((on ? 1 : -1) * (pill.X / 2 - pill.Y / 2), 0);
         Raylib.DrawCircleV(knob + new Vector2(0, 3), pill.Y / 2 - 5, new Rgba(0, 0, 0, 0.25f * fade).ToColor());
         Raylib.DrawCircleV(knob, pill.Y / 2 - 6, Rgba.White.Faded(fade).ToColor());
-        TextDraw.Centred(on ? "ON" : "OFF", at - new Vector2((on ? 1 : -1) * 22, 0), 24, Rgba.White.Faded(0.9f * fade));
+        _text.Centred(on ? "ON" : "OFF", at - new Vector2((on ? 1 : -1) * 22, 0), 24, Rgba.White.Faded(0.9f * fade));
     }
 
     public void Dispose() => _kept.Dispose();

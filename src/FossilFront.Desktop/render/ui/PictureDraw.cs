@@ -13,7 +13,7 @@ namespace FossilFront.Desktop.Render.Ui;
 /// gloss, raised buttons, icons, and the card portraits rendered from the unit models. A colour's
 /// alpha fades the whole picture.
 /// </summary>
-public sealed class PictureDraw(Portraits portraits)
+public sealed class PictureDraw(Portraits portraits, TextDraw text)
 {
     public const float Corner = 28f;
     private const int CornerSegments = 8;
@@ -171,32 +171,32 @@ public sealed class PictureDraw(Portraits portraits)
         Rounded(glow, corner * 0.8f, colour.Lighter(0.15f).Faded(0.6f));
         if (unit is not { } kind || portraits.Of(kind.Name) is not { } texture)
         {
-            TextDraw.Centred("?", centre, size.Y * 0.5f, new Rgba(0.6f, 0.62f, 0.7f, colour.A));
+            text.Centred("?", centre, size.Y * 0.5f, new Rgba(0.6f, 0.62f, 0.7f, colour.A));
             return;
         }
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), inner, Vector2.Zero, 0f, Rgba.White.Faded(colour.A).ToColor());
-        Badge(new Vector2(rect.X + rect.Width - size.X * 0.14f, rect.Y + rect.Height - size.X * 0.14f), size.X * 0.13f, kind, colour.A);
+        Badge(text, new Vector2(rect.X + rect.Width - size.X * 0.14f, rect.Y + rect.Height - size.X * 0.14f), size.X * 0.13f, kind, colour.A);
     }
 
     /// <summary>The grade in a gold disc.</summary>
-    public static void Badge(Vector2 at, float r, UnitKind kind, float alpha)
+    public static void Badge(TextDraw text, Vector2 at, float r, UnitKind kind, float alpha)
     {
         // The disc grows with its number where a small window would make the number too small to read.
-        r = MathF.Max(r, TextDraw.Smallest / 1.25f);
+        r = MathF.Max(r, text.Smallest / 1.25f);
         Raylib.DrawCircleV(at, r * 1.12f, new Rgba(0.3f, 0.18f, 0.05f, alpha).ToColor());
         Raylib.DrawCircleV(at, r, UnitPalette.Gold.Faded(alpha).ToColor());
-        TextDraw.Centred(kind.Grade.ToString(CultureInfo.InvariantCulture), at, r * 1.25f, new Rgba(0.25f, 0.15f, 0.05f, alpha));
+        text.Centred(kind.Grade.ToString(CultureInfo.InvariantCulture), at, r * 1.25f, new Rgba(0.25f, 0.15f, 0.05f, alpha));
     }
 
     /// <summary>An unlocked card: its grade's colour, darker below, with grade pips along the bottom.</summary>
-    private static void UnitCard(Vector2 centre, Vector2 size, Rgba colour, UnitKind? unit)
+    private void UnitCard(Vector2 centre, Vector2 size, Rgba colour, UnitKind? unit)
     {
         var tone = colour.Darker(0.35f);
         Card(centre, size, tone);
         if (unit is not { } kind) return;
         // One small star a grade, in a row under the name, never smaller on the screen than the smallest text.
         var rect = Glyphs.Rect(centre, size);
-        var radius = MathF.Max(10f, TextDraw.Smallest / 2);
+        var radius = MathF.Max(10f, text.Smallest / 2);
         var step = 2.2f * radius;
         var first = centre.X + size.X * 0.14f - (kind.Grade - 1) * step / 2;
         for (var i = 0; i < kind.Grade; i++)

@@ -20,12 +20,12 @@ public static class SmallWindow
     private static readonly Rgba Words = new(1f, 0.85f, 0.3f);
 
     /// <summary>Draws the message over the whole window of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
-    public static void Draw(int width, int height)
+    public static void Draw(TextDraw text, int width, int height)
     {
         Raylib.ClearBackground(Ground.ToColor());
-        TextDraw.DrawAt(1f);
+        text.DrawAt(1f);
         // As large as the window lets it be, and never under the smallest text.
         var size = MathF.Max(WindowLayout.SmallestTextPixels, MathF.Min(height / 8f, 20f));
-        TextDraw.Centred(Message, new Vector2(width / 2f, height / 2f), size, Words, maxWidth: width - 8);
+        text.Centred(Message, new Vector2(width / 2f, height / 2f), size, Words, maxWidth: width - 8);
     }
 }

@@ -15,7 +15,7 @@ namespace FossilFront.Desktop.Render.Ui;
 /// open ground between the two armies with both figures side by side, so that a level stronger than
 /// the army reads before it is fought.
 /// </summary>
-public sealed class StrengthBar(GameViews views, OverlayAtlas atlas)
+public sealed class StrengthBar(GameViews views, OverlayAtlas atlas, TextDraw text)
 {
     /// <summary>Where the bar sits on the canvas: below the level label and its badge, above the board.</summary>
     public static readonly Vector2 Centre = new(540, 292);
@@ -41,8 +41,8 @@ public sealed class StrengthBar(GameViews views, OverlayAtlas atlas)
                 _labelled = (before, against);
                 (_you, _enemy) = ("YOU " + Figure(before), Figure(against) + " ENEMY");
             }
-            TextDraw.Outlined(_you, new Vector2(at.X - Size.X / 4, at.Y), 30, Rgba.White, 2f, Size.X / 2 - 40);
-            TextDraw.Outlined(_enemy, new Vector2(at.X + Size.X / 4, at.Y), 30, Rgba.White, 2f, Size.X / 2 - 40);
+            text.Outlined(_you, new Vector2(at.X - Size.X / 4, at.Y), 30, Rgba.White, 2f, Size.X / 2 - 40);
+            text.Outlined(_enemy, new Vector2(at.X + Size.X / 4, at.Y), 30, Rgba.White, 2f, Size.X / 2 - 40);
             return;
         }
         if (level is not { BattleStarted: true }) return;
@@ -57,8 +57,8 @@ public sealed class StrengthBar(GameViews views, OverlayAtlas atlas)
         if (atlas.Texture.Id == 0) return;
         var left = Centre.X - Size.X / 2;
         OverlayQuads.Begin();
-        OverlayQuads.Text(atlas, atlas.Words, "YOU", new Vector2(left + 60, Centre.Y), 28, Rgba.White);
-        OverlayQuads.Text(atlas, atlas.Words, "ENEMY", new Vector2(left + Size.X - 80, Centre.Y), 28, Rgba.White);
+        OverlayQuads.Text(atlas, atlas.Words, "YOU", new Vector2(left + 60, Centre.Y), 28, Rgba.White, text.Smallest);
+        OverlayQuads.Text(atlas, atlas.Words, "ENEMY", new Vector2(left + Size.X - 80, Centre.Y), 28, Rgba.White, text.Smallest);
         OverlayQuads.End();
     }
 

@@ -77,9 +77,8 @@ public sealed unsafe class OverlayAtlas : IDisposable
     /// Before a frame, outside any drawing mode: bakes the picture the first time, and again if the
     /// font changed (the window library's stand-in gives way to the game's own).
     /// </summary>
-    public void Prepare()
+    public void Prepare(Font font)
     {
-        var font = Fonts.Current;
         if (_texture.Id == 0 || font.Texture.Id != _fontId)
         {
             Dispose();

@@ -85,11 +85,11 @@ public static class OverlayQuads
 
     /// <summary>
     /// One line of <paramref name="text"/> centred on <paramref name="centre"/> at <paramref name="size"/>
-    /// (never under the smallest text), laid out as the font lays it, each glyph one quad.
+    /// (never under <paramref name="smallest"/>), laid out as the font lays it, each glyph one quad.
     /// </summary>
-    public static void Text(OverlayAtlas atlas, GlyphSet set, string text, Vector2 centre, float size, Rgba colour)
+    public static void Text(OverlayAtlas atlas, GlyphSet set, string text, Vector2 centre, float size, Rgba colour, float smallest)
     {
-        size = MathF.Max(size, TextDraw.Smallest);
+        size = MathF.Max(size, smallest);
         if (text.Length == 0 || size <= 0 || colour.A <= 0.004f) return;
         var k = size / OverlayAtlas.TextSize;
         var spacing = size * Spacing;

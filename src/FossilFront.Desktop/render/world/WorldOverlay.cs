@@ -18,7 +18,7 @@ namespace FossilFront.Desktop.Render.World;
 /// few quads of it, a badge two and a number one a digit, and the whole overlay is one batch for the
 /// graphics side, however many units there are.
 /// </summary>
-public sealed class WorldOverlay(UnitDrawer units, float tileSize, FrameParts parts) : IDisposable
+public sealed class WorldOverlay(UnitDrawer units, float tileSize, FrameParts parts, TextDraw textDraw) : IDisposable
 {
     /// <summary>The most of its tile's width a bar with its badge may take, so that a full row reads as separate bars.</summary>
     public const float MostTileShare = 0.9f;
@@ -85,7 +85,7 @@ public sealed class WorldOverlay(UnitDrawer units, float tileSize, FrameParts pa
     }
 
     /// <summary>Before a frame, outside any drawing mode: the overlay's picture baked when there is none yet.</summary>
-    public void Prepare() => _atlas.Prepare();
+    public void Prepare() => _atlas.Prepare(textDraw.Font);
 
     public void Dispose() => _atlas.Dispose();
 
@@ -196,7 +196,7 @@ public sealed class WorldOverlay(UnitDrawer units, float tileSize, FrameParts pa
             OverlayQuads.Diamond(_atlas, centre, (radius + 3f * scale) * 1.22f, side);
             OverlayQuads.Diamond(_atlas, centre, (radius - 1f * scale) * 1.22f, BadgeInk);
         }
-        OverlayQuads.Text(_atlas, _atlas.Plain, Number(grade, Plain), centre, text, Rgba.White);
+        OverlayQuads.Text(_atlas, _atlas.Plain, Number(grade, Plain), centre, text, Rgba.White, textDraw.Smallest);
     }
 
     private void DamageNumbers(in ViewPoint view, Vector3 shake, double now)
@@ -215,7 +215,7 @@ public sealed class WorldOverlay(UnitDrawer units, float tileSize, FrameParts pa
             var fade = age < 0.6f ? 1f : 1f - (age - 0.6f) / 0.4f;
             var place = at + new Vector2(FloatingNumbers.SlotOffset(e.Slot, 58f * scale), -(26f + DamageRise * MathF.Sqrt(age)) * scale - e.Slot * 10f * scale);
             var colour = unit is { IsPlayer: true } ? DamageToPlayer : DamageToEnemy;
-            OverlayQuads.Text(_atlas, _atlas.Damage, Number(e.Amount, Minus), place, size, colour.Faded(fade));
+            OverlayQuads.Text(_atlas, _atlas.Damage, Number(e.Amount, Minus), place, size, colour.Faded(fade), textDraw.Smallest);
         }
     }
 
@@ -258,7 +258,7 @@ public sealed class WorldOverlay(UnitDrawer units, float tileSize, FrameParts pa
             OverlayQuads.Disc(_atlas, coin, radius, CoinRim.Faded(fade));
             OverlayQuads.Disc(_atlas, coin, radius * 0.78f, CoinGold.Faded(fade));
             OverlayQuads.Disc(_atlas, coin - new Vector2(radius * 0.25f, radius * 0.25f), radius * 0.3f, Rgba.White.Faded(0.55f * fade));
-            OverlayQuads.Text(_atlas, _atlas.Reward, text, centre + new Vector2(size * 0.12f, 0), size, RewardText.Faded(fade));
+            OverlayQuads.Text(_atlas, _atlas.Reward, text, centre + new Vector2(size * 0.12f, 0), size, RewardText.Faded(fade), textDraw.Smallest);
         }
     }
 

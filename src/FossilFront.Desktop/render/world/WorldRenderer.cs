@@ -5,6 +5,7 @@ using FossilFront.Views;
 using FossilFront.Desktop.Layout;
 using FossilFront.Desktop.Render.Gpu;
 using FossilFront.Desktop.Render.Models;
+using FossilFront.Desktop.Render.Text;
 
 namespace FossilFront.Desktop.Render.World;
 
@@ -33,14 +34,14 @@ public sealed class WorldRenderer : IDisposable
     private int _scene = -1;
 
     /// <param name="keepBackdrop">Whether the still part may be kept as a picture (the window has no multisampling).</param>
-    public WorldRenderer(GameViews views, ModelLibrary models, FrameParts parts, bool keepBackdrop)
+    public WorldRenderer(GameViews views, ModelLibrary models, FrameParts parts, TextDraw text, bool keepBackdrop)
     {
         _views = views;
         _parts = parts;
         _models = models;
         _batch = new WorldBatch(_shader);
         _units = new UnitDrawer(models, _batch, _effects);
-        Overlay = new WorldOverlay(_units, views.Arena.TileSize, parts);
+        Overlay = new WorldOverlay(_units, views.Arena.TileSize, parts, text);
         _backdrop = new Backdrop(models, _shader, _batch, parts, keepBackdrop);
     }
 
