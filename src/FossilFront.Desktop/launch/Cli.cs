@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using FossilFront.CommandLine;
 using FossilFront.Content;
 using FossilFront.Engine;
 using FossilFront.Host;

@@ -28,7 +28,7 @@ public sealed class StartupWork : IDisposable
     private static readonly string[] WindowNamespaces =
     [
         "FossilFront.Desktop.Render", "FossilFront.Desktop.Audio", "FossilFront.Engine", "FossilFront.Core", "FossilFront.Board",
-        "FossilFront.Battle", "FossilFront.Screens", "FossilFront.Services", "FossilFront.Content", "FossilFront.Model",
+        "FossilFront.Battle", "FossilFront.Screens", "FossilFront.Services", "FossilFront.Content", "FossilFront.Scenes", "FossilFront.Model",
         "FossilFront.Views",
     ];
 

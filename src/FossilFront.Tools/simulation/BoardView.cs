@@ -13,7 +13,7 @@ public static class BoardView
     public static string?[] Kinds(Game game)
     {
         var kinds = new string?[Tiles];
-        var formation = game.Shared.Get<LevelScene>()?.Formation;
+        var formation = game.Shared.Get<LevelParts>()?.Formation;
         if (formation is null) return kinds;
         for (var i = 1; i <= Tiles; i++) kinds[i - 1] = KindNames.Of(formation.Plane(i)?.GetComponent<grid>()?.have);
         return kinds;

@@ -41,7 +41,7 @@ public sealed partial class BotsManager : IUnitPlacer
     private SceneObject? PlaceOn(int? slot, Template? template)
     {
         if (template is null || slot is not { } number || number > Tiles.Count) return null;
-        var unit = Scene.CreateUnit(template, Tiles[number - 1].Position + new Vector3(0, DropHeight, 0), Quaternion.Identity);
+        var unit = CreateUnit(template, Tiles[number - 1].Position + new Vector3(0, DropHeight, 0), Quaternion.Identity);
         unit.SetActive(true);
         // The new unit holds its slot from now on: a second purchase in the same frame takes the
         // next one, and the board recorded with the coins holds it. Its set-up registers it again.
@@ -73,7 +73,7 @@ public sealed partial class BotsManager : IUnitPlacer
             if (!dino.ActiveInHierarchy || dino.Layer != UnitLayers.PlayerDino) continue;
             var p = dino.Position;
             var at = new Vector3(p.X + 1, p.Y + DropHeight, p.Z);
-            obj1 = made = Scene.CreateUnit(addthisdino, at, Quaternion.Identity);
+            obj1 = made = CreateUnit(addthisdino, at, Quaternion.Identity);
             // The arrow and the hand show the drag from the new dinosaur onto its twin: the new one may
             // stand beside the board (beside a dinosaur of its edge), where nothing can be dropped on it.
             if (ArrowTemplate is not null)

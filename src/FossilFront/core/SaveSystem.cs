@@ -23,8 +23,9 @@ public sealed class SaveSystem : Component
         set => Game.Current.Shared.Set(value);
     }
 
-    /// <summary>The level this formation sets up; handed by the scene.</summary>
+    /// <summary>The level this formation sets up, and the director that creates its units; handed by the scene.</summary>
     public LevelScene Scene { get; internal set; } = null!;
+    public Battle.BotsManager Director { get; internal set; } = null!;
 
     public string textJson = "";
     public ObjectList objectList = new();
@@ -71,7 +72,7 @@ public sealed class SaveSystem : Component
     private void PlaceStarterUnit()
     {
         if (Scene.Progress.LevelNumber > 1) return;
-        obj1 = Scene.CreateUnit(botPrefab[0], planePlayer[13].Position, Quaternion.Identity);
+        obj1 = Director.CreateUnit(botPrefab[0], planePlayer[13].Position, Quaternion.Identity);
         Occupy(plane14, obj1);
     }
 
@@ -89,7 +90,7 @@ public sealed class SaveSystem : Component
                 Game.Log.Warning($"board record {ProgressKeys.Plane(i)} names no unit template: \"{kind}\"; tile left empty");
                 continue;
             }
-            var unit = Scene.CreateUnit(template, tile.Position, Quaternion.Identity);
+            var unit = Director.CreateUnit(template, tile.Position, Quaternion.Identity);
             if (unit.GetComponent<Battle.Fighter>() is { } fighter) fighter.PurchaseCost = Scene.Progress.RecordedCost(i);
             Occupy(tile, unit);
         }
@@ -113,7 +114,7 @@ public sealed class SaveSystem : Component
     public void GenEnemy(int id, int pos, string tag)
     {
         var spawn = planeEnemy[pos];
-        var unit = Scene.CreateUnit(botPrefab[id], spawn.Position, spawn.Rotation);
+        var unit = Director.CreateUnit(botPrefab[id], spawn.Position, spawn.Rotation);
         unit.Tag = tag;
     }
 

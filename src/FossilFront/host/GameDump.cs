@@ -27,7 +27,7 @@ public sealed class GameDump
             ["storedCoins"] = store.GetInt(ProgressKeys.CoinCurrent, 0),
         };
         // Only this game's own level: several games may run on one thread.
-        var scene = game.Shared.Get<LevelScene>();
+        var scene = game.Shared.Get<LevelParts>();
         if (scene?.Screen is { } ui && ui.Exists()) AddScreen(json, ui);
         if (scene?.Formation is { } formation && formation.Exists())
         {

@@ -18,7 +18,7 @@ public static class FossilFrontGame
         // closes is kept, as leaving its panel would keep it.
         game.Closing += () =>
         {
-            var level = game.Shared.Get<Core.LevelScene>();
+            var level = game.Shared.Get<Core.LevelParts>();
             if (level?.Hand is { } hand && hand.Exists()) hand.RecordPendingBoard();
             if (level?.Screen is { } screen && screen.Exists()) screen.KeepDecidedBattle();
         };

@@ -26,7 +26,7 @@ public static class GameScene
         var arena = pack.Arena;
         var scene = new LevelScene(game, events);
         game.Shared.Set(scene);
-        scene.Camera = CreateCamera(game, arena);
+        var camera = CreateCamera(game, arena);
         CreateGround(game);
         foreach (var box in arena.Boxes) CreateBox(game, box);
 
@@ -39,7 +39,6 @@ public static class GameScene
         game.Create("Ads").AddComponent<init>();
 
         var director = game.Create("BotsManager").AddComponent<BotsManager>();
-        scene.Director = director;
         director.Scene = scene;
         director.PlayerColor = Colour(arena.PlayerColor);
         director.BotColor = Colour(arena.BotColor);
@@ -49,7 +48,6 @@ public static class GameScene
         director.human = game.Templates.Get(pack.Units.ShopHuman);
 
         var board = game.Create("Board").AddComponent<Merge>();
-        scene.Hand = board;
         board.Scene = scene;
         board.dinos = pack.Units.Dinos.Select(d => game.Templates.Get(d.Name)).ToArray();
         board.human = pack.Units.Humans.Select(h => game.Templates.Get(h.Name)).ToList();
@@ -61,13 +59,13 @@ public static class GameScene
         director.Tiles = tiles;
         director.ArrowTemplate = MarkerTemplate("imageArrow", MeshShape.Arrow);
         director.HandTemplate = MarkerTemplate("handMove", MeshShape.Hand);
-        var ui = UiLayout.Build(game, scene, pack.Cards.Unlock.Select(ToCharacter).ToList(), pack.Cards.UnlockHuman.Select(ToCharacter).ToList(),
+        var ui = UiLayout.Build(game, scene, director, pack.Cards.Unlock.Select(ToCharacter).ToList(), pack.Cards.UnlockHuman.Select(ToCharacter).ToList(),
             PopupTemplate(), director.ArrowTemplate, director.HandTemplate);
         ui.coinBonus = arena.CoinBonusStart;
 
         var formation = game.Create("SaveSystem").AddComponent<SaveSystem>();
-        scene.Formation = formation;
         formation.Scene = scene;
+        formation.Director = director;
         formation.textJson = pack.LevelText;
         // The level file was parsed once, when the content was loaded; every level start reads that.
         formation.objectList = pack.Levels;
@@ -79,6 +77,12 @@ public static class GameScene
         formation.planePlayer = tiles;
         AssignPlaneFields(formation, tiles);
         for (var i = 0; i < arena.EnemySpawns.Count; i++) formation.planeEnemy.Add(CreateSpawn(game, i + 1, arena.EnemySpawns[i], arena.TileSize));
+
+        // Each component is handed the others it works with, and nothing more.
+        director.Screen = ui;
+        (board.Screen, board.Director, board.Formation) = (ui, director, formation);
+        (ui.Director, ui.Hand, ui.Formation, ui.Camera) = (director, board, formation, camera);
+        game.Shared.Set(new LevelParts(ui, director, board, formation));
     }
 
     /// <summary>Registers the unit, projectile and marker templates of the content.</summary>

@@ -17,14 +17,13 @@ internal static class UiLayout
     private static readonly Rgba Gold = new(1f, 0.85f, 0.3f);
     private static readonly Rgba Dim = new(0f, 0f, 0f, 0.6f);
 
-    public static UiManager Build(Game game, LevelScene scene, IReadOnlyList<Character> dinoCards, IReadOnlyList<Character> humanCards,
+    public static UiManager Build(Game game, LevelScene scene, Battle.BotsManager director, IReadOnlyList<Character> dinoCards, IReadOnlyList<Character> humanCards,
         Template takeMoney, Template imageArrow, Template handMove)
     {
         var root = Box(game, null, "Canvas", Canvas.Width / 2f, Canvas.Height / 2f, Canvas.Width, Canvas.Height);
         game.Canvas.Root = root;
         var ui = root.AddComponent<UiManager>();
         ui.Scene = scene;
-        scene.Screen = ui;
         ui.takeMoney = takeMoney;
         ui.imageArrow = imageArrow;
         ui.handMove = handMove;
@@ -43,7 +42,7 @@ internal static class UiLayout
         ScreenNotice(game, root, ui);
         ui.atackButton = Button(game, root, "TutorialAttackButton", 540, 1330, 520, 170, "button_attack", "ATTACK", ui.attack, 80);
         ui.atackButton.SetActive(false);
-        SpeedButton(game, root, scene);
+        SpeedButton(game, root, scene, director);
         ui.hand1 = Hand(game, root, "Hand1", "Hand1Button");
         ui.hand2 = Hand(game, root, "Hand2", "Hand2Button");
         TutorialGuide(game, root, ui);
@@ -100,7 +99,7 @@ internal static class UiLayout
     }
 
     /// <summary>The battle speed button, at the attack button's side; it shows only while a battle runs.</summary>
-    private static void SpeedButton(Game game, SceneObject root, LevelScene scene)
+    private static void SpeedButton(Game game, SceneObject root, LevelScene scene, Battle.BotsManager director)
     {
         var button = Button(game, root, "SpeedButton", 930, 1330, 170, 130, "button_plain", "", null, 60);
         var speed = button.AddComponent<BattleSpeed>();
@@ -109,7 +108,7 @@ internal static class UiLayout
         button.SetActive(false);
         var shower = root.AddComponent<BattleSpeedShower>();
         shower.button = speed;
-        shower.director = scene.Director;
+        shower.director = director;
     }
 
     private static void Shop(Game game, SceneObject root, UiManager ui)

@@ -13,7 +13,6 @@ namespace FossilFront.Screens;
 public sealed partial class UiManager
 {
     public const int TutorialPrice = Model.Shop.TutorialPrice;
-    public const int PriceStepCoins = Wallet.PriceStepCoins;
     public const string NewCharacterSound = "NewCharacter";
     public const string BoardFullNotice = "Board full";
     public const string BattleOnNotice = "Battle on";
@@ -43,7 +42,7 @@ public sealed partial class UiManager
     private void Press(UnitFamily family)
     {
         Scene.Play(ButtonSound);
-        var purchase = Scene.Shop.Buy(family, Terms(family), Scene.Director);
+        var purchase = Scene.Shop.Buy(family, Terms(family), Director);
         if (purchase.Why != Refusal.TapTheHand) buy = purchase.Why is Refusal.BoardFull or Refusal.BattleOn;
         switch (purchase.Answer)
         {
@@ -73,7 +72,7 @@ public sealed partial class UiManager
     /// <summary>What the scene knows of a press that the model does not.</summary>
     private PurchaseTerms Terms(UnitFamily family) => new(
         Closed: ShopShut(),
-        LessonWaiting: family == UnitFamily.Dinosaur && Progress.LevelNumber == 2 && Scene.Director is { TutorialPlaced: true, TutorialMerged: false },
+        LessonWaiting: family == UnitFamily.Dinosaur && Progress.LevelNumber == 2 && Director is { TutorialPlaced: true, TutorialMerged: false },
         TutorialPrice: SellsAtTutorialPrice(family),
         VideoLeft: AdPacing.UnitVideoReady(Game, Progress.LevelNumber));
 
@@ -84,8 +83,8 @@ public sealed partial class UiManager
         if (hand1 is { ActiveInHierarchy: true } || hand2 is { ActiveInHierarchy: true }) return Refusal.TapTheHand;
         // Once the attack has hidden the board no tile takes a unit: one bought then would settle on
         // no tile, never fight, pile up on the first free tile and be missing from the next level.
-        var surface = Scene.Hand.gridsurface;
-        if (surface is null || !surface.ActiveSelf) return Scene.Director.Started ? Refusal.BattleOn : Refusal.BoardFull;
+        var surface = Hand.gridsurface;
+        if (surface is null || !surface.ActiveSelf) return Director.Started ? Refusal.BattleOn : Refusal.BoardFull;
         // The second level's lesson sets a dinosaur beside every one of the player's, so each press
         // doubles them, stacked and beside the board: once the player fields a unit per tile, no more.
         return Game.Tags.All(SideTags.Player).Count >= BoardSlots.Count ? Refusal.BoardFull : Refusal.None;
@@ -104,7 +103,7 @@ public sealed partial class UiManager
     private bool SellsAtTutorialPrice(UnitFamily family)
     {
         var level = Progress.LevelNumber;
-        return family == UnitFamily.Dinosaur ? level == 2 && !Scene.Director.TutorialMerged : level < 2;
+        return family == UnitFamily.Dinosaur ? level == 2 && !Director.TutorialMerged : level < 2;
     }
 
     /// <summary>What a press on the family's button costs now.</summary>
@@ -141,7 +140,7 @@ public sealed partial class UiManager
             Tell(VideoClosedNotice);
             return;
         }
-        buy = Scene.Shop.Deliver(family, Scene.Director) is null && Scene.Board.FirstFree() is null;
+        buy = Scene.Shop.Deliver(family, Director) is null && Scene.Board.FirstFree() is null;
         ShowFirstAttackWhenDue();
     }
 

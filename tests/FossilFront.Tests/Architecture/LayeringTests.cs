@@ -17,6 +17,7 @@ public class LayeringTests
 {
     private static readonly Assembly EngineAssembly = typeof(Game).Assembly;
     private static readonly Assembly GameAssembly = typeof(GameViews).Assembly;
+    private static readonly Assembly CommandLineAssembly = typeof(FossilFront.CommandLine.UsageError).Assembly;
     private static readonly Assembly DesktopAssembly = typeof(FossilFront.Desktop.Render.FrameRenderer).Assembly;
 
     [Fact]
@@ -24,6 +25,33 @@ public class LayeringTests
     {
         var ours = EngineAssembly.GetReferencedAssemblies().Where(a => a.Name!.StartsWith("FossilFront", StringComparison.Ordinal) || a.Name.StartsWith("fossil-front", StringComparison.Ordinal));
         Assert.Empty(ours);
+    }
+
+    public static TheoryData<string, string[]> ProjectReferences => new()
+    {
+        // assembly, the assemblies of ours it may reference
+        { "FossilFront", ["FossilFront.Engine"] },
+        { "FossilFront.CommandLine", ["FossilFront", "FossilFront.Engine"] },
+        { "fossil-front-tools", ["FossilFront", "FossilFront.CommandLine", "FossilFront.Engine"] },
+        { "fossil-front", ["FossilFront", "FossilFront.CommandLine", "FossilFront.Engine"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ProjectReferences))]
+    public void Each_project_references_only_the_ones_before_it(string assembly, string[] allowed)
+    {
+        Assembly[] ours = [EngineAssembly, GameAssembly, CommandLineAssembly, typeof(FossilFront.Tools.ToolsCli).Assembly, DesktopAssembly];
+        var project = ours.Single(a => a.GetName().Name == assembly);
+        var referenced = project.GetReferencedAssemblies().Select(a => a.Name!)
+            .Where(n => n.StartsWith("FossilFront", StringComparison.Ordinal) || n.StartsWith("fossil-front", StringComparison.Ordinal)).Order(StringComparer.Ordinal);
+        Assert.Subset(allowed.ToHashSet(), referenced.ToHashSet());
+    }
+
+    [Fact]
+    public void The_rules_carry_no_command_line_parsing()
+    {
+        Assert.DoesNotContain(GameAssembly.GetReferencedAssemblies(), a => a.Name == "System.CommandLine");
+        Assert.Contains(CommandLineAssembly.GetReferencedAssemblies(), a => a.Name == "System.CommandLine");
     }
 
     /// <summary>
@@ -172,6 +200,24 @@ public class LayeringTests
                 if (reference.Assembly == GameAssembly && reference.Namespace?.StartsWith("FossilFront", StringComparison.Ordinal) == true
                     && reference.Namespace != typeof(ContentPack).Namespace)
                     used.Add($"{type.Name} uses {reference.FullName}");
+        Assert.Empty(used);
+    }
+
+    [Fact]
+    public void No_component_reaches_the_others_through_one_bag_of_them()
+    {
+        // The level handed to every component is the model, the events and the run's sound table
+        // (which outlives the scene): none of the scene's components is in it.
+        var inTheLevel = typeof(Core.LevelScene).GetProperties()
+            .Where(p => typeof(Component).IsAssignableFrom(p.PropertyType) && p.PropertyType.Assembly == GameAssembly && p.PropertyType != typeof(Services.AudioManager))
+            .Select(p => p.Name).ToList();
+        Assert.Empty(inTheLevel);
+        // The scene's parts in one record are for what reads the level from outside the rules.
+        string[] rules = ["FossilFront.Battle", "FossilFront.Board", "FossilFront.Core", "FossilFront.Screens", "FossilFront.Services"];
+        var used = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var type in GameAssembly.GetTypes().Where(t => rules.Contains(t.Namespace) && t != typeof(Core.LevelParts)))
+            foreach (var reference in TypesUsedBy(type))
+                if (reference == typeof(Core.LevelParts)) used.Add($"{type.Name} uses {reference.Name}");
         Assert.Empty(used);
     }
 

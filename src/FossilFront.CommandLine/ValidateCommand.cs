@@ -1,7 +1,7 @@
 using FossilFront.Content;
 using FossilFront.Engine;
 
-namespace FossilFront.Host;
+namespace FossilFront.CommandLine;
 
 /// <summary><c>validate</c>: lists every problem of the content (the window's font among them), or says it is fine.</summary>
 public static class ValidateCommand

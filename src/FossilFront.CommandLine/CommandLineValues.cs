@@ -3,7 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 
-namespace FossilFront.Host;
+namespace FossilFront.CommandLine;
 
 /// <summary>
 /// The options of every command (the game's and fossil-front-tools'), made one way so that they name

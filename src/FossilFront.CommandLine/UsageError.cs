@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 
-namespace FossilFront.Host;
+namespace FossilFront.CommandLine;
 
 /// <summary>
 /// A command line that could not be read: one line on standard error saying what was wrong, and exit

@@ -2,7 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Invocation;
 
-namespace FossilFront.Host;
+namespace FossilFront.CommandLine;
 
 /// <summary>
 /// The help of a command with a few paragraphs after the options (the script commands, the exit
