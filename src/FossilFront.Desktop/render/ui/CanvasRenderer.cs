@@ -81,8 +81,6 @@ public sealed class CanvasRenderer : ISheetPainter, IDisposable
         _folding = new FoldedWidgets(_kept, text);
     }
 
-    public PictureDraw PictureDrawer => _pictures;
-
     /// <summary>The pictures kept as textures, for whatever else is drawn on the canvas.</summary>
     public KeptPictures Kept => _kept;
 
