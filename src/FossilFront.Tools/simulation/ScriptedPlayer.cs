@@ -3,6 +3,7 @@ using FossilFront.Content;
 using FossilFront.Core;
 using FossilFront.Host;
 using FossilFront.Engine;
+using FossilFront.Scenes;
 using FossilFront.Screens;
 
 namespace FossilFront.Simulation;
@@ -22,7 +23,7 @@ public sealed partial class ScriptedPlayer(GameDriver driver, UnitGrades grades,
 
     private Game Game => driver.Game;
     /// <summary>The level on the screen now: a fresh one after every scene load.</summary>
-    private LevelScene Scene => Game.Shared.Get<LevelScene>()!;
+    private LevelParts Scene => Game.Shared.Get<LevelParts>()!;
     private ProgressStore Store => Game.Store;
     private bool VideosComplete => ads == AdsMode.Complete;
 
@@ -74,7 +75,7 @@ public sealed partial class ScriptedPlayer(GameDriver driver, UnitGrades grades,
             return record with { Stuck = true, BattleSeconds = seconds };
         var won = Shown(ui.winpanle);
         // A lost battle's replay, for the designer to watch why.
-        if (!won) record = record with { Replay = Scene.Recorder?.Last };
+        if (!won) record = record with { Replay = Scene.Screen.Recorder?.Last };
         React();
         // The bonus button plays a video and then goes on by itself; without videos the plain button goes on at once.
         var button = won ? (VideosComplete ? "WinBonusButton" : "WinNextButton") : (VideosComplete ? "LoseBonusButton" : "LoseRetryButton");

@@ -21,8 +21,13 @@ public sealed class BattleRecorder : Component
     private bool _sound;
     private bool _vibrate;
 
-    /// <summary>The level it records; handed by the scene.</summary>
+    /// <summary>The level it records, and the parts it reads; handed by the scene.</summary>
     public LevelScene Scene { get; internal set; } = null!;
+    public Screens.UiManager Screen { get; internal set; } = null!;
+    public BotsManager Director { get; internal set; } = null!;
+    public SaveSystem Formation { get; internal set; } = null!;
+    /// <summary>Set when the level plays a kept battle again: its own battle is then kept nowhere.</summary>
+    public ReplayPlayback? Playback { get; internal set; }
     /// <summary>The identity of the content the level plays; handed by the scene.</summary>
     public string Content { get; internal set; } = "";
 
@@ -33,10 +38,11 @@ public sealed class BattleRecorder : Component
     /// Called by the attack once a dragged unit is back on its tile, before anything of the battle
     /// has happened: a replay sets the random source back here, and the recording starts here.
     /// </summary>
-    public static void AttackBegins(LevelScene scene)
+    public static void AttackBegins(BattleRecorder? recorder)
     {
-        scene.Playback?.RestoreRandom();
-        if (scene.Recorder is { } recorder && recorder.Exists()) recorder.Begin();
+        if (recorder is null || !recorder.Exists()) return;
+        recorder.Playback?.RestoreRandom();
+        recorder.Begin();
     }
 
     private void Begin()
@@ -47,12 +53,12 @@ public sealed class BattleRecorder : Component
         _attackFrame = Game.Time.Frame;
         _speed = progress.BattleSpeed;
         _sound = progress.SoundOn;
-        _vibrate = Scene.Screen.offVibrate;
+        _vibrate = Screen.offVibrate;
         _started = new BattleReplay
         {
             Content = Content,
             Level = progress.LevelNumber,
-            Formation = Scene.Formation.saveLevel,
+            Formation = Formation.saveLevel,
             AttackFrame = Game.Time.Frame - Game.SceneLoadedAtFrame,
             Random = Game.Random.State,
             Coins = wallet.Balance,
@@ -86,7 +92,7 @@ public sealed class BattleRecorder : Component
     private int TileOf(SceneObject unit)
     {
         for (var i = 1; i <= BoardSlots.Count; i++)
-            if (ReferenceEquals(Scene.Formation.Plane(i)?.GetComponent<Board.grid>()?.have, unit)) return i;
+            if (ReferenceEquals(Formation.Plane(i)?.GetComponent<Board.grid>()?.have, unit)) return i;
         return 0;
     }
 
@@ -97,8 +103,8 @@ public sealed class BattleRecorder : Component
         var progress = Scene.Progress;
         if (progress.BattleSpeed != _speed) _inputs.Add(new(step, ReplayInput.Speed, _speed = progress.BattleSpeed));
         if (progress.SoundOn != _sound) _inputs.Add(new(step, ReplayInput.Sound, (_sound = progress.SoundOn) ? 1 : 0));
-        if (Scene.Screen.offVibrate != _vibrate) _inputs.Add(new(step, ReplayInput.Vibrate, (_vibrate = Scene.Screen.offVibrate) ? 1 : 0));
-        if (!Scene.Director.over) return;
+        if (Screen.offVibrate != _vibrate) _inputs.Add(new(step, ReplayInput.Vibrate, (_vibrate = Screen.offVibrate) ? 1 : 0));
+        if (!Director.over) return;
         var rosters = Scene.Rosters;
         Last = _started with
         {
@@ -106,7 +112,7 @@ public sealed class BattleRecorder : Component
             Outcome = new ReplayOutcome(Won(), step, Scene.Wallet.Reward,
                 rosters.PlayerDinos.Count + rosters.PlayerSoldiers.Count, rosters.EnemyDinos.Count + rosters.EnemySoldiers.Count),
         };
-        if (Scene.Playback is null) Game.Shared.Get<ReplayShelf>()?.Keep(Last, Game.Log);
+        if (Playback is null) Game.Shared.Get<ReplayShelf>()?.Keep(Last, Game.Log);
     }
 
     private bool Won()

@@ -1,26 +1,31 @@
 using FossilFront.Content;
+using FossilFront.Scenes;
 using FossilFront.Core;
+using FossilFront.Battle;
+using FossilFront.Board;
 using FossilFront.Engine;
+using FossilFront.Screens;
 
 namespace FossilFront.Replays;
 
 /// <summary>The game scene's replay parts: the recorder every level has, and the playback of a replay's level.</summary>
 internal static class ReplayParts
 {
-    public static void Build(Game game, LevelScene scene, ContentPack pack, BattleReplay? replay)
+    public static void Build(Game game, LevelScene scene, ContentPack pack, BattleReplay? replay, UiManager ui, BotsManager director,
+        Merge board, SaveSystem formation)
     {
         var recorder = game.Create("BattleRecorder").AddComponent<BattleRecorder>();
-        recorder.Scene = scene;
+        (recorder.Scene, recorder.Screen, recorder.Director, recorder.Formation) = (scene, ui, director, formation);
         recorder.Content = pack.Identity;
-        scene.Recorder = recorder;
+        ui.Recorder = recorder;
         if (replay is null) return;
         var playback = game.Create("ReplayPlayback").AddComponent<ReplayPlayback>();
-        playback.Scene = scene;
+        (playback.Scene, playback.Screen, playback.Hand) = (scene, ui, board);
         playback.Replay = replay;
-        scene.Playback = playback;
+        recorder.Playback = formation.Playback = ui.Playback = playback;
         // Last on the canvas, so above every panel: the way out is always there.
         var root = game.Canvas.Root!;
         Widgets.Text(game, root, "ReplayCaption", 560, 228, 640, 80, "REPLAY · LEVEL " + Screens.CoinFormat.Plain(replay.Level), 50, new Rgba(1f, 0.85f, 0.3f));
-        Widgets.Button(game, root, "ReplayBackButton", 130, 228, 200, 80, "button_plain", "BACK", scene.Screen.LeaveReplay, 50);
+        Widgets.Button(game, root, "ReplayBackButton", 130, 228, 200, 80, "button_plain", "BACK", ui.LeaveReplay, 50);
     }
 }

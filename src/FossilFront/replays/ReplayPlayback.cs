@@ -22,8 +22,10 @@ public sealed class ReplayPlayback : Component
     private long _attackFrame = -1;
     private int _nextInput;
 
-    /// <summary>The level it plays; handed by the scene.</summary>
+    /// <summary>The level it plays, and the parts it drives; handed by the scene.</summary>
     public LevelScene Scene { get; internal set; } = null!;
+    public UiManager Screen { get; internal set; } = null!;
+    public Board.Merge Hand { get; internal set; } = null!;
     public BattleReplay Replay { get; internal set; } = null!;
 
     /// <summary>The frame of the level the attack is pressed at.</summary>
@@ -49,7 +51,7 @@ public sealed class ReplayPlayback : Component
         foreach (var unit in Replay.Units)
         {
             var template = Game.Templates.Get(unit.Kind);
-            var obj = Scene.CreateUnit(template, unit.Position, unit.Rotation);
+            var obj = formation.Director.CreateUnit(template, unit.Position, unit.Rotation);
             obj.Tag = unit.Player ? Battle.SideTags.Player : SaveSystem.EnemyTag;
             if (obj.GetComponent<Battle.Fighter>() is { } fighter)
             {
@@ -65,8 +67,8 @@ public sealed class ReplayPlayback : Component
     /// <summary>The level's own start-up has run: nothing of the board, the shop or the tutorial is offered to the one watching.</summary>
     protected override void OnStart()
     {
-        var screen = Scene.Screen;
-        Scene.Hand.offRaycast = true;
+        var screen = Screen;
+        Hand.offRaycast = true;
         screen.start?.SetActive(false);
         screen.atackButton?.SetActive(false);
         screen.hand1?.SetActive(false);
@@ -91,7 +93,7 @@ public sealed class ReplayPlayback : Component
 
     private void Attack()
     {
-        var screen = Scene.Screen;
+        var screen = Screen;
         screen.hand1?.SetActive(false);
         screen.hand2?.SetActive(false);
         Scene.Wallet.Balance = Replay.Coins;
@@ -106,7 +108,7 @@ public sealed class ReplayPlayback : Component
 
     private void Apply(ReplayInput input)
     {
-        var screen = Scene.Screen;
+        var screen = Screen;
         switch (input.Input)
         {
             case ReplayInput.Speed:

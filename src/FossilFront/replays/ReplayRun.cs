@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using FossilFront.Content;
+using FossilFront.Scenes;
 using FossilFront.Core;
 using FossilFront.Engine;
 using FossilFront.Host;
@@ -70,7 +71,7 @@ public static class ReplayRun
         {
             host.Step();
             afterStep?.Invoke(host.Game);
-            if (outcome is null && host.Game.Shared.Get<LevelScene>()?.Recorder?.Last?.Outcome is { } decided)
+            if (outcome is null && host.Game.Shared.Get<LevelParts>()?.Screen.Recorder?.Last?.Outcome is { } decided)
             {
                 outcome = decided;
                 // The panel comes the panel's delay after the decision; the state is taken when it shows.

@@ -60,7 +60,7 @@ public sealed class ResultPanel
         _screen.Scene.Play(Win ? "Win" : "Lose");
         yield return Wait.For(PanelDelay);
         Panel.SetActive(true);
-        WatchAgain?.SetActive(_screen.Scene.Recorder?.Last is not null);
+        WatchAgain?.SetActive(_screen.Recorder?.Last is not null);
         Reward.Text = CoinFormat.Plain(_screen.coinBonus);
         Multiplier?.Owner.SetActive(false);
         if (Advice is not null) Advice.Text = _screen.DefeatAdvice();

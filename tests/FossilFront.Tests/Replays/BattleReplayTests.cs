@@ -50,7 +50,7 @@ public class BattleReplayTests
         var (replay, _) = FightIt(Fights().Select(row => row.Data).Single(f => f.Level == 12));
         using var host = ReplayRun.Start(Level.Content, replay);
         var views = FossilFront.Views.GameViews.Of(host.Game);
-        Assert.True(host.EnterScene(FossilFront.Content.GameScene.Index));
+        Assert.True(host.EnterScene(FossilFront.Scenes.GameScene.Index));
         Assert.True(views.Level!.IsReplay);
         Assert.Null(host.Game.Canvas.FindShownControl("AttackButton"));
         Assert.NotNull(host.Game.Canvas.FindShownControl("ReplayBackButton"));
@@ -83,24 +83,24 @@ public class BattleReplayTests
         Trace(host.Game, frames);
         var during = new ScriptRunner(new TracedDriver(host, () => Trace(host.Game, frames))).Run(fight.During);
         Assert.True(during.Ok, during.Error);
-        var scene = host.Game.Shared.Get<LevelScene>()!;
+        var scene = host.Game.Shared.Get<LevelParts>()!;
         Assert.True(scene.Director.Started, "the attack was not pressed");
-        while (scene.Recorder!.Last is null && frames.Count < 60 * 300)
+        while (scene.Screen.Recorder!.Last is null && frames.Count < 60 * 300)
         {
             host.Step();
             Trace(host.Game, frames);
         }
-        return (scene.Recorder.Last!, frames);
+        return (scene.Screen.Recorder.Last!, frames);
     }
 
     /// <summary>One line per unit, from the attack until the decision: where each stands and how much health it has.</summary>
     private static void Trace(Game game, List<string> frames)
     {
-        var scene = game.Shared.Get<LevelScene>();
+        var scene = game.Shared.Get<LevelParts>();
         if (scene is null || !scene.Director.Exists() || !scene.Director.Started) return;
-        if (scene.Recorder?.Last is { } done && done.Outcome!.Steps < frames.Count) return;
+        if (scene.Screen.Recorder?.Last is { } done && done.Outcome!.Steps < frames.Count) return;
         var text = new System.Text.StringBuilder();
-        text.Append(CultureInfo.InvariantCulture, $"reward {scene.Wallet.Reward} speed {game.StepsPerDrawnFrame}\n");
+        text.Append(CultureInfo.InvariantCulture, $"reward {scene.Screen.coinBonus} speed {game.StepsPerDrawnFrame}\n");
         foreach (var obj in game.Objects)
             if (obj.GetComponent<Fighter>() is { } f)
                 text.Append(CultureInfo.InvariantCulture, $"{f.Identity.Kind} {obj.Tag} {obj.Position.X:R} {obj.Position.Y:R} {obj.Position.Z:R} {f.Health:R}\n");

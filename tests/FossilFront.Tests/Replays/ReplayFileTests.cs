@@ -20,9 +20,9 @@ public class ReplayFileTests
         });
         host.RunSeconds(0.5);
         FossilFront.Host.KeyCommands.Attack(host.Game);
-        var scene = host.Game.Shared.Get<LevelScene>()!;
-        Assert.True(host.RunUntil(() => scene.Recorder!.Last is not null, 120));
-        return scene.Recorder!.Last! with { Inputs = [new(3, ReplayInput.Speed, 2), new(9, ReplayInput.Vibrate, 0)] };
+        var scene = host.Game.Shared.Get<LevelParts>()!;
+        Assert.True(host.RunUntil(() => scene.Screen.Recorder!.Last is not null, 120));
+        return scene.Screen.Recorder!.Last! with { Inputs = [new(3, ReplayInput.Speed, 2), new(9, ReplayInput.Vibrate, 0)] };
     });
 
     private static string Text => ReplayFile.Write(Fought.Value);

@@ -17,7 +17,7 @@ public class ReplayShelfTests
         host.Store.SetInt(ProgressKeys.LevelString, 12);
         host.Store.SetInt(ProgressKeys.Level, 11);
         Level.Board((1, "s1"), (7, "s2"))(host.Store);
-        Assert.True(host.EnterScene(FossilFront.Content.GameScene.Index));
+        Assert.True(host.EnterScene(FossilFront.Scenes.GameScene.Index));
         host.RunSeconds(0.5);
         Assert.True(host.PressButton("AttackButton"));
         Assert.True(host.RunUntil(() => host.Game.Canvas.FindShownControl("LoseRetryButton") is not null, 60));
