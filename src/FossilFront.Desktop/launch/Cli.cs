@@ -34,10 +34,16 @@ public static class Cli
             "simulated", "complete", "skip");
         var headless = CommandLineValues.Switch("--headless", "Run without a window; alone it plays 10 game seconds and prints the game's state as JSON");
         var script = CommandLineValues.File("--script", "Run the commands of this file, one a line, then exit");
+        var replay = CommandLineValues.File("--replay", "Play the battle of this replay file (a kept battle, or one simulate --replays wrote) instead of the saved game");
         var verbose = CommandLineValues.Switch("--verbose", "Also print the log's information lines on the console (they are always in fossilfront.log)");
 
         var root = new RootCommand("Fossil Front: merge dinosaurs and soldiers, then send them into battle.");
-        foreach (var option in new Option[] { dataDir, seed, content, ads, headless, script, verbose }) root.Options.Add(option);
+        foreach (var option in new Option[] { dataDir, seed, content, ads, headless, script, replay, verbose }) root.Options.Add(option);
+        root.Validators.Add(result =>
+        {
+            if (result.GetResult(replay) is not null && result.GetResult(script) is not null)
+                result.AddError("--replay and --script cannot go together: a replay plays a battle kept, a script plays the saved game");
+        });
         root.SetAction(parse =>
         {
             var options = new LaunchOptions
@@ -48,6 +54,7 @@ public static class Cli
                 Ads = AdsNamed(parse.GetValue(ads)),
                 Headless = parse.GetValue(headless),
                 Script = parse.GetValue(script),
+                Replay = parse.GetValue(replay),
                 Verbose = parse.GetValue(verbose),
             };
             return launch(options);
@@ -75,7 +82,8 @@ public static class Cli
 
     /// <summary>Plays as <paramref name="options"/> ask, in the window or headless.</summary>
     private static int Launch(LaunchOptions options) =>
-        StartupGuard.Run(options, watch => options.Headless ? HeadlessRun.Run(options, watch) : WindowRun.Run(options, watch));
+        StartupGuard.Run(options, watch => options.Replay is not null ? ReplayLaunch.Run(options, watch)
+            : options.Headless ? HeadlessRun.Run(options, watch) : WindowRun.Run(options, watch));
 
     /// <summary>The advert mode a word of <c>--ads</c> names, or null when none was given.</summary>
     private static AdsMode? AdsNamed(string? word) => word switch
@@ -95,6 +103,7 @@ public static class Cli
         var text = new System.Text.StringBuilder();
         text.AppendLine("Without a window:");
         text.AppendLine(CultureInfo.InvariantCulture, $"  --headless --script FILE  runs the script at the game's fixed step, as fast as the machine allows");
+        text.AppendLine("  --headless --replay FILE  plays the replay and prints how the battle ended and the final state as JSON");
         text.AppendLine(CultureInfo.InvariantCulture, $"  --headless alone          plays {HeadlessRun.UnscriptedSeconds:0} game seconds from the saved progress and prints the game's state as JSON");
         text.AppendLine();
         text.AppendLine("Script commands (one a line; lines starting with # are comments):");

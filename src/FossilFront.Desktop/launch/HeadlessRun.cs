@@ -34,6 +34,7 @@ public static class HeadlessRun
         {
             store = host.Store;
             watch.Playing(dataDirectory, seed, host.Game);
+            Replays.ReplayShelf.Attach(host.Game, dataDirectory);
             var driver = DeliberateCrash.Around(host);
             using var signals = ExitSignals.Listen(driver);
             if (options.Script is not null) code = ScriptOutcome.Report(new ScriptRunner(driver).RunFile(options.Script));

@@ -14,6 +14,8 @@ public sealed record LaunchOptions
     public AdsMode? Ads { get; init; }
     public bool Headless { get; init; }
     public string? Script { get; init; }
+    /// <summary>A replay file to play instead of the saved game.</summary>
+    public string? Replay { get; init; }
     /// <summary>The console gets every log line, not only the warnings.</summary>
     public bool Verbose { get; init; }
 }

@@ -4,7 +4,9 @@ using FossilFront.Host;
 using FossilFront.Model;
 using FossilFront.Engine;
 using FossilFront.Scenes;
+using FossilFront.Replays;
 using FossilFront.Views;
+using FossilFront.Desktop.Audio;
 using FossilFront.Desktop.Input;
 using FossilFront.Desktop.Memory;
 using FossilFront.Desktop.Render;
@@ -23,7 +25,8 @@ namespace FossilFront.Desktop.Launch;
 /// </summary>
 public static class WindowRun
 {
-    public static int Run(LaunchOptions options, CrashWatch watch)
+    /// <param name="replay">A replay to play instead of the saved game (--replay FILE): then no progress is read or written.</param>
+    public static int Run(LaunchOptions options, CrashWatch watch, BattleReplay? replay = null)
     {
         var launchDirectory = Environment.CurrentDirectory;
         // The data directory is made and checked first: a crash report of the start goes nowhere else.
@@ -31,17 +34,20 @@ public static class WindowRun
         using var work = StartupWork.Begin(Path.GetFullPath(options.ContentDirectory ?? ContentPack.DefaultDirectory()));
         using var window = OpenHidden(work);
         var pack = work.Content();
+        if (replay is not null && ReplayLaunch.Refused(options, replay, pack) is { } refused) return refused;
         // The store takes the data directory's lock before anything else, and before the window shows,
         // so a second copy of the game says so without showing a window or touching the first one's log.
         var early = new DeferredLog();
         if (note is not null) early.Warning(note);
-        var store = ProgressStore.Open(Path.Combine(dataDirectory, DataDirectory.ProgressFileName), early,
-            ProgressKeys.Room([.. pack.Units.All.Select(unit => unit.Name)]));
-        using var fileLog = new FileLog(Path.Combine(dataDirectory, DataDirectory.LogFileName));
+        // A replay touches no progress, nor the lock or the log of a game that may be playing on the directory.
+        var store = replay is not null ? ProgressStore.InMemory()
+            : ProgressStore.Open(Path.Combine(dataDirectory, DataDirectory.ProgressFileName), early, ProgressKeys.Room([.. pack.Units.All.Select(unit => unit.Name)]));
+        using var fileLog = replay is null ? new FileLog(Path.Combine(dataDirectory, DataDirectory.LogFileName)) : null;
         // The console hears only the warnings unless asked for more: the log file has every line.
-        var log = new TeeLog(fileLog, options.Verbose ? new ConsoleLog() : ConsoleLog.WarningsOnly());
+        ILog console = options.Verbose ? new ConsoleLog() : ConsoleLog.WarningsOnly();
+        var log = fileLog is null ? console : new TeeLog(fileLog, console);
         early.Attach(log);
-        if (fileLog.Problem is { } problem) log.Warning("log: " + problem + "; the log file is not written");
+        if (fileLog?.Problem is { } problem) log.Warning("log: " + problem + "; the log file is not written");
         if (work.Font() is null)
         {
             var why = ContentValidator.FontErrors(pack.Directory) is [var error, ..] ? error.ToString() : ContentPack.FontFile + ": cannot be used";
@@ -50,7 +56,7 @@ public static class WindowRun
         int code;
         try
         {
-            code = Play(options, watch, launchDirectory, window, work, pack, dataDirectory, store, log);
+            code = Play(options, watch, launchDirectory, window, work, pack, dataDirectory, store, log, replay);
         }
         finally
         {
@@ -61,7 +67,7 @@ public static class WindowRun
     }
 
     private static int Play(LaunchOptions options, CrashWatch watch, string launchDirectory, GameWindow window, StartupWork work, ContentPack pack,
-        string dataDirectory, ProgressStore store, ILog log)
+        string dataDirectory, ProgressStore store, ILog log, BattleReplay? replay)
     {
         IReadOnlyList<string>? script = null;
         if (options.Script is not null)
@@ -77,14 +83,18 @@ public static class WindowRun
         // The sound switch's stored state holds from the first frame on, not only once it is flipped.
         sound.MasterVolume = new Progress(store).SoundOn ? 1f : 0f;
         var shake = new CameraShake();
-        var mode = options.Ads ?? AdsMode.Simulated;
+        var mode = replay is null ? options.Ads ?? AdsMode.Simulated : AdsMode.Skip;
         IAds ads = mode == AdsMode.Simulated ? new SimulatedAds() : new InstantAds(mode);
         var adOverlay = ads is SimulatedAds simulated ? new AdOverlay(simulated) : null;
         var seed = options.Seed ?? ClockSeed();
-        var game = FossilFrontGame.Create(pack, new GameServices
-        {
-            Store = store, Log = log, Sound = sound, Ads = ads, Vibration = shake, Seed = seed,
-        });
+        // The game's share of the sound: held while a replay of its battle plays.
+        var gameSound = new SoundScope(sound);
+        var game = replay is not null ? ReplayRun.CreateGame(pack, replay, gameSound, shake, new ReplayLog(log))
+            : FossilFrontGame.Create(pack, new GameServices
+            {
+                Store = store, Log = log, Sound = gameSound, Ads = ads, Vibration = shake, Seed = seed,
+            });
+        if (replay is null) ReplayShelf.Attach(game, dataDirectory);
         watch.Playing(dataDirectory, seed, game);
         try
         {
@@ -100,7 +110,13 @@ public static class WindowRun
             // first one is drawn, so that neither the first frame nor the one after it waits for it.
             frame.WhenSecondDrawn = () => window.SetIcon(frame.IconImage());
             if (script is not null) return RunScript(script, new WindowHost(game, window, frame, sound, adOverlay));
-            return new WindowLoop(game, window, frame, sound, adOverlay, new HotKeys(game), dataDirectory).Run();
+            var replays = new ReplayViewer(pack, views => new FrameRenderer(views, frame, keepStillWorld: !window.Multisampled && !redraw, keepWidgetPictures: !redraw),
+                sound, gameSound, shake, log);
+            if (replay is not null) ReplayViewer.ToTheAttack(game, frame, replay, log);
+            return new WindowLoop(game, window, frame, sound, adOverlay, new HotKeys(game), dataDirectory)
+            {
+                Replays = replays, GameIsReplay = replay is not null,
+            }.Run();
         }
         finally
         {

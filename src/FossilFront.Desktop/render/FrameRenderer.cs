@@ -47,17 +47,35 @@ public sealed class FrameRenderer : IDisposable
     private double _lastNow = double.NaN;
     private long _drawn;
     private bool _levelDrawn;
+    // A replay's renderer draws with the window's models and font, which the window's own renderer lets go of.
+    private readonly bool _owner;
 
     /// <summary>A renderer over models and a font prepared off the window's thread (see <see cref="StartupWork"/>); it owns both from here.</summary>
     /// <param name="keepStillWorld">Whether the world's still part may be kept as a picture from frame to frame (a window without multisampling).</param>
     /// <param name="keepWidgetPictures">Whether the widgets' pictures are kept as textures.</param>
     public FrameRenderer(GameViews views, ModelLibrary models, FontAtlas? font, CameraShake shake, AdOverlay? adOverlay,
         bool keepStillWorld, bool keepWidgetPictures)
+        : this(views, models, new TextDraw(font), shake, adOverlay, keepStillWorld, keepWidgetPictures, owner: true)
+    {
+    }
+
+    /// <summary>
+    /// A renderer of another game (a replay) in the same window, drawing with the models and the
+    /// font <paramref name="window"/> owns (the font's pixels went to the graphics card once).
+    /// </summary>
+    public FrameRenderer(GameViews views, FrameRenderer window, bool keepStillWorld, bool keepWidgetPictures)
+        : this(views, window._models, window._text, window._shake, adOverlay: null, keepStillWorld, keepWidgetPictures, owner: false)
+    {
+    }
+
+    private FrameRenderer(GameViews views, ModelLibrary models, TextDraw text, CameraShake shake, AdOverlay? adOverlay,
+        bool keepStillWorld, bool keepWidgetPictures, bool owner)
     {
         _views = views;
+        _owner = owner;
         _shake = shake;
         _adOverlay = adOverlay;
-        _text = new TextDraw(font);
+        _text = text;
         _tooltips = new Tooltips(_text);
         _saveBanner = new SaveBanner(_text);
         _models = models;
@@ -322,11 +340,13 @@ public sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
-        _parts.Write();
+        // The bench times the window's own renderer.
+        if (_owner) _parts.Write();
         _backdrop?.Dispose();
         _canvas.Dispose();
         _portraits.Dispose();
         _world.Dispose();
+        if (!_owner) return;
         _models.Dispose();
         _text.Dispose();
     }

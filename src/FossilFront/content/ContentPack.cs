@@ -65,7 +65,7 @@ public sealed class ContentPack
         if (read.Errors.Count > 0) throw new ContentException(directory, read.Errors);
         return new ContentPack(directory, read.LevelText!, read.Levels!, read.Units!, read.Cards!, read.Sounds!, read.Arena!)
         {
-            Identity = Replays.ContentIdentity.Of(directory),
+            Identity = ContentIdentity.Of(directory),
         };
     }
 }

@@ -10,7 +10,7 @@ public sealed record BattleReplay
     /// <summary>The format's version; a reader refuses any other.</summary>
     public const int FormatVersion = 1;
 
-    /// <summary>The <see cref="ContentIdentity"/> of the content the battle was fought on.</summary>
+    /// <summary>The <see cref="Content.ContentIdentity"/> of the content the battle was fought on.</summary>
     public required string Content { get; init; }
     /// <summary>The level's number as the player sees it (from 1).</summary>
     public required int Level { get; init; }

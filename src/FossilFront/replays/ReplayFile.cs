@@ -135,7 +135,7 @@ public static class ReplayFile
         if (version != BattleReplay.FormatVersion)
             throw new ReplayFileException("version", $"is {version}; this game plays replays of version {BattleReplay.FormatVersion}");
         var content = Text(root, "content", "content");
-        if (!ContentIdentity.IsWellFormed(content)) throw new ReplayFileException("content", "must be 16 hexadecimal digits (0-9, a-f)");
+        if (!Content.ContentIdentity.IsWellFormed(content)) throw new ReplayFileException("content", "must be 16 hexadecimal digits (0-9, a-f)");
         var random = Text(root, "random", "random");
         if (random.Length != 16 || !ulong.TryParse(random, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var state))
             throw new ReplayFileException("random", "must be 16 hexadecimal digits");

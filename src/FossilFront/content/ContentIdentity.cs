@@ -1,9 +1,8 @@
 using System.Globalization;
 using System.Text;
-using FossilFront.Content;
 using FossilFront.Engine;
 
-namespace FossilFront.Replays;
+namespace FossilFront.Content;
 
 /// <summary>
 /// What a content folder is, in 16 hexadecimal digits: a 64-bit FNV-1a hash of its five data files,
