@@ -25,7 +25,8 @@ internal static class ReplayParts
         recorder.Playback = formation.Playback = ui.Playback = playback;
         // Last on the canvas, so above every panel: the way out is always there.
         var root = game.Canvas.Root!;
-        Widgets.Text(game, root, "ReplayCaption", 560, 228, 640, 80, "REPLAY · LEVEL " + Screens.CoinFormat.Plain(replay.Level), 50, new Rgba(1f, 0.85f, 0.3f));
+        // Beside the button, clear of the harder level's badge under the level's number (which names the level).
+        Widgets.Text(game, root, "ReplayCaption", 350, 228, 220, 80, "REPLAY", 50, new Rgba(1f, 0.85f, 0.3f));
         Widgets.Button(game, root, "ReplayBackButton", 130, 228, 200, 80, "button_plain", "BACK", ui.LeaveReplay, 50);
     }
 }
