@@ -10,7 +10,8 @@ namespace FossilFront.Tests.Replays;
 /// <summary>Replay files are anyone's: each fault is refused, naming the field at fault, and a sound file reads back as it was written.</summary>
 public class ReplayFileTests
 {
-    private static readonly Lazy<BattleReplay> Fought = new(() =>
+    /// <summary>A lost level-12 battle of two units, with a speed and a vibration input.</summary>
+    internal static readonly Lazy<BattleReplay> Fought = new(() =>
     {
         using var host = Level.Start(store =>
         {

@@ -42,6 +42,33 @@ public sealed class ReplayWindowTests : IDisposable
         Assert.True(Directory.GetFiles(data, "screenshot-*.png").Length >= 2, "the screenshots were not taken");
     }
 
+    [Fact]
+    public void A_replay_file_opens_the_window_on_its_battle_and_Esc_closes_it_touching_no_progress()
+    {
+        var (xvfbRun, program) = DesktopGame.Ready(withXdotool: true);
+        var data = Directory.CreateDirectory(Path.Combine(_dir, "data")).FullName;
+        var file = Path.Combine(_dir, "battle.json");
+        File.WriteAllText(file, ReplayFile.Write(FossilFront.Tests.Replays.ReplayFileTests.Fought.Value));
+        var script = Path.Combine(_dir, "open.sh");
+        File.WriteAllText(script, """
+            dotnet="$1"; program="$2"; data="$3"; file="$4"
+            "$dotnet" "$program" --data-dir "$data" --replay "$file" --verbose &
+            game=$!
+            window=$(xdotool search --sync --onlyvisible --name "Fossil Front" | head -1)
+            xdotool windowfocus --sync "$window"
+            sleep 3
+            xdotool key Escape
+            for i in $(seq 1 60); do kill -0 "$game" 2>/dev/null || break; sleep 0.5; done
+            wait "$game"
+            """);
+        var (exit, said) = DesktopGame.RunWindowScript(xvfbRun, script, program, [data, file], "1280x1024");
+        Assert.True(exit == 0, $"the window ended with {exit}:\n{said}");
+        Assert.Contains("replay: watching the battle of level 12", said);
+        Assert.Contains("key Esc: ReplayBackButton", said);
+        // Neither the progress, its lock nor the log: the directory may be another game's.
+        Assert.Empty(Directory.GetFileSystemEntries(data));
+    }
+
     private const string Script = """
         dotnet="$1"; program="$2"; data="$3"
         "$dotnet" "$program" --data-dir "$data" --seed 1 --ads skip &
