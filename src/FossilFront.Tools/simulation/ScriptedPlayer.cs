@@ -77,6 +77,7 @@ public sealed partial class ScriptedPlayer(GameDriver driver, UnitGrades grades,
         // A lost battle's replay, for the designer to watch why.
         if (!won) record = record with { Replay = Scene.Screen.Recorder?.Last };
         React();
+        if (VideosComplete) WatchWheel(won ? ui._winTweenAnimation : ui._failTweenAnimation);
         // The bonus button plays a video and then goes on by itself; without videos the plain button goes on at once.
         var button = won ? (VideosComplete ? "WinBonusButton" : "WinNextButton") : (VideosComplete ? "LoseBonusButton" : "LoseRetryButton");
         var opened = AwaitNextScene(() => driver.PressButton(button));
@@ -105,6 +106,18 @@ public sealed partial class ScriptedPlayer(GameDriver driver, UnitGrades grades,
 
     /// <summary>A human pause before the next tap: a quarter to three quarters of a second.</summary>
     private void React() => driver.Step(random.Next(GameTime.StepsPerSecond / 4, GameTime.StepsPerSecond * 3 / 4 + 1));
+
+    /// <summary>
+    /// Before pressing the bonus the player watches the wheel for a moment, which has nothing to do
+    /// with where it started: a random part of one turn. A press one reaction after the panel showed
+    /// would always meet the same few sectors.
+    /// </summary>
+    private void WatchWheel(PreparedTween? wheel)
+    {
+        if (wheel is null || wheel.DegreesPerSecond <= 0) return;
+        var turn = (int)Math.Round(360 / wheel.DegreesPerSecond * GameTime.StepsPerSecond);
+        driver.Step(random.Next(turn));
+    }
 
     /// <summary>Lets what a tap made start and settle on its tile.</summary>
     private void Settle() => driver.Step(2);

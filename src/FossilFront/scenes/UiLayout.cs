@@ -212,7 +212,7 @@ internal static class UiLayout
     }
 
     public const float BonusWheelRadius = 0.75f;
-    private static readonly string[] Sectors = ["X2", "X3", "X4", "X5", "X2", "X3", "X2", "X4"];
+    private static readonly string[] Sectors = ["X2", "X3", "X2", "X4", "X2", "X3", "X2", "X5"];
 
     /// <summary>
     /// The bonus wheel lives in the world far from the arena, so the pointer's ray along the world's
