@@ -23,6 +23,9 @@ public sealed partial class UiManager
     public const string NoVideoNotice = "No video left: next try";
     /// <summary>The button's line when coins fall short and no video is left this attempt.</summary>
     public const string NextVideoLine = "video next try";
+    /// <summary>The notice and the button's line when the gap since the last video holds the next one back.</summary>
+    public const string NextVideoInNotice = "Next video in ";
+    public const string NextVideoInLine = "video in ";
     private static readonly Rgba ClosedShopTint = new(0.55f, 0.55f, 0.55f);
 
     /// <summary>The zone over the shop a dragged unit is sold on; handed by the layout.</summary>
@@ -62,7 +65,7 @@ public sealed partial class UiManager
                 Game.Ads.ShowRewarded((completed, advertiser) => OnlyInScene(scene, () => VideoAnswer(family, completed, advertiser)));
                 break;
             default:
-                Refuse(family, RefusalNotice(purchase.Why));
+                Refuse(family, purchase.Why == Refusal.NoVideoLeft && VideoWait() is { } wait ? NextVideoInNotice + Clock(wait) : RefusalNotice(purchase.Why));
                 // A press the shop turned away before it looked at the coins leaves the looks as they were.
                 if (purchase.Why != Refusal.NoVideoLeft) return;
                 break;
@@ -179,8 +182,28 @@ public sealed partial class UiManager
         var videoReady = AdPacing.UnitVideoReady(Game, Progress.LevelNumber);
         var line = missing == 0 ? ""
             : videoReady ? $"{CoinFormat.Format(price)} · {CoinFormat.Format(missing)} more"
-            : $"{CoinFormat.Format(missing)} more · {NextVideoLine}";
+            : $"{CoinFormat.Format(missing)} more · {(VideoWait() is { } wait ? NextVideoInLine + Clock(wait) : NextVideoLine)}";
         return new ShopOffer(price, missing, missing > 0 && videoReady, videoReady, line);
+    }
+
+    /// <summary>Whole seconds until the gap since the last video lets the next one come; null when no gap holds it.</summary>
+    private int? VideoWait() => AdPacing.UnitVideoWait(Game, Progress.LevelNumber);
+
+    /// <summary>Minutes and seconds, as a countdown shows them: 2:05.</summary>
+    private static string Clock(int seconds) => $"{seconds / 60}:{seconds % 60:00}";
+
+    private int? _shownVideoWait;
+
+    /// <summary>
+    /// While the gap since the last video holds the next one back, the buttons count down a second at a
+    /// time, and offer the video again the moment it may come; the shop shut by the battle stays grey.
+    /// </summary>
+    protected override void OnUpdate()
+    {
+        var wait = VideoWait();
+        if (wait == _shownVideoWait) return;
+        _shownVideoWait = wait;
+        if (!Director.Started) RefreshBuyButtons();
     }
 
     /// <summary>Once the battle has begun the shop sells nothing: both buttons are greyed.</summary>

@@ -38,10 +38,25 @@ public class AdCapTests
         Assert.Equal(new ShopOffer(160, 60, ByVideo: false, VideoReady: false, "60 more · " + UiManager.NextVideoLine), shop.Offer(UnitFamily.Soldier));
         Assert.Equal("160", host.Game.Canvas.FindShownControl("BuyHumanButton")!.GetChild(1).GetComponent<Label>()!.Text);
 
-        // The next attempt (the scene opened again, as a retry does) brings the videos back.
+        // The next attempt (the scene opened again, as a retry does) has a video left, but the last
+        // came moments ago: the buttons count down to the next one, and a press says when it comes.
         host.Game.LoadScene(0);
         Assert.True(host.EnterScene(GameScene.Index));
-        Assert.True(GameViews.Of(host.Game).Level!.Offer(UnitFamily.Dinosaur).ByVideo);
+        var retry = GameViews.Of(host.Game).Level!;
+        Assert.False(retry.Offer(UnitFamily.Dinosaur).ByVideo);
+        Assert.Matches(@"^60 more · video in [23]:[0-5]\d$", retry.Offer(UnitFamily.Dinosaur).Line);
+        Assert.True(host.PressButton("BuyDinoButton"));
+        Assert.Matches(@"^" + UiManager.NextVideoInNotice + @"[23]:[0-5]\d$", UiManager.Instance!.DinoNotice!.Text);
+        Assert.Equal(AdPacing.UnitVideosPerAttempt, host.Ads.RewardedRequests);
+        var shown = host.Game.Canvas.FindShownControl("BuyDinoButton")!.GetChild(5).GetComponent<Label>()!;
+        var before = shown.Text;
+        Assert.Equal(0, new ScriptRunner(host).Run(["wait 1.1"]).ExitCode);
+        Assert.NotEqual(before, shown.Text);
+
+        // Once three minutes have passed since the last, the button offers the video again, and it comes.
+        Assert.Equal(0, new ScriptRunner(host).Run([$"wait {AdPacing.UnitVideoGapSeconds}"]).ExitCode);
+        Assert.True(retry.Offer(UnitFamily.Dinosaur).ByVideo);
+        Assert.Equal("160 · 60 more", shown.Text);
         Assert.True(host.PressButton("BuyDinoButton"));
         Assert.Equal(AdPacing.UnitVideosPerAttempt + 1, host.Ads.RewardedRequests);
     }
