@@ -32,6 +32,8 @@ internal sealed class NearestGrid
     private struct Entry
     {
         public Vector3 Position;
+        /// <summary>The object's creation number, beside its place: ties are settled without reading the object.</summary>
+        public long Id;
         public SceneObject Object;
     }
 
@@ -219,9 +221,10 @@ internal sealed class NearestGrid
         {
             ref readonly var e = ref entries[i];
             var d = Vector3.DistanceSquared(e.Position, from);
-            // The cheap test first: most objects of a visited cell are farther than the best.
-            if (d > best.Distance || !e.Object.ActiveInHierarchy) continue;
-            Consider(e.Object, d, cell, i, ref best);
+            // The tests on the entry alone first: most objects of a visited cell are farther than the
+            // best, and in a crowd many stand on one spot, where only the first made can win.
+            if (!(d < best.Distance || (d == best.Distance && best.Found && e.Id < best.Id)) || !e.Object.ActiveInHierarchy) continue;
+            best = new Best { Distance = d, Id = e.Id, Cell = cell, Slot = i };
         }
     }
 
@@ -262,7 +265,7 @@ internal sealed class NearestGrid
             var entries = _cells[cell] ??= new Entry[4];
             var count = _counts[cell];
             if (count == entries.Length) Array.Resize(ref _cells[cell], count * 2);
-            _cells[cell]![count] = new Entry { Position = obj.LocalPosition, Object = obj };
+            _cells[cell]![count] = new Entry { Position = obj.LocalPosition, Id = obj.Id, Object = obj };
             _counts[cell] = count + 1;
             obj.NearestCell = cell;
             obj.NearestSlot = count;
