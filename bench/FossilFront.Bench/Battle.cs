@@ -4,6 +4,7 @@ using FossilFront.Content;
 using FossilFront.Core;
 using FossilFront.Host;
 using FossilFront.Engine;
+using FossilFront.Scenes;
 using FossilFront.Screens;
 
 namespace FossilFront.Bench;
@@ -17,7 +18,7 @@ public sealed class Battle : IDisposable
 {
     public const string ExtraKind = "m3";
     public const int Seed = 7;
-    private const int TileCount = 15;
+    private const int TileCount = BoardSlots.Count;
 
     private Battle(HeadlessHost host, int perSide, string name)
     {

@@ -1,6 +1,7 @@
 using FossilFront.Content;
 using FossilFront.Host;
 using FossilFront.Engine;
+using FossilFront.Scenes;
 using FossilFront.Simulation;
 
 namespace FossilFront.Bench;

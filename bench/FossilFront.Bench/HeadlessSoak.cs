@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using FossilFront.Content;
 using FossilFront.Engine;
 using FossilFront.Host;
+using FossilFront.Scenes;
 using FossilFront.Simulation;
 
 namespace FossilFront.Bench;

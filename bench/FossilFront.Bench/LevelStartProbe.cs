@@ -3,6 +3,7 @@ using System.Diagnostics;
 using FossilFront.Content;
 using FossilFront.Core;
 using FossilFront.Host;
+using FossilFront.Scenes;
 using FossilFront.Screens;
 
 namespace FossilFront.Bench;

@@ -1,4 +1,6 @@
-using FossilFront.Desktop;
+using FossilFront.Desktop.Launch;
+
+
 
 ParentConsole.Attach();
 return Cli.Run(args);

@@ -1,7 +1,7 @@
 using System.CommandLine;
+using FossilFront.CommandLine;
 using FossilFront.Content;
 using FossilFront.Engine;
-using FossilFront.Host;
 using FossilFront.Simulation;
 
 namespace FossilFront.Tools;

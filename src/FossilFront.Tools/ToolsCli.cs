@@ -1,6 +1,6 @@
 using System.CommandLine;
+using FossilFront.CommandLine;
 using FossilFront.Content;
-using FossilFront.Host;
 
 namespace FossilFront.Tools;
 

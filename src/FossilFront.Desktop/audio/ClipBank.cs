@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace FossilFront.Desktop.Audio;
 
 /// <summary>The synthesized clips, loaded into the sound library once each and shared by every source that plays them.</summary>
-public sealed class ClipBank : IDisposable
+public sealed class ClipBank(ClipMaking making) : IDisposable
 {
     private readonly Dictionary<string, Sound> _sounds = new(StringComparer.Ordinal);
 
@@ -11,7 +11,7 @@ public sealed class ClipBank : IDisposable
     public Sound Get(string clip)
     {
         if (_sounds.TryGetValue(clip, out var sound)) return sound;
-        var wave = Raylib.LoadWaveFromMemory(".wav", ClipMaking.Wav(clip));
+        var wave = Raylib.LoadWaveFromMemory(".wav", making.Wav(clip));
         sound = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);
         _sounds[clip] = sound;

@@ -6,13 +6,13 @@ namespace FossilFront.Desktop.Audio;
 /// The clips' samples, made on other threads while the window opens (the two music tracks alone take
 /// tens of milliseconds), and waited for where a clip is first loaded.
 /// </summary>
-public static class ClipMaking
+public sealed class ClipMaking
 {
-    private static readonly ConcurrentDictionary<string, Task<byte[]>> Made = new(StringComparer.Ordinal);
-    private static volatile bool _forgotten;
+    private readonly ConcurrentDictionary<string, Task<byte[]>> _made = new(StringComparer.Ordinal);
+    private volatile bool _forgotten;
 
     /// <summary>Starts making <paramref name="clips"/>, each once.</summary>
-    public static void Begin(IEnumerable<string?> clips)
+    public void Begin(IEnumerable<string?> clips)
     {
         if (_forgotten) return;
         foreach (var clip in clips)
@@ -23,20 +23,20 @@ public static class ClipMaking
     /// The clip as a WAV file in memory: made now, or taken from what <see cref="Begin"/> started.
     /// Taking it lets it go: the sound library keeps its own copy of what it loads.
     /// </summary>
-    public static byte[] Wav(string clip)
+    public byte[] Wav(string clip)
     {
         var wav = Encoded(clip).GetAwaiter().GetResult();
-        Made.TryRemove(clip, out _);
+        _made.TryRemove(clip, out _);
         return wav;
     }
 
     /// <summary>Lets go of every clip made or being made: without a sound device none is loaded.</summary>
-    public static void Forget()
+    public void Forget()
     {
         _forgotten = true;
-        Made.Clear();
+        _made.Clear();
     }
 
-    private static Task<byte[]> Encoded(string clip) =>
-        Made.GetOrAdd(clip, name => Task.Run(() => WavFile.Encode(ClipSynth.Make(name), ClipSynth.SampleRate)));
+    private Task<byte[]> Encoded(string clip) =>
+        _made.GetOrAdd(clip, name => Task.Run(() => WavFile.Encode(ClipSynth.Make(name), ClipSynth.SampleRate)));
 }

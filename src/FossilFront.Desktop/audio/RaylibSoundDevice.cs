@@ -17,8 +17,11 @@ public sealed class RaylibSoundDevice : ISoundDevice, IDisposable
 
     private RaylibSoundDevice(ClipBank? bank) => _bank = bank;
 
-    /// <summary>Opens the audio device and makes the given clips up front, so the first play does not stall a frame.</summary>
-    public static RaylibSoundDevice Open(ILog log, IEnumerable<string?> clips)
+    /// <summary>
+    /// Opens the audio device and loads the given clips up front, so the first play does not stall a
+    /// frame; <paramref name="making"/> makes them, or has begun to.
+    /// </summary>
+    public static RaylibSoundDevice Open(ILog log, IEnumerable<string?> clips, ClipMaking making)
     {
         // The window library would print its own warning as well; the game's log says it once.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -28,10 +31,10 @@ public sealed class RaylibSoundDevice : ISoundDevice, IDisposable
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Warning(NoDeviceWarning);
-            ClipMaking.Forget();
+            making.Forget();
             return new RaylibSoundDevice(null);
         }
-        var bank = new ClipBank();
+        var bank = new ClipBank(making);
         foreach (var clip in clips)
             if (!string.IsNullOrEmpty(clip)) bank.Get(clip);
         return new RaylibSoundDevice(bank);

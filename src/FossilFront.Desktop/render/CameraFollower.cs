@@ -1,5 +1,6 @@
 using System.Numerics;
 using FossilFront.Engine;
+using FossilFront.Desktop.Render.World;
 
 namespace FossilFront.Desktop.Render;
 

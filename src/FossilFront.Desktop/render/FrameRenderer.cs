@@ -3,6 +3,13 @@ using Raylib_cs;
 using FossilFront.Engine;
 using FossilFront.Views;
 using Image = Raylib_cs.Image;
+using FossilFront.Desktop.Layout;
+using FossilFront.Desktop.Memory;
+using FossilFront.Desktop.Render.Gpu;
+using FossilFront.Desktop.Render.Models;
+using FossilFront.Desktop.Render.Text;
+using FossilFront.Desktop.Render.Ui;
+using FossilFront.Desktop.Render.World;
 
 namespace FossilFront.Desktop.Render;
 
@@ -30,10 +37,13 @@ public sealed class FrameRenderer : IDisposable
     private readonly UnitHoverCard _hoverCard;
     private readonly CoinFlight _coins = new();
     private readonly StrengthBar _strength;
-    private readonly Tooltips _tooltips = new();
+    private readonly Tooltips _tooltips;
     private readonly CameraFollower _camera = new();
-    private readonly SaveBanner _saveBanner = new();
+    private readonly SaveBanner _saveBanner;
+    private readonly TextDraw _text;
     private readonly CoverBackdrop? _backdrop;
+    private readonly LayoutCache _layouts = new();
+    private readonly FrameParts _parts = new();
     private double _lastNow = double.NaN;
     private long _drawn;
     private bool _levelDrawn;
@@ -45,19 +55,21 @@ public sealed class FrameRenderer : IDisposable
         bool keepStillWorld, bool keepWidgetPictures)
     {
         _views = views;
-        UnitKind.Learn(views.Kinds);
         _shake = shake;
         _adOverlay = adOverlay;
-        Fonts.Use(font);
+        _text = new TextDraw(font);
+        _tooltips = new Tooltips(_text);
+        _saveBanner = new SaveBanner(_text);
         _models = models;
-        _world = new WorldRenderer(views, _models, keepStillWorld);
+        _world = new WorldRenderer(views, _models, _parts, _text, keepStillWorld);
         _overlay = _world.Overlay;
-        _portraits = new Portraits(_models.Units.Select(u => u.Kind), _world.Batch);
-        _canvas = new CanvasRenderer(_portraits, keepWidgetPictures);
+        var pictures = new Pictures(views.Kinds);
+        _portraits = new Portraits(_models.Units.Select(u => u.Kind), pictures, _world.Batch);
+        _canvas = new CanvasRenderer(pictures, _portraits, _text, keepWidgetPictures);
         // The window's pixels are copied as they are only without multisampling, through Mesa on Linux.
         if (keepStillWorld && OperatingSystem.IsLinux()) _canvas.Backdrop = _backdrop = new CoverBackdrop();
-        _hoverCard = new UnitHoverCard(_models);
-        _strength = new StrengthBar(views, _overlay.Atlas);
+        _hoverCard = new UnitHoverCard(_models, _text);
+        _strength = new StrengthBar(views, _overlay.Atlas, _text);
     }
 
     /// <summary>Takes in what the game's last step did; called after every step, so that none is missed at double speed.</summary>
@@ -86,8 +98,11 @@ public sealed class FrameRenderer : IDisposable
     public bool HoverHints { get; set; } = true;
 
     /// <summary>Where the canvas sits in the window, in the window's (mouse) coordinates.</summary>
-    public static WindowLayout Layout(Game game) =>
-        WindowLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), WindowLayout.WholeCanvasAsked(game.Canvas.Root));
+    public WindowLayout Layout(Game game) =>
+        _layouts.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), WindowLayout.WholeCanvasAsked(game.Canvas.Root));
+
+    /// <summary>Whether a window of this size shows the game too small to read; it then says so instead.</summary>
+    public bool TooSmall(int width, int height) => _layouts.TooSmall(width, height);
 
     /// <summary>Draws the frame; with <paramref name="capturePath"/>, also saves it as PNG there. The reason it could not be saved, or null.</summary>
     public string? Draw(Game game, string? capturePath = null)
@@ -110,10 +125,10 @@ public sealed class FrameRenderer : IDisposable
         var view = _camera.Follow(game, delta);
         // On high-density screens the window has more pixels than mouse units: draw in pixels.
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-        if (WindowLayout.TooSmall(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) return DrawTooSmall(width, height, capturePath);
-        var layout = WindowLayout.For(width, height, WindowLayout.WholeCanvasAsked(game.Canvas.Root));
+        if (_layouts.TooSmall(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) return DrawTooSmall(width, height, capturePath);
+        var layout = _layouts.For(width, height, WindowLayout.WholeCanvasAsked(game.Canvas.Root));
         var box = layout.Main;
-        FrameParts.BeginFrame();
+        _parts.BeginFrame();
         // The first frame goes on screen as soon as it can; the portraits start with the second.
         if (_drawn > 1) _portraits.RenderShown(game.Canvas.Root);
         var world = layout.World;
@@ -122,7 +137,7 @@ public sealed class FrameRenderer : IDisposable
         // what moves is kept above it (it is not drawn under the sheet). A dragged unit may go over
         // the sheet to be sold: the sheet is then drawn over the world as it is.
         var sheet = !layout.Landscape && world.Pixels == box && _views.Level is { BattleStarted: true } or { Dragging: false } ? _canvas.SteadySheet(game, now) : null;
-        var keptWorld = view is { } still && _world.Prepare(game, still, offset, world, Sky, sheet, box.Scale, _canvas.PictureDrawer, _canvas.Folding);
+        var keptWorld = view is { } still && _world.Prepare(game, still, offset, world, Sky, sheet, box.Scale, _canvas);
         if (!keptWorld) sheet = null;
         _canvas.Folded = sheet;
         int? rowsShown = sheet is { } s ? s.RowsAbove(box.Scale, box.Height) : null;
@@ -133,16 +148,16 @@ public sealed class FrameRenderer : IDisposable
         var covered = _backdrop is { This: CoverBackdrop.Use.Copy };
         // The overlay's picture with the second frame, as the portraits: the first goes on screen sooner.
         if (_drawn > 1) _overlay.Prepare();
-        FrameParts.Mark("before the frame: portraits, the kept pictures made");
+        _parts.Mark("before the frame: portraits, the kept pictures made");
 
         Raylib.BeginDrawing();
         Clear(keptWorld);
-        FrameParts.Mark("the clear");
+        _parts.Mark("the clear");
         Enter(world.Pixels, height);
         if (view is { } eye && !covered) _world.Draw(game, eye, offset, clock, world, height, rowsShown);
         if (world.Pixels != box) Enter(box, height);
         var zoom = box.Scale;
-        TextDraw.DrawAt(zoom);
+        _text.DrawAt(zoom);
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, zoom));
         if (view is { } seen && !covered) _overlay.Draw(game, seen, offset, now, zoom);
         if (rowsShown is not null)
@@ -150,17 +165,17 @@ public sealed class FrameRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.Scissor(box.X, height - box.Y - box.Height, box.Width, box.Height);
         }
-        FrameParts.Mark("overlay: reward texts");
+        _parts.Mark("overlay: reward texts");
         var level = _views.Level;
         _coins.Update(level, _canvas, now);
         // Under the widgets: a result panel or the settings cover it like the rest of the battle.
         if (!covered) _strength.Draw(level, delta);
-        FrameParts.Mark("the strength bar");
+        _parts.Mark("the strength bar");
         // A landscape window shows the shop in its columns, and none of it under the board.
         _canvas.LeaveOut = layout.Landscape ? ShopGroup : null;
         _canvas.Draw(game, now, zoom);
         _canvas.LeaveOut = null;
-        FrameParts.Mark("widgets");
+        _parts.Mark("widgets");
         if (HoverHints && view is { } pointed) _hoverCard.Draw(game, level, pointed, now);
         _coins.Draw(level, _canvas, now);
         // A landscape window shows the canvas only down to the shop: the letterbox reaches below the window.
@@ -170,13 +185,13 @@ public sealed class FrameRenderer : IDisposable
         Leave(width, height);
         PaintBars(world.Pixels, width, height, _canvas.Dimming);
         if (world.Pixels != box) DimBeside(box, _canvas.Dimming, width, height);
-        ShopColumns.Draw(layout, game, _canvas, now, width, height);
+        ShopColumns.Draw(layout, game, _canvas, _text, now, width, height);
         if (view is { } carrying && level is { Dragging: true }) DrawCarried(carrying, offset, layout, world, width, height);
         DrawAdvert(game, box, zoom, width, height);
-        FrameParts.Mark("hints, coin flights, banners, the bars round the letterbox");
+        _parts.Mark("hints, coin flights, banners, the bars round the letterbox");
         var error = capturePath is null ? null : Screenshots.Capture(capturePath);
         Raylib.EndDrawing();
-        FrameParts.Mark("the frame's hand-over");
+        _parts.Mark("the frame's hand-over");
         if (_drawn == 1) WhenFirstDrawn?.Invoke();
         else if (_drawn == 2) WhenSecondDrawn?.Invoke();
         return error;
@@ -206,18 +221,18 @@ public sealed class FrameRenderer : IDisposable
         if (_adOverlay is not { IsShowing: true } advert) return;
         AdOverlay.Cover(width, height);
         Enter(box, height);
-        TextDraw.DrawAt(zoom);
+        _text.DrawAt(zoom);
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, zoom));
-        advert.Draw(game.Pointer.Position);
+        advert.Draw(_text, game.Pointer.Position);
         Raylib.EndMode2D();
         Leave(width, height);
     }
 
     /// <summary>A window too small to read the game in says so instead.</summary>
-    private static string? DrawTooSmall(int width, int height, string? capturePath)
+    private string? DrawTooSmall(int width, int height, string? capturePath)
     {
         Raylib.BeginDrawing();
-        SmallWindow.Draw(width, height);
+        SmallWindow.Draw(_text, width, height);
         var error = capturePath is null ? null : Screenshots.Capture(capturePath);
         Raylib.EndDrawing();
         return error;
@@ -307,12 +322,12 @@ public sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
-        FrameParts.Write();
+        _parts.Write();
         _backdrop?.Dispose();
         _canvas.Dispose();
         _portraits.Dispose();
         _world.Dispose();
         _models.Dispose();
-        Fonts.Unload();
+        _text.Dispose();
     }
 }

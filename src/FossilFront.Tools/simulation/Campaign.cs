@@ -1,5 +1,6 @@
 using FossilFront.Content;
 using FossilFront.Host;
+using FossilFront.Scenes;
 
 namespace FossilFront.Simulation;
 

@@ -3,6 +3,7 @@ using FossilFront.Content;
 using FossilFront.Core;
 using FossilFront.Host;
 using FossilFront.Engine;
+using FossilFront.Scenes;
 using FossilFront.Screens;
 
 namespace FossilFront.Simulation;
@@ -22,7 +23,7 @@ public sealed partial class ScriptedPlayer(GameDriver driver, UnitGrades grades,
 
     private Game Game => driver.Game;
     /// <summary>The level on the screen now: a fresh one after every scene load.</summary>
-    private LevelScene Scene => Game.Shared.Get<LevelScene>()!;
+    private LevelParts Scene => Game.Shared.Get<LevelParts>()!;
     private ProgressStore Store => Game.Store;
     private bool VideosComplete => ads == AdsMode.Complete;
 

@@ -61,7 +61,7 @@ public sealed class Bots : Component
         if (presenttarget is null)
         {
             animator?.SetBool(UnitPoses.Win, true);
-            Fighter.Scene.Director.checktodecide();
+            Fighter.Director.checktodecide();
             return;
         }
         if (animator is not null) animator.Enabled = true;

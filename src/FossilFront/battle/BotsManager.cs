@@ -23,8 +23,9 @@ public sealed partial class BotsManager : Component
         set => Game.Current.Shared.Set(value);
     }
 
-    /// <summary>The level this director referees; handed by the scene.</summary>
+    /// <summary>The level this director referees and the screen that shows its end; handed by the scene.</summary>
     public LevelScene Scene { get; internal set; } = null!;
+    public Screens.UiManager Screen { get; internal set; } = null!;
 
     public List<SceneObject> enemybots => Scene.Rosters.EnemyDinos;
     public List<SceneObject> playerbots => Scene.Rosters.PlayerDinos;
@@ -63,6 +64,14 @@ public sealed partial class BotsManager : Component
         for (var i = 0; i < humanEnemy.Count; i++) humanEnemy[i].GetComponent<Human>()?.startkilling();
     }
 
+    /// <summary>Creates a unit from <paramref name="template"/> and hands its fighter the level, this director and the screen.</summary>
+    public SceneObject CreateUnit(Template template, Vector3 position, Quaternion rotation)
+    {
+        var unit = Game.Instantiate(template, position, rotation);
+        if (unit.GetComponent<Fighter>() is { } fighter) (fighter.Scene, fighter.Director, fighter.Screen) = (Scene, this, Screen);
+        return unit;
+    }
+
     /// <summary>Decides the battle once one side is empty and the other is not.</summary>
     public void checktodecide()
     {
@@ -84,10 +93,10 @@ public sealed partial class BotsManager : Component
     public void ShowAdWin()
     {
         Game.Log.Info("bbbbbbbbbbbbbbb");
-        Scene.Screen.StartCoroutine(Scene.Screen.won());
+        Screen.StartCoroutine(Screen.won());
     }
 
-    public void ShowAdFail() => Scene.Screen.StartCoroutine(Scene.Screen.fail());
+    public void ShowAdFail() => Screen.StartCoroutine(Screen.fail());
 
     /// <summary>From 2 s after start-up on: both sides empty at once is a win, without an advert.</summary>
     private IEnumerator<Wait> CheckClear()
@@ -98,7 +107,7 @@ public sealed partial class BotsManager : Component
             if (!over && Scene.Rosters.PlayerSideEmpty && Scene.Rosters.EnemySideEmpty)
             {
                 Game.Log.Info("aaaaaaaaaaaa");
-                Scene.Screen.StartCoroutine(Scene.Screen.won());
+                Screen.StartCoroutine(Screen.won());
                 over = true;
                 Decided(BattleDecision.BothSidesEmpty);
             }
@@ -137,7 +146,7 @@ public sealed partial class BotsManager : Component
     /// <summary>Shows <paramref name="popup"/> as a floating text at <paramref name="posi"/> for 0.7 s.</summary>
     public void Popup(string popup, SceneObject posi)
     {
-        var template = Scene.Screen.takeMoney;
+        var template = Screen.takeMoney;
         if (template is null) return;
         var copy = Game.Instantiate(template, posi.Position, Quaternion.Identity);
         Game.Destroy(copy, PopupSeconds);
@@ -148,7 +157,8 @@ public sealed partial class BotsManager : Component
     private IEnumerator<Wait> Delay()
     {
         yield return Wait.For(RecordDelay);
-        Scene.Formation.ReadFilePlayer();
+        // The board record, as the formation writes it.
+        Scene.Progress.RecordBoard(Scene.Board);
     }
 
     /// <summary>Keeps the tutorial arrow on the new dinosaur pointed at its twin while both exist.</summary>

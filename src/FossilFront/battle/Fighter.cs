@@ -11,7 +11,7 @@ namespace FossilFront.Battle;
 /// its tag names, the reward a hit on it pays, and the common part of its death. The dinosaur fighter
 /// and the human shooter each own one and add how they fight.
 /// </summary>
-public sealed class Fighter : Component
+public sealed class Fighter : Component, IBoardUnit
 {
     public const int DeathVibrationMs = 40;
 
@@ -19,8 +19,10 @@ public sealed class Fighter : Component
     public UnitIdentity Identity { get; internal set; } = null!;
     /// <summary>Handed by the unit's template: the bar that shows the health.</summary>
     public HealthBar? Bar { get; internal set; }
-    /// <summary>Handed by whoever creates the unit (<see cref="LevelScene.CreateUnit"/>).</summary>
+    /// <summary>The level, its referee and its screen; handed by the director that creates the unit (<see cref="BotsManager.CreateUnit"/>).</summary>
     public LevelScene Scene { get; internal set; } = null!;
+    public BotsManager Director { get; internal set; } = null!;
+    public Screens.UiManager Screen { get; internal set; } = null!;
 
     /// <summary>The health left, as a fraction: 1 when full, 0 when empty. The health bar shows it.</summary>
     public float Health { get; private set; } = 1f;
@@ -30,6 +32,9 @@ public sealed class Fighter : Component
     /// given, restored from an old record or bought by video cost nothing. Selling refunds half of it.
     /// </summary>
     public int PurchaseCost { get; set; }
+
+    /// <summary>The kind name the board record keeps.</summary>
+    public string Kind => Identity.Kind;
 
     public UnitFamily Family => Identity.Family;
     public bool IsPlayer => Owner.Tag == SideTags.Player;
@@ -58,7 +63,7 @@ public sealed class Fighter : Component
         var player = IsPlayer;
         Owner.Layer = player ? playerLayer : enemyLayer;
         Scene.Rosters.Of(player, Family).Add(Owner);
-        if (bar?.blood is not null) bar.blood.Color = player ? Scene.Director.PlayerColor : Scene.Director.BotColor;
+        if (bar?.blood is not null) bar.blood.Color = player ? Director.PlayerColor : Director.BotColor;
         var probe = TileProbe.Settle(Owner);
         Scene.Events.Post(GameEventKind.UnitPlaced, Owner);
         return probe;
@@ -84,7 +89,7 @@ public sealed class Fighter : Component
     /// <summary>A hit on an enemy: the floating reward text over <paramref name="hit"/> and its coins for the battle.</summary>
     public void PayHit(SceneObject hit, string popupDame)
     {
-        Scene.Director.Popup(popupDame, hit);
+        Director.Popup(popupDame, hit);
         var coins = Reward(popupDame);
         Scene.Wallet.EarnReward(coins);
         Scene.Play(Services.GameSounds.CoinTick);
@@ -94,7 +99,7 @@ public sealed class Fighter : Component
     /// <summary>The first step of a death: the short vibration, while the player has it switched on.</summary>
     public void Vibrate(string? logCause)
     {
-        if (!Scene.Screen.offVibrate) return;
+        if (!Screen.offVibrate) return;
         Game.Vibration.Vibrate(DeathVibrationMs);
         if (logCause is not null) Game.Log.Info(logCause);
     }

@@ -74,7 +74,7 @@ public sealed class Human : Component
         }
         move = false;
         animator?.SetBool(UnitPoses.Win, true);
-        Fighter.Scene.Director.checktodecide();
+        Fighter.Director.checktodecide();
         DestroyLastProjectile();
     }
 
@@ -84,7 +84,7 @@ public sealed class Human : Component
         if (presenttarget is null)
         {
             animator?.SetBool(UnitPoses.Win, true);
-            Fighter.Scene.Director.checktodecide();
+            Fighter.Director.checktodecide();
             return;
         }
         if (animator is not null) animator.Enabled = true;
@@ -134,9 +134,9 @@ public sealed class Human : Component
     {
         if (Owner.Tag != SideTags.Enemy) return;
         var scene = Fighter.Scene;
-        scene.Director.Popup(popupDame, Owner);
+        Fighter.Director.Popup(popupDame, Owner);
         coin = Model.Wallet.Add(coin, Fighter.Reward(popupDame));
-        if (scene.Screen.coinCurrent is { } label) label.Text = coin.ToString(CultureInfo.InvariantCulture);
+        if (Fighter.Screen.coinCurrent is { } label) label.Text = coin.ToString(CultureInfo.InvariantCulture);
         scene.Progress.StoredCoins = coin;
     }
 

@@ -27,8 +27,8 @@ public sealed partial class Merge
     {
         idDino = Scene.Progress.NextCard(UnitFamily.Dinosaur);
         idHuman = Scene.Progress.NextCard(UnitFamily.Soldier);
-        Scene.Screen.FillUnlockedCards(UnitFamily.Soldier, Scene.Progress.CardsToFill(UnitFamily.Soldier));
-        Scene.Screen.FillUnlockedCards(UnitFamily.Dinosaur, Scene.Progress.CardsToFill(UnitFamily.Dinosaur));
+        Screen.FillUnlockedCards(UnitFamily.Soldier, Scene.Progress.CardsToFill(UnitFamily.Soldier));
+        Screen.FillUnlockedCards(UnitFamily.Dinosaur, Scene.Progress.CardsToFill(UnitFamily.Dinosaur));
     }
 
     /// <summary>The discovery step of a merge: a kind never produced before unlocks its family's next card.</summary>
@@ -39,7 +39,7 @@ public sealed partial class Merge
         oldCharacter.Add(kind);
         SaveList();
         var index = family == UnitFamily.Dinosaur ? idDino : idHuman;
-        Scene.Screen.PresentNewCard(family, index);
+        Screen.PresentNewCard(family, index);
         Scene.Events.Post(GameEventKind.CardUnlocked, unit, index);
         index += 1;
         if (family == UnitFamily.Dinosaur) idDino = index;

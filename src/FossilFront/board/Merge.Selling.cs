@@ -24,13 +24,13 @@ public sealed partial class Merge
     /// <summary>Whether the lifted <paramref name="unit"/> may be sold now.</summary>
     public bool CanSell(SceneObject unit)
     {
-        var director = Scene.Director;
+        var director = Director;
         if (Scene.Progress.LevelNumber <= 2 || director.Started || director.over) return false;
-        if (Scene.Hand.gridsurface is not { ActiveSelf: true }) return false;
+        if (gridsurface is not { ActiveSelf: true }) return false;
         // The lifted unit has left its tile: another unit must still stand on one.
-        for (var i = 1; i <= Core.SaveSystem.TileCount; i++)
+        for (var i = 1; i <= BoardSlots.Count; i++)
         {
-            var other = Scene.Formation.Plane(i)?.GetComponent<grid>()?.have;
+            var other = Formation.Plane(i)?.GetComponent<grid>()?.have;
             if (other.Exists() && !ReferenceEquals(other, unit)) return true;
         }
         return false;
@@ -38,13 +38,13 @@ public sealed partial class Merge
 
     private void OfferSale(SceneObject unit)
     {
-        if (CanSell(unit)) Scene.Screen.SellZone?.Show(RefundOf(unit));
+        if (CanSell(unit)) Screen.SellZone?.Show(RefundOf(unit));
     }
 
     /// <summary>Sells the dragged unit when it is let go over the shown sell zone; false otherwise.</summary>
     private bool TrySell(SceneObject unit, Vector2 pointerAt)
     {
-        var zone = Scene.Screen.SellZone;
+        var zone = Screen.SellZone;
         if (zone is null || !zone.Contains(pointerAt) || !CanSell(unit))
         {
             zone?.Hide();
@@ -53,11 +53,11 @@ public sealed partial class Merge
         zone.Hide();
         var refund = RefundOf(unit);
         if (unit.GetComponent<Fighter>() is { } fighter) Scene.Rosters.Of(true, fighter.Family).Remove(unit);
-        if (Scene.Director.imageArrowPrefab.Exists() && ReferenceEquals(Scene.Director.imageArrowPrefab!.Parent, unit)) Game.Destroy(Scene.Director.imageArrowPrefab);
+        if (Director.imageArrowPrefab.Exists() && ReferenceEquals(Director.imageArrowPrefab!.Parent, unit)) Game.Destroy(Director.imageArrowPrefab);
         Game.Destroy(unit);
-        Scene.Screen.Refund(refund);
+        Screen.Refund(refund);
         // The unit left its tile when it was lifted: the record written now no longer holds it.
-        Scene.Formation.ReadFilePlayer();
+        Formation.ReadFilePlayer();
         Scene.Events.Post(GameEventKind.UnitSold, unit, refund);
         Scene.Play(SellSound);
         return true;

@@ -27,8 +27,11 @@ public sealed partial class Merge : Component
         set => Game.Current.Shared.Set(value);
     }
 
-    /// <summary>The level this board belongs to; handed by the scene.</summary>
+    /// <summary>The level this board belongs to, and the components it works with; handed by the scene.</summary>
     public LevelScene Scene { get; internal set; } = null!;
+    public Screens.UiManager Screen { get; internal set; } = null!;
+    public BotsManager Director { get; internal set; } = null!;
+    public SaveSystem Formation { get; internal set; } = null!;
 
     public RayHit hit;
     public RayHit frompresent;
@@ -70,7 +73,7 @@ public sealed partial class Merge : Component
         if (camera is null) return;
         hit = Pressed(camera.ScreenPointToRay(pointerAt));
         if (hit.Object is not { } unit || unit.Tag != SideTags.Player) return;
-        var director = Scene.Director;
+        var director = Director;
         if (director.handMove.Exists()) Game.Destroy(director.handMove);
         presentlift = unit;
         liftedfrom = unit.Position;
@@ -99,7 +102,7 @@ public sealed partial class Merge : Component
             presentlift.Position = new Vector3(p.X + offset.X, presentlift.Position.Y, p.Z + offset.Z);
         frompresent = TileProbe.Cast(presentlift);
         TileUnder(frompresent)?.greenpanle();
-        Scene.Screen.SellZone?.Hover(pointerAt);
+        Screen.SellZone?.Hover(pointerAt);
     }
 
     private void Drop()
@@ -110,7 +113,7 @@ public sealed partial class Merge : Component
             presentlift = null;
             return;
         }
-        Scene.Screen.SellZone?.Hide();
+        Screen.SellZone?.Hide();
         frompresent = TileProbe.Cast(unit);
         var tile = TileUnder(frompresent);
         if (tile is null) sendbacktotile();
@@ -118,7 +121,7 @@ public sealed partial class Merge : Component
         {
             unit.Position = tile.Owner.Position;
             tile.have = unit;
-            Scene.Formation.ReadFilePlayer();
+            Formation.ReadFilePlayer();
             Scene.Events.Post(GameEventKind.UnitDropped, unit);
         }
         else if (KindNames.Of(tile.have) != KindNames.Of(unit)) SendBack(tile, DifferentUnitsNotice);
@@ -129,7 +132,7 @@ public sealed partial class Merge : Component
     /// <summary>Merges the lifted unit into the equal unit on <paramref name="tile"/>; false at the top of a ladder.</summary>
     private bool MergeOnto(grid tile, SceneObject lifted)
     {
-        var director = Scene.Director;
+        var director = Director;
         if (director.imageArrowPrefab.Exists()) Game.Destroy(director.imageArrowPrefab);
         var occupant = tile.have!;
         // The dinosaur ladder is asked first: a kind listed in both merges as a dinosaur.
@@ -138,10 +141,10 @@ public sealed partial class Merge : Component
         if (next is null) return false;
         var family = nextDino is not null ? UnitFamily.Dinosaur : UnitFamily.Soldier;
         var level = Scene.Progress.LevelNumber;
-        if (family == UnitFamily.Dinosaur && level == 2) Scene.Screen.atackButton?.SetActive(true);
+        if (family == UnitFamily.Dinosaur && level == 2) Screen.atackButton?.SetActive(true);
         var lesson = ReferenceEquals(occupant, director.obj1) || ReferenceEquals(lifted, director.obj1);
 
-        var merged = Scene.CreateUnit(next, tile.Owner.Position + new Vector3(0, MergeDropHeight, 0), occupant.Rotation);
+        var merged = Director.CreateUnit(next, tile.Owner.Position + new Vector3(0, MergeDropHeight, 0), occupant.Rotation);
         if (merged.GetComponent<Fighter>() is { } made) made.PurchaseCost = Wallet.Add(CostOf(occupant), CostOf(lifted));
         Scene.Play(UpgradeSound);
         merged.Tag = SideTags.Player;
@@ -158,7 +161,7 @@ public sealed partial class Merge : Component
         Scene.Events.Post(GameEventKind.UnitsMerged, merged, 0, occupant);
         Discover(family, merged);
         // The lesson's dinosaur merged, the dinosaur button leaves the lesson's price for its own.
-        if (lesson) Scene.Screen.RefreshBuyButtons();
+        if (lesson) Screen.RefreshBuyButtons();
         // A soldier merge records the board on every level; a dinosaur merge only past the tutorial.
         if (family == UnitFamily.Soldier || level > 2)
         {
@@ -188,7 +191,7 @@ public sealed partial class Merge : Component
     {
         sendbacktotile();
         var body = tile.have?.GetComponent<Fighter>()?.Identity.Definition.BodyHeight is > 0f and var height ? height : NoticeAboveTile;
-        Scene.Screen.TellAt(why, tile.Owner.Position + new Vector3(0, body + ClearOfTheBar, 0));
+        Screen.TellAt(why, tile.Owner.Position + new Vector3(0, body + ClearOfTheBar, 0));
     }
 
     /// <summary>The unit's health bar floats just over its body: the notice stands over the bar.</summary>
@@ -213,7 +216,7 @@ public sealed partial class Merge : Component
         if (presentlift is null) return;
         sendbacktotile();
         presentlift = null;
-        Scene.Screen.SellZone?.Hide();
+        Screen.SellZone?.Hide();
     }
 
     private IEnumerator<Wait> Delay()
@@ -230,7 +233,7 @@ public sealed partial class Merge : Component
     {
         if (!_recordPending) return;
         _recordPending = false;
-        Scene.Formation.ReadFilePlayer();
+        Formation.ReadFilePlayer();
     }
 
     /// <summary>

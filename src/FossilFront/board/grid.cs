@@ -18,23 +18,16 @@ public sealed class grid : Component
     public bool a;
 
     /// <summary>The board slot behind this tile, and the two looks; handed by the scene.</summary>
-    public BoardSlots? Board { get; internal set; }
+    public BoardSlots Board { get; internal set; } = null!;
     public int Number { get; internal set; }
     public Material? planegrid { get; internal set; }
     public Material? greengrid { get; internal set; }
 
-    // A tile outside the board (a custom arena's extra tile) keeps its occupant itself.
-    private SceneObject? _looseOccupant;
-
     /// <summary>The unit on the tile. Not cleared when that unit is destroyed: test it with Exists().</summary>
     public SceneObject? have
     {
-        get => Board is null ? _looseOccupant : Board.StoredOccupant(Number);
-        set
-        {
-            if (Board is null) _looseOccupant = value;
-            else Board.SetOccupant(Number, value);
-        }
+        get => Board.StoredOccupant(Number);
+        set => Board.SetOccupant(Number, value);
     }
 
     protected override void OnCreate() => Owner.Layer = TileLayer;

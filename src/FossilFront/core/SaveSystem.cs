@@ -12,7 +12,6 @@ namespace FossilFront.Core;
 /// </summary>
 public sealed class SaveSystem : Component
 {
-    public const int TileCount = BoardSlots.Count;
     /// <summary>The last formation of the level file; the game keeps replaying it from there on.</summary>
     public const int LastFormation = 58;
     public const string EnemyTag = "enemydino";
@@ -24,8 +23,9 @@ public sealed class SaveSystem : Component
         set => Game.Current.Shared.Set(value);
     }
 
-    /// <summary>The level this formation sets up; handed by the scene.</summary>
+    /// <summary>The level this formation sets up, and the director that creates its units; handed by the scene.</summary>
     public LevelScene Scene { get; internal set; } = null!;
+    public Battle.BotsManager Director { get; internal set; } = null!;
 
     public string textJson = "";
     public ObjectList objectList = new();
@@ -72,13 +72,13 @@ public sealed class SaveSystem : Component
     private void PlaceStarterUnit()
     {
         if (Scene.Progress.LevelNumber > 1) return;
-        obj1 = Scene.CreateUnit(botPrefab[0], planePlayer[13].Position, Quaternion.Identity);
+        obj1 = Director.CreateUnit(botPrefab[0], planePlayer[13].Position, Quaternion.Identity);
         Occupy(plane14, obj1);
     }
 
     private void RestoreBoard()
     {
-        for (var i = 1; i <= TileCount; i++)
+        for (var i = 1; i <= BoardSlots.Count; i++)
         {
             var kind = Scene.Progress.RecordedKind(i);
             var tile = Plane(i);
@@ -90,7 +90,7 @@ public sealed class SaveSystem : Component
                 Game.Log.Warning($"board record {ProgressKeys.Plane(i)} names no unit template: \"{kind}\"; tile left empty");
                 continue;
             }
-            var unit = Scene.CreateUnit(template, tile.Position, Quaternion.Identity);
+            var unit = Director.CreateUnit(template, tile.Position, Quaternion.Identity);
             if (unit.GetComponent<Battle.Fighter>() is { } fighter) fighter.PurchaseCost = Scene.Progress.RecordedCost(i);
             Occupy(tile, unit);
         }
@@ -114,20 +114,12 @@ public sealed class SaveSystem : Component
     public void GenEnemy(int id, int pos, string tag)
     {
         var spawn = planeEnemy[pos];
-        var unit = Scene.CreateUnit(botPrefab[id], spawn.Position, spawn.Rotation);
+        var unit = Director.CreateUnit(botPrefab[id], spawn.Position, spawn.Rotation);
         unit.Tag = tag;
     }
 
     /// <summary>Writes the board record: each tile's kind name, or empty text for an empty tile.</summary>
-    public void ReadFilePlayer()
-    {
-        for (var i = 1; i <= TileCount; i++)
-        {
-            var occupant = Plane(i)?.GetComponent<grid>()?.have;
-            Scene.Progress.RecordKind(i, KindNames.Of(occupant) ?? "");
-            Scene.Progress.RecordCost(i, occupant.Exists() ? occupant!.GetComponent<Battle.Fighter>()?.PurchaseCost ?? 0 : 0);
-        }
-    }
+    public void ReadFilePlayer() => Scene.Progress.RecordBoard(Scene.Board);
 
     private static void Occupy(SceneObject? tile, SceneObject unit)
     {

@@ -37,7 +37,7 @@ public static class BoardDriving
     {
         var game = driver.Game;
         var start = BoardGeometry.UnitScreenPoint(game, from);
-        var zone = game.Shared.Get<Core.LevelScene>()?.Screen.SellZone?.Panel.GetComponent<UiRect>()
+        var zone = game.Shared.Get<Core.LevelParts>()?.Screen.SellZone?.Panel.GetComponent<UiRect>()
                    ?? throw new InvalidOperationException("no sell zone in this scene");
         var end = zone.CanvasCentre;
         game.Pointer.Press(start);

@@ -14,7 +14,7 @@ public static class BoardGeometry
     /// <summary>Tile <paramref name="number"/> (1 to 15) of this game's board, or null before the game scene has opened.</summary>
     public static SceneObject? Tile(Game game, int number) => Level(game)?.Formation?.Plane(number);
 
-    private static LevelScene? Level(Game game) => game.Shared.Get<LevelScene>() is { Formation: { } formation } scene && formation.Exists() ? scene : null;
+    private static LevelParts? Level(Game game) => game.Shared.Get<LevelParts>() is { Formation: { } formation } parts && formation.Exists() ? parts : null;
 
     public static Vector2 TileScreenPoint(Game game, int number)
     {

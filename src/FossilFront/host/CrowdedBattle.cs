@@ -23,14 +23,14 @@ public static class CrowdedBattle
     {
         if (count is < 1 or > MaxPerSide) return $"a crowd is 1 to {MaxPerSide} units a side, not {count}";
         if (game.Templates.Find(kind) is not { } template) return $"no unit kind named '{kind}'";
-        if (game.Shared.Get<LevelScene>() is not { } scene) return "there is no level to crowd yet";
+        if (game.Shared.Get<LevelParts>() is not { } scene) return "there is no level to crowd yet";
         if (scene.Director.Started) return "the battle has begun; a crowd joins before the attack";
         var random = new Random(Seed);
         var facePlayer = Rotations.Yaw(180);
         for (var i = 0; i < count; i++)
         {
-            scene.CreateUnit(template, PlayerSpot(random), Quaternion.Identity).Tag = SideTags.Player;
-            scene.CreateUnit(template, EnemySpot(random), facePlayer).Tag = SideTags.Enemy;
+            scene.Director.CreateUnit(template, PlayerSpot(random), Quaternion.Identity).Tag = SideTags.Player;
+            scene.Director.CreateUnit(template, EnemySpot(random), facePlayer).Tag = SideTags.Enemy;
         }
         return null;
     }

@@ -27,12 +27,12 @@ public sealed class GameDump
             ["storedCoins"] = store.GetInt(ProgressKeys.CoinCurrent, 0),
         };
         // Only this game's own level: several games may run on one thread.
-        var scene = game.Shared.Get<LevelScene>();
+        var scene = game.Shared.Get<LevelParts>();
         if (scene?.Screen is { } ui && ui.Exists()) AddScreen(json, ui);
         if (scene?.Formation is { } formation && formation.Exists())
         {
             var tiles = new JsonArray();
-            for (var i = 1; i <= SaveSystem.TileCount; i++)
+            for (var i = 1; i <= BoardSlots.Count; i++)
                 tiles.Add((JsonNode?)(KindNames.Of(formation.Plane(i)?.GetComponent<grid>()?.have) is { } kind ? JsonValue.Create(kind) : null));
             json["tiles"] = tiles;
         }

@@ -1,5 +1,6 @@
 using FossilFront.Content;
 using FossilFront.Engine;
+using FossilFront.Scenes;
 
 namespace FossilFront.Host;
 

@@ -23,7 +23,7 @@ public static class KeyCommands
         game.Commands.Enqueue(() => Said(game, "Esc", ClickReachable(game, CloseButtons) ?? ClickReachable(game, OpenSettings)));
 
     /// <summary>Ends a drag by sending the unit back where it was lifted from.</summary>
-    public static void CancelDrag(Game game) => game.Commands.Enqueue(() => game.Shared.Get<LevelScene>()?.Hand.CancelDrag());
+    public static void CancelDrag(Game game) => game.Commands.Enqueue(() => game.Shared.Get<LevelParts>()?.Hand.CancelDrag());
 
     /// <summary>One log line for every key the game applied, and what it pressed: a lost key shows as a missing line.</summary>
     private static void Said(Game game, string key, string? pressed) =>

@@ -20,4 +20,12 @@ public sealed class BoardSlots
     public SceneObject? StoredOccupant(int number) => _occupants[number - 1];
 
     public void SetOccupant(int number, SceneObject? unit) => _occupants[number - 1] = unit;
+
+    /// <summary>The first slot, in the board's order, with no unit on it; none on a full board.</summary>
+    public int? FirstFree()
+    {
+        for (var number = 1; number <= Count; number++)
+            if (Occupant(number) is null) return number;
+        return null;
+    }
 }

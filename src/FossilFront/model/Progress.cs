@@ -91,7 +91,18 @@ public sealed class Progress(ProgressStore store)
     /// <summary>The kind recorded for player tile <paramref name="tile"/> (1 to 15); empty text for an empty tile.</summary>
     public string RecordedKind(int tile) => Store.GetString(ProgressKeys.Plane(tile));
 
-    public void RecordKind(int tile, string kind) => Store.SetString(ProgressKeys.Plane(tile), kind);
+    private void RecordKind(int tile, string kind) => Store.SetString(ProgressKeys.Plane(tile), kind);
+
+    /// <summary>Writes the board record: each slot's kind name and cost, or empty text and no cost for an empty slot.</summary>
+    public void RecordBoard(BoardSlots board)
+    {
+        for (var slot = 1; slot <= BoardSlots.Count; slot++)
+        {
+            var unit = board.Occupant(slot)?.GetComponent<IBoardUnit>();
+            RecordKind(slot, unit?.Kind ?? "");
+            RecordCost(slot, unit?.PurchaseCost ?? 0);
+        }
+    }
 
     /// <summary>What the purchases of the unit recorded for <paramref name="tile"/> cost, in coins (0 when none is stored).</summary>
     public int RecordedCost(int tile) => Math.Max(0, Store.GetInt(ProgressKeys.PlaneCost(tile), 0));

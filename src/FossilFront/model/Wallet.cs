@@ -57,6 +57,13 @@ public sealed class Wallet
 
     public void StoreBalance() => _progress.StoredCoins = Balance;
 
+    /// <summary>A sold unit's refund: into the balance and the store at once, stopping at the largest number.</summary>
+    public void Refund(int coins)
+    {
+        Balance = Add(Balance, coins);
+        StoreBalance();
+    }
+
     /// <summary>Adds a hit's reward to the battle's coins.</summary>
     public void EarnReward(int coins) => Reward = Capped((long)Reward + coins);
 

@@ -43,15 +43,14 @@ public sealed class TutorialGuide : Component
     /// <summary>What the player should do next, and the widget to point at (none when the board shows it).</summary>
     private (string? step, SceneObject? target) Next()
     {
-        var scene = Screen.Scene;
-        var level = scene.Progress.LevelNumber;
-        if (level is not (1 or 2) || scene.Director.Started || Covered()) return (null, null);
+        var level = Screen.Scene.Progress.LevelNumber;
+        if (level is not (1 or 2) || Screen.Director.Started || Covered()) return (null, null);
         if (Shown(level == 1 ? Screen.hand1 : Screen.hand2)) return (TapTheHand, null);
         // Level 1: a soldier comes first; the attack button shows once it stands on the board.
         if (level == 1 && !Shown(Screen.atackButton)) return (BuySoldier, Control("BuyHumanButton"));
         if (Shown(Screen.atackButton)) return (Attack, Screen.atackButton);
         // Level 2: the lesson's dinosaur stands beside the player's until the merge; the world's own hand shows the drag.
-        return scene.Director.obj1.Exists() ? (MergeThem, null) : (BuyDinosaur, Control("BuyDinoButton"));
+        return Screen.Director.obj1.Exists() ? (MergeThem, null) : (BuyDinosaur, Control("BuyDinoButton"));
     }
 
     private bool Covered() =>

@@ -78,7 +78,7 @@ public sealed partial class UiManager
         {
             var kind = Progress.RecordedKind(tile);
             if (kind.Length == 0) continue;
-            if (Scene.Hand.dinos.Any(t => t.Name == kind)) dinos++;
+            if (Hand.dinos.Any(t => t.Name == kind)) dinos++;
             else soldiers++;
         }
         return soldiers == 0 ? AddSoldiersAdvice : dinos == 0 ? AddDinosaursAdvice : MergeAdvice;

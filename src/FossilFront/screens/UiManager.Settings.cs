@@ -37,7 +37,7 @@ public sealed partial class UiManager
     public void Event()
     {
         hand1?.SetActive(false);
-        Scene.Hand.offRaycast = false;
+        Hand.offRaycast = false;
         ShowFirstAttackWhenDue();
     }
 
@@ -48,14 +48,14 @@ public sealed partial class UiManager
     /// </summary>
     internal void ShowFirstAttackWhenDue()
     {
-        if (Progress.LevelNumber != 1 || hand1 is { ActiveInHierarchy: true } || Scene.Director.Started) return;
+        if (Progress.LevelNumber != 1 || hand1 is { ActiveInHierarchy: true } || Director.Started) return;
         if (!SoldierLessonWaits()) atackButton?.SetActive(true);
     }
 
     /// <summary>Whether the first level still waits for its soldier: none on the board, a free tile, and the lesson's price in hand.</summary>
     private bool SoldierLessonWaits()
     {
-        if (Progress.LevelNumber != 1 || Scene.Hand.gridsurface is not { } surface) return false;
+        if (Progress.LevelNumber != 1 || Hand.gridsurface is not { } surface) return false;
         var free = false;
         foreach (var tile in surface.Children)
         {
@@ -70,7 +70,7 @@ public sealed partial class UiManager
     public void Event1()
     {
         hand2?.SetActive(false);
-        Scene.Hand.offRaycast = false;
+        Hand.offRaycast = false;
     }
 
     /// <summary>The start panel comes back only from the third level on; the tutorial keeps it hidden.</summary>

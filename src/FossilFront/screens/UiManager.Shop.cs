@@ -12,8 +12,7 @@ namespace FossilFront.Screens;
 /// </summary>
 public sealed partial class UiManager
 {
-    public const int TutorialPrice = 32;
-    public const int PriceStepCoins = Wallet.PriceStepCoins;
+    public const int TutorialPrice = Model.Shop.TutorialPrice;
     public const string NewCharacterSound = "NewCharacter";
     public const string BoardFullNotice = "Board full";
     public const string BattleOnNotice = "Battle on";
@@ -36,128 +35,107 @@ public sealed partial class UiManager
     public int BuyCoinHuman() => AdvancePrice(UnitFamily.Soldier);
 
     /// <summary>
-    /// A press: on a full board nothing; else the tutorial price, a video when coins fall short, or
-    /// coins. The dinosaur sells at the tutorial price on the second level, the soldier on the first.
+    /// A press: the model's purchase decides (shut, a full board, the lesson waiting, coins, a video
+    /// or none left) and the screen shows its answer. The dinosaur sells at the tutorial price on the
+    /// second level, the soldier on the first.
     /// </summary>
     private void Press(UnitFamily family)
     {
         Scene.Play(ButtonSound);
-        // The tutorial's hand comes first: until it is tapped the shop, like the board, is closed.
-        if (hand1 is { ActiveInHierarchy: true } || hand2 is { ActiveInHierarchy: true })
+        var terms = Terms(family);
+        var purchase = Scene.Shop.Buy(family, terms, Director);
+        if (purchase.Why != Refusal.TapTheHand) buy = purchase.Why is Refusal.BoardFull or Refusal.BattleOn;
+        switch (purchase.Answer)
         {
-            Refuse(family, TapTheHandNotice);
-            return;
-        }
-        if (BoardIsFull())
-        {
-            Refuse(family, Scene.Director.Started ? BattleOnNotice : BoardFullNotice);
-            return;
-        }
-        // The second level's lesson sets its dinosaur down once; until it is merged, later presses
-        // neither place nor charge, and after it the button sells as on any level.
-        if (family == UnitFamily.Dinosaur && Progress.LevelNumber == 2 && Scene.Director is { TutorialPlaced: true, TutorialMerged: false })
-        {
-            Refuse(family, LessonPlacedNotice);
-            return;
-        }
-        var tutorialPrice = SellsAtTutorialPrice(family);
-        if (tutorialPrice && coin >= TutorialPrice)
-        {
-            BuyAtTutorialPrice(family);
-            RefreshBuyButtons();
-            return;
-        }
-        // A tutorial purchase the balance cannot cover is offered by video like any other.
-        var price = PriceNow(family);
-        if (coin < price && !AdPacing.TakeUnitVideo(Game, Progress.LevelNumber))
-        {
-            // The network's cap: no video now, and the button already says when the next one comes.
-            Refuse(family, NoVideoNotice);
-        }
-        else if (coin < price)
-        {
-            Refuse(family, VideoNotice);
-            // The video runs beside the press: the button looks below are set at once, not when it ends.
-            var scene = Game.SceneGeneration;
-            Game.Ads.ShowRewarded((completed, advertiser) => OnlyInScene(scene, () => VideoAnswer(family, completed, advertiser)));
-        }
-        else
-        {
-            coin -= price;
-            ConvertCoin(coinCurrent, coin);
-            Place(family, price);
-            AdvancePrice(family);
-            Wallet.StoreBalance();
-            // The unit holds its tile from now on; the board is recorded in the same write as the coins.
-            Scene.Formation.ReadFilePlayer();
-            Scene.Events.Post(GameEventKind.CoinsSpent, null, price);
-            Scene.Play(NewCharacterSound);
+            case PurchaseAnswer.Paid:
+                ConvertCoin(coinCurrent, coin);
+                if (!terms.TutorialPrice) ShowPrice(family);
+                ShowFirstAttackWhenDue();
+                Scene.Events.Post(GameEventKind.CoinsSpent, null, purchase.Price);
+                Scene.Play(NewCharacterSound);
+                break;
+            case PurchaseAnswer.NeedsVideo:
+                AdPacing.TakeUnitVideo(Game, Progress.LevelNumber);
+                Refuse(family, VideoNotice);
+                // The video runs beside the press: the button looks below are set at once, not when it ends.
+                var scene = Game.SceneGeneration;
+                Game.Ads.ShowRewarded((completed, advertiser) => OnlyInScene(scene, () => VideoAnswer(family, completed, advertiser)));
+                break;
+            default:
+                Refuse(family, RefusalNotice(purchase.Why));
+                // A press the shop turned away before it looked at the coins leaves the looks as they were.
+                if (purchase.Why != Refusal.NoVideoLeft) return;
+                break;
         }
         RefreshBuyButtons();
     }
+
+    /// <summary>
+    /// What the scene knows of a press that the model does not. The second level's lesson sets its
+    /// dinosaur down once; until it is merged, later presses neither place nor charge, and after it
+    /// the button sells as on any level. A tutorial purchase the balance cannot cover is offered by
+    /// video like any other.
+    /// </summary>
+    private PurchaseTerms Terms(UnitFamily family) => new(
+        Closed: ShopShut(),
+        LessonWaiting: family == UnitFamily.Dinosaur && Progress.LevelNumber == 2 && Director is { TutorialPlaced: true, TutorialMerged: false },
+        TutorialPrice: SellsAtTutorialPrice(family),
+        VideoLeft: AdPacing.UnitVideoReady(Game, Progress.LevelNumber));
+
+    /// <summary>Why the shop is shut now, before it looks at the board's slots; none when it is open.</summary>
+    private Refusal ShopShut()
+    {
+        // The tutorial's hand comes first: until it is tapped the shop, like the board, is closed.
+        if (hand1 is { ActiveInHierarchy: true } || hand2 is { ActiveInHierarchy: true }) return Refusal.TapTheHand;
+        // Once the attack has hidden the board no tile takes a unit: one bought then would settle on
+        // no tile, never fight, pile up on the first free tile and be missing from the next level.
+        var surface = Hand.gridsurface;
+        if (surface is null || !surface.ActiveSelf) return Director.Started ? Refusal.BattleOn : Refusal.BoardFull;
+        // The second level's lesson sets a dinosaur beside every one of the player's, so each press
+        // doubles them, stacked and beside the board: once the player fields a unit per tile, no more.
+        return Game.Tags.All(SideTags.Player).Count >= BoardSlots.Count ? Refusal.BoardFull : Refusal.None;
+    }
+
+    private static string RefusalNotice(Refusal why) => why switch
+    {
+        Refusal.TapTheHand => TapTheHandNotice,
+        Refusal.BattleOn => BattleOnNotice,
+        Refusal.LessonWaiting => LessonPlacedNotice,
+        Refusal.NoVideoLeft => NoVideoNotice,
+        _ => BoardFullNotice,
+    };
 
     /// <summary>The dinosaur sells at the tutorial price on the second level, the soldier on the first.</summary>
     private bool SellsAtTutorialPrice(UnitFamily family)
     {
         var level = Progress.LevelNumber;
-        return family == UnitFamily.Dinosaur ? level == 2 && !Scene.Director.TutorialMerged : level < 2;
+        return family == UnitFamily.Dinosaur ? level == 2 && !Director.TutorialMerged : level < 2;
     }
 
     /// <summary>What a press on the family's button costs now.</summary>
-    private int PriceNow(UnitFamily family) => SellsAtTutorialPrice(family) ? TutorialPrice : Wallet.Price(family);
-
-    /// <summary>A tutorial purchase: 32 coins from the balance in memory, not stored.</summary>
-    private void BuyAtTutorialPrice(UnitFamily family)
-    {
-        coin -= TutorialPrice;
-        ConvertCoin(coinCurrent, coin);
-        Place(family, TutorialPrice);
-        Scene.Events.Post(GameEventKind.CoinsSpent, null, TutorialPrice);
-        Scene.Play(NewCharacterSound);
-    }
-
-    /// <summary>Places a bought unit and notes what it cost, for the refund if it is sold.</summary>
-    private void Place(UnitFamily family, int paid = 0)
-    {
-        var director = Scene.Director;
-        var before = director.LastPlaced;
-        if (family == UnitFamily.Dinosaur) director.addadino();
-        else director.addHuman();
-        if (!ReferenceEquals(director.LastPlaced, before) && director.LastPlaced?.GetComponent<Fighter>() is { } bought) bought.PurchaseCost = paid;
-        ShowFirstAttackWhenDue();
-    }
+    private int PriceNow(UnitFamily family) => Scene.Shop.PriceNow(family, SellsAtTutorialPrice(family));
 
     /// <summary>A sold unit's refund: into the balance and the store at once, the buy buttons' looks updated.</summary>
     internal void Refund(int coins)
     {
-        coin = Wallet.Add(coin, coins);
+        Wallet.Refund(coins);
         ConvertCoin(coinCurrent, coin);
-        Wallet.StoreBalance();
         RefreshBuyButtons();
-    }
-
-    /// <summary>Sets <see cref="buy"/> when no tile of the board is free.</summary>
-    private bool BoardIsFull()
-    {
-        buy = true;
-        var surface = Scene.Hand.gridsurface;
-        // Once the attack has hidden the board no tile takes a unit: one bought then would settle on
-        // no tile, never fight, pile up on the first free tile and be missing from the next level.
-        if (surface is null || !surface.ActiveSelf) return buy;
-        // The second level's lesson sets a dinosaur beside every one of the player's, so each press
-        // doubles them, stacked and beside the board: once the player fields a unit per tile, no more.
-        if (Game.Tags.All(SideTags.Player).Count >= surface.ChildCount) return buy;
-        foreach (var tile in surface.Children)
-            if (!tile.GetComponent<Board.grid>()!.have.Exists()) buy = false;
-        return buy;
     }
 
     /// <summary>The next price is the old one plus the step counter (before it grows) times 32; both are stored.</summary>
     private int AdvancePrice(UnitFamily family)
     {
-        var next = Wallet.AdvancePrice(family);
-        SetText(family == UnitFamily.Dinosaur ? coinBuyDinos : coinBuyHuman, CoinFormat.Plain(next));
-        return next;
+        Wallet.AdvancePrice(family);
+        return ShowPrice(family);
+    }
+
+    /// <summary>The family's price label shows its price as a plain number.</summary>
+    private int ShowPrice(UnitFamily family)
+    {
+        var price = Wallet.Price(family);
+        SetText(family == UnitFamily.Dinosaur ? coinBuyDinos : coinBuyHuman, CoinFormat.Plain(price));
+        return price;
     }
 
     private void VideoAnswer(UnitFamily family, bool completed, string advertiser)
@@ -168,8 +146,8 @@ public sealed partial class UiManager
             Tell(VideoClosedNotice);
             return;
         }
-        Place(family);
-        Scene.Formation.ReadFilePlayer();
+        buy = Scene.Shop.Deliver(family, Director) is null && Scene.Board.FirstFree() is null;
+        ShowFirstAttackWhenDue();
     }
 
     /// <summary>

@@ -26,8 +26,12 @@ public sealed partial class UiManager : Component
         set => Game.Current.Shared.Set(value);
     }
 
-    /// <summary>The level this screen shows; handed by the scene.</summary>
+    /// <summary>The level this screen shows, and the components its buttons drive; handed by the scene.</summary>
     public LevelScene Scene { get; internal set; } = null!;
+    public Battle.BotsManager Director { get; internal set; } = null!;
+    public Board.Merge Hand { get; internal set; } = null!;
+    public SaveSystem Formation { get; internal set; } = null!;
+    public Services.MainCamera? Camera { get; internal set; }
     private Wallet Wallet => Scene.Wallet;
     private Progress Progress => Scene.Progress;
 
@@ -75,7 +79,6 @@ public sealed partial class UiManager : Component
 
     /// <summary>The dinosaur price step counter, as the shop will use it next.</summary>
     public int DinoPriceStep => Wallet.PriceStep(UnitFamily.Dinosaur);
-    public int HumanPriceStep => Wallet.PriceStep(UnitFamily.Soldier);
 
     protected override void OnCreate() => Registration.FirstLiveWins(this);
 
@@ -117,7 +120,7 @@ public sealed partial class UiManager : Component
         if (!tutorial) return;
         // The first level's gift lives in memory only, until the level is won.
         if (level == 1) coin += FirstLevelGift;
-        Scene.Hand.offRaycast = true;
+        Hand.offRaycast = true;
         (level == 1 ? hand1 : hand2)?.GetComponentInChildren<Button>()?.AddListener(level == 1 ? Event : Event1);
     }
 
@@ -158,18 +161,18 @@ public sealed partial class UiManager : Component
     /// <summary>The attack button: camera to the battle view, board locked and recorded, every unit started.</summary>
     public void attack()
     {
-        Scene.Camera?.MoveCam();
-        Scene.Hand.offRaycast = true;
+        Camera?.MoveCam();
+        Hand.offRaycast = true;
         // A unit still held in a drag (a second finger on the button) goes back to its tile first:
         // left in the air it would be missing from the record and lost at the next level.
-        Scene.Hand.CancelDrag();
-        Scene.Formation.ReadFilePlayer();
+        Hand.CancelDrag();
+        Formation.ReadFilePlayer();
         Scene.Play(ButtonSound);
-        Scene.Director.attack();
+        Director.attack();
         PlayMusic(Services.GameSounds.MusicBattle);
         attackbutton?.SetActive(false);
         atackButton?.SetActive(false);
-        Scene.Hand.gridsurface?.SetActive(false);
+        Hand.gridsurface?.SetActive(false);
         CloseShop();
     }
 

@@ -43,8 +43,8 @@ public sealed class GameViews
     {
         get
         {
-            if (_game.Shared.Get<LevelScene>() is not { } scene || !scene.Screen.Exists()) return null;
-            if (_level?.Scene != scene) _level = new LevelView(scene);
+            if (_game.Shared.Get<LevelScene>() is not { } scene || _game.Shared.Get<LevelParts>() is not { } parts || !parts.Screen.Exists()) return null;
+            if (_level?.Scene != scene) _level = new LevelView(scene, parts);
             return _level;
         }
     }

@@ -8,16 +8,17 @@ namespace FossilFront.Views;
 public sealed class LevelView
 {
     private readonly LevelScene _scene;
+    private readonly LevelParts _parts;
 
-    internal LevelView(LevelScene scene) => _scene = scene;
+    internal LevelView(LevelScene scene, LevelParts parts) => (_scene, _parts) = (scene, parts);
 
     internal LevelScene Scene => _scene;
 
     /// <summary>The player is dragging a unit.</summary>
-    public bool Dragging => _scene.Hand.Dragging;
+    public bool Dragging => _parts.Hand.Dragging;
     /// <summary>The attack has been pressed: the battle runs or is decided.</summary>
-    public bool BattleStarted => _scene.Director.Started;
-    public bool BattleOver => _scene.Director.over;
+    public bool BattleStarted => _parts.Director.Started;
+    public bool BattleOver => _parts.Director.over;
 
     /// <summary>
     /// Each army's strength: the health its living units have left, in health points (a unit's
@@ -38,7 +39,7 @@ public sealed class LevelView
     }
 
     /// <summary>What a press on the family's buy button would do now, as the button shows it.</summary>
-    public ShopOffer Offer(UnitFamily family) => _scene.Screen.Offer(family);
+    public ShopOffer Offer(UnitFamily family) => _parts.Screen.Offer(family);
 
     /// <summary>
     /// The two armies' strength before the attack, in the measure of the battle's strength bar; null
@@ -51,24 +52,24 @@ public sealed class LevelView
     /// <summary>The card of the family's grade (from 1), or null when the content has none.</summary>
     public CardView? Card(UnitFamily family, int grade)
     {
-        var cards = family == UnitFamily.Dinosaur ? _scene.Screen.unlock : _scene.Screen.unlockHuman;
+        var cards = family == UnitFamily.Dinosaur ? _parts.Screen.unlock : _parts.Screen.unlockHuman;
         return grade >= 1 && grade <= cards.Count ? new CardView(cards[grade - 1].name, cards[grade - 1].health, cards[grade - 1].dame) : null;
     }
 
     /// <summary>The coin animation of the win or the lose panel: coins fly to the balance while it plays.</summary>
     public CoinFlightView? CoinFlight(bool win) =>
-        (win ? _scene.Screen.Victory : _scene.Screen.Defeat) is { } panel
+        (win ? _parts.Screen.Victory : _parts.Screen.Defeat) is { } panel
             ? new CoinFlightView(panel.Coins.Owner, panel.Coins.State == ResultPanel.CoinAnimationState, panel.Coins.StateSince)
             : null;
 
     /// <summary>Whether the screen has begun: before its first frame the balance is not loaded yet.</summary>
-    public bool Begun => _scene.Screen.Stage == LifecycleStage.Started;
+    public bool Begun => _parts.Screen.Stage == LifecycleStage.Started;
 
     /// <summary>The balance in coins, exactly; the label at the top shows it rounded.</summary>
-    public int Balance => _scene.Screen.coin;
+    public int Balance => _parts.Screen.coin;
 
     /// <summary>The balance at the top of the screen: its panel, its coin icon and its label.</summary>
-    public CoinBarView? CoinBar => _scene.Screen.CoinBar;
+    public CoinBarView? CoinBar => _parts.Screen.CoinBar;
 }
 
 /// <summary>

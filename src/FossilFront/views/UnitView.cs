@@ -37,7 +37,7 @@ public sealed class UnitView : Component
     /// <summary>Seconds between two bites of a dinosaur, one second for a soldier.</summary>
     public float StrikeInterval => Owner.GetComponent<Bots>()?.power ?? Human.FiringInterval;
     /// <summary>Whether the player is dragging this unit.</summary>
-    public bool Carried => _fighter.Scene is { } scene && ReferenceEquals(scene.Hand.presentlift, Owner);
+    public bool Carried => _fighter.Screen is { } screen && ReferenceEquals(screen.Hand.presentlift, Owner);
 
     /// <summary>Where the health bar floats, and whether it shows (a dead unit's is hidden).</summary>
     public Vector3 BarPosition => _bar.Position;

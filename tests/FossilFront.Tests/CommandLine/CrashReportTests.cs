@@ -26,7 +26,7 @@ public sealed class CrashReportTests : IDisposable
         if (OperatingSystem.IsWindows()) return;
         var crash = new InvalidOperationException("a fault while the content loaded");
         var dir = _dir.File("new/data");
-        var (path, problem) = FossilFront.Desktop.CrashReport.Write(crash, null, dir);
+        var (path, problem) = FossilFront.Desktop.Launch.CrashReport.Write(crash, null, dir);
         Assert.True(path is not null, problem);
         const UnixFileMode folder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
         Assert.Equal((folder, folder, UnixFileMode.UserRead | UnixFileMode.UserWrite),
@@ -35,7 +35,7 @@ public sealed class CrashReportTests : IDisposable
         var shared = Directory.CreateDirectory(_dir.File("shared")).FullName;
         File.SetUnixFileMode(shared, folder | UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute |
             UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute);
-        (path, problem) = FossilFront.Desktop.CrashReport.Write(crash, null, Path.Combine(shared, "data"));
+        (path, problem) = FossilFront.Desktop.Launch.CrashReport.Write(crash, null, Path.Combine(shared, "data"));
         Assert.Null(path);
         Assert.Contains("which other users can write into", problem);
         Assert.Empty(Directory.GetFileSystemEntries(shared));

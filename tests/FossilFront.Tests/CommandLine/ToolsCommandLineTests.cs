@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
+using FossilFront.CommandLine;
 using FossilFront.Content;
-using FossilFront.Host;
 using FossilFront.Simulation;
 using FossilFront.Tests.Platform;
 using FossilFront.Tests.Window;

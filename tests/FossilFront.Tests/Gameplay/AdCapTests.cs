@@ -2,6 +2,7 @@ using FossilFront.Content;
 using FossilFront.Core;
 using FossilFront.Engine;
 using FossilFront.Host;
+using FossilFront.Scenes;
 using FossilFront.Screens;
 using FossilFront.Services;
 using FossilFront.Simulation;

@@ -1,8 +1,8 @@
 using FossilFront.Core;
-using FossilFront.Desktop.Render;
 using FossilFront.Engine;
 using FossilFront.Screens;
 using FossilFront.Views;
+using FossilFront.Desktop.Render.Ui;
 
 namespace FossilFront.Tests.Gameplay;
 

@@ -2,6 +2,7 @@ using FossilFront.Battle;
 using FossilFront.Content;
 using FossilFront.Core;
 using FossilFront.Engine;
+using FossilFront.Scenes;
 using FossilFront.Screens;
 
 namespace FossilFront.Tests.Gameplay;
@@ -35,7 +36,7 @@ public class BattleEndTests
             host.Store.SetInt(ProgressKeys.Level, 2);
             host.Store.SetInt(ProgressKeys.CoinCurrent, 100);
             host.Store.SetString(ProgressKeys.Plane(1), "s1");
-            Assert.True(host.EnterScene(FossilFront.Content.GameScene.Index));
+            Assert.True(host.EnterScene(FossilFront.Scenes.GameScene.Index));
             UiManager.Instance!.coinBonus = 40;
             host.RunSeconds(1);
             Turn(host, "X3");

@@ -23,7 +23,7 @@ public class DragAndMergeTests
         var pressAt = BoardGeometry.UnitScreenPoint(host.Game, 2);
         host.Game.Pointer.Press(pressAt);
         host.Step();
-        var unit = host.Game.Shared.Get<LevelScene>()!.Hand.presentlift!;
+        var unit = host.Game.Shared.Get<LevelParts>()!.Hand.presentlift!;
         var lifted = camera.WorldToScreenPoint(unit.Position);
         var moveTo = pressAt + new System.Numerics.Vector2(across, up);
         host.Game.Pointer.MoveTo(moveTo);

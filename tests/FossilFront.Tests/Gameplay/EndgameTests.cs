@@ -5,6 +5,7 @@ using FossilFront.Content;
 using FossilFront.Core;
 using FossilFront.Engine;
 using FossilFront.Host;
+using FossilFront.Scenes;
 using FossilFront.Screens;
 
 namespace FossilFront.Tests.Gameplay;

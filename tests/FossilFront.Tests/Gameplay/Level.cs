@@ -4,6 +4,7 @@ using FossilFront.Content;
 using FossilFront.Core;
 using FossilFront.Host;
 using FossilFront.Engine;
+using FossilFront.Scenes;
 
 namespace FossilFront.Tests.Gameplay;
 
@@ -42,10 +43,10 @@ internal static class Level
 
     public static string? KindOn(int number) => KindNames.Of(Tile(number).have);
 
-    public static string?[] BoardKinds() => Enumerable.Range(1, SaveSystem.TileCount).Select(KindOn).ToArray();
+    public static string?[] BoardKinds() => Enumerable.Range(1, BoardSlots.Count).Select(KindOn).ToArray();
 
     public static string[] StoredBoard(ProgressStore store) =>
-        Enumerable.Range(1, SaveSystem.TileCount).Select(i => store.GetString(ProgressKeys.Plane(i))).ToArray();
+        Enumerable.Range(1, BoardSlots.Count).Select(i => store.GetString(ProgressKeys.Plane(i))).ToArray();
 
     public static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 }

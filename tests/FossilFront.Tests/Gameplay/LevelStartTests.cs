@@ -75,7 +75,7 @@ public class LevelStartTests
         using var host = Level.StartPastTutorial();
         Assert.Same(Level.Content.Levels, SaveSystem.Intance!.objectList);
         host.Game.LoadScene(0);
-        Assert.True(host.EnterScene(FossilFront.Content.GameScene.Index));
+        Assert.True(host.EnterScene(FossilFront.Scenes.GameScene.Index));
         Assert.Same(Level.Content.Levels, SaveSystem.Intance!.objectList);
     }
 

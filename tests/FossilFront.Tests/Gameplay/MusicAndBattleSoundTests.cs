@@ -35,7 +35,7 @@ public class MusicAndBattleSoundTests
         host.PressButton("CloseSettingsButton");
         // The next level begins silent too, and the switch shows off.
         host.Game.LoadScene(0);
-        Assert.True(host.EnterScene(FossilFront.Content.GameScene.Index));
+        Assert.True(host.EnterScene(FossilFront.Scenes.GameScene.Index));
         Assert.False(Playing(host, GameSounds.MusicBoard));
         Assert.False(FossilFront.Screens.UiManager.Instance!.toggleMusic!.IsOn);
     }

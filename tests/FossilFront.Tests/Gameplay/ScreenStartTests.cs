@@ -125,7 +125,7 @@ public class BattleSpeedTests
         // The result panel and the next board run at normal speed; the next battle at the one chosen.
         Assert.Equal(1, host.Game.StepsPerDrawnFrame);
         FossilFront.Screens.UiManager.Instance!.nextlevel();
-        Assert.True(host.EnterScene(FossilFront.Content.GameScene.Index));
+        Assert.True(host.EnterScene(FossilFront.Scenes.GameScene.Index));
         Assert.Equal(1, host.Game.StepsPerDrawnFrame);
         Assert.Equal(2, host.Store.GetInt(FossilFront.Model.ProgressKeys.BattleSpeed, 0));
         host.PressButton("AttackButton");

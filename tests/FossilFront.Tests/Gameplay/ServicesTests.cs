@@ -1,6 +1,7 @@
 using System.Numerics;
 using FossilFront.Content;
 using FossilFront.Engine;
+using FossilFront.Scenes;
 using FossilFront.Services;
 
 namespace FossilFront.Tests.Gameplay;

@@ -32,7 +32,7 @@ public class SettingsTests
         Assert.True(host.RunUntil(() => BotsManager.instance!.over, 30));
         Assert.Empty(host.Vibration.Requests);
         UiManager.Instance.nextlevel();
-        Assert.True(host.EnterScene(FossilFront.Content.GameScene.Index));
+        Assert.True(host.EnterScene(FossilFront.Scenes.GameScene.Index));
         Assert.False(UiManager.Instance!.toggleVibrate!.IsOn);
     }
 

@@ -38,7 +38,7 @@ public class ShopTests
             host.Store.SetInt(ProgressKeys.LevelString, 3);
             host.Store.SetInt(ProgressKeys.Level, 2);
             host.Store.SetInt(ProgressKeys.CoinCurrent, 500);
-            Assert.True(host.EnterScene(FossilFront.Content.GameScene.Index));
+            Assert.True(host.EnterScene(FossilFront.Scenes.GameScene.Index));
             // The press's own frame: what a kill right after it would leave on disk.
             var button = host.Game.Canvas.FindShownControl("BuyDinoButton")!.GetComponent<UiRect>()!.CanvasCentre;
             host.Game.Pointer.Press(button);

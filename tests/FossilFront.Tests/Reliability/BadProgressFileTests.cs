@@ -5,6 +5,7 @@ using FossilFront.Content;
 using FossilFront.Core;
 using FossilFront.Host;
 using FossilFront.Engine;
+using FossilFront.Scenes;
 using FossilFront.Screens;
 using FossilFront.Tests.Platform;
 using Level = FossilFront.Tests.Gameplay.Level;

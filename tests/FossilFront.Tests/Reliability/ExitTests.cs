@@ -46,7 +46,17 @@ public sealed class ExitTests : IDisposable
     public Task Sighup_sigquit_and_sigusr1_keep_a_decided_battle_as_sigterm_does(int signal)
     {
         if (!OperatingSystem.IsLinux()) return Task.CompletedTask;
+        // A shell without job control starts its background jobs with SIGINT and SIGQUIT ignored, and
+        // the game, as every program should, leaves a signal ignored that it was started ignoring.
+        if (IgnoredByThisProcess(signal)) Assert.Skip($"signal {signal} is ignored by the shell that started the tests (a background job); the game inherits that");
         return SignalKeepsWhatThePlayerDid(signal, "a won battle", WonBattle, 2, 1, -1, "s1");
+    }
+
+    /// <summary>Whether this process was started with <paramref name="signal"/> ignored (Linux's SigIgn mask).</summary>
+    private static bool IgnoredByThisProcess(int signal)
+    {
+        var mask = File.ReadLines("/proc/self/status").First(l => l.StartsWith("SigIgn:", StringComparison.Ordinal))["SigIgn:".Length..].Trim();
+        return (ulong.Parse(mask, System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture) & (1UL << (signal - 1))) != 0;
     }
 
     private async Task SignalKeepsWhatThePlayerDid(int signal, string what, string[] lines, int level, int index, int coins, string tile1)

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using FossilFront.Content;
 using FossilFront.Host;
 using FossilFront.Engine;
+using FossilFront.Scenes;
 
 namespace FossilFront.Tests.Reliability;
 

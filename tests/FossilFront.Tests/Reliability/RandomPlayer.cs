@@ -51,7 +51,7 @@ internal sealed class RandomPlayer(RuleWatch game, RewardCounter ads, Random ran
         }
     }
 
-    private bool InLevel() => Game.SceneIndex == FossilFront.Content.GameScene.Index && Game.Time.Frame > Game.SceneLoadedAtFrame;
+    private bool InLevel() => Game.SceneIndex == FossilFront.Scenes.GameScene.Index && Game.Time.Frame > Game.SceneLoadedAtFrame;
 
     private void RandomMove()
     {

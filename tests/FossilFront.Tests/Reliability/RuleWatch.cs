@@ -4,6 +4,7 @@ using FossilFront.Content;
 using FossilFront.Core;
 using FossilFront.Host;
 using FossilFront.Engine;
+using FossilFront.Scenes;
 using FossilFront.Screens;
 
 namespace FossilFront.Tests.Reliability;
@@ -150,7 +151,7 @@ internal sealed class RuleWatch : GameDriver
         var dropped = before.Lifted is not null && now.Lifted is null ? 1 : 0;
         var change = now.Units - before.Units;
         // The second level's lesson may set a dinosaur beside each of a full board's, but never more.
-        Expect(now.Units <= 2 * SaveSystem.TileCount, $"the player fields {now.Units} units, more than two for every tile");
+        Expect(now.Units <= 2 * BoardSlots.Count, $"the player fields {now.Units} units, more than two for every tile");
         if (change > 0) Count("units placed");
         if (change < 0) Count("merges");
         if (now.Sold > 0) Count("units sold");

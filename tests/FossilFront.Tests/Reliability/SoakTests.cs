@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text.Json.Nodes;
+using FossilFront.Scenes;
 using FossilFront.Tests.Platform;
 using FossilFront.Content;
 using FossilFront.Host;

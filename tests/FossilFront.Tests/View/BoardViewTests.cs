@@ -1,10 +1,10 @@
 using System.Numerics;
-using FossilFront.Desktop;
-using FossilFront.Desktop.Render;
 using FossilFront.Engine;
 using FossilFront.Screens;
 using FossilFront.Services;
 using FossilFront.Tests.Gameplay;
+using FossilFront.Desktop.Layout;
+using FossilFront.Desktop.Render.World;
 
 namespace FossilFront.Tests.View;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using FossilFront.Desktop.Render;
 using FossilFront.Engine;
+using FossilFront.Desktop.Render.World;
 
 namespace FossilFront.Tests.View;
 

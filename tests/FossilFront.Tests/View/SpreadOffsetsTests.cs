@@ -1,5 +1,5 @@
 using System.Numerics;
-using FossilFront.Desktop.Render;
+using FossilFront.Desktop.Render.World;
 
 namespace FossilFront.Tests.View;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using FossilFront.Content;
 using FossilFront.Core;
-using FossilFront.Desktop;
-using FossilFront.Desktop.Render;
 using FossilFront.Engine;
+using FossilFront.Desktop.Layout;
+using FossilFront.Desktop.Render.Ui;
 
 namespace FossilFront.Tests.Window;
 

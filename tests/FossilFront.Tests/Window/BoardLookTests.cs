@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using FossilFront.Desktop;
 using FossilFront.Host;
 using FossilFront.Tests.Gameplay;
+using FossilFront.Desktop.Layout;
 
 namespace FossilFront.Tests.Window;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
-using FossilFront.Desktop;
-using FossilFront.Desktop.Render;
 using FossilFront.Engine;
 using FossilFront.Tests.Gameplay;
-using RenderFamily = FossilFront.Desktop.Render.UnitFamily;
+using RenderFamily = FossilFront.Desktop.Render.Models.UnitFamily;
+using FossilFront.Desktop.Layout;
+using FossilFront.Desktop.Render.Models;
+using FossilFront.Desktop.Render.World;
 
 namespace FossilFront.Tests.Window;
 

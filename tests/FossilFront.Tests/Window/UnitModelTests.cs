@@ -1,10 +1,11 @@
 using System.Numerics;
 using FossilFront.Board;
-using FossilFront.Desktop.Render;
 using FossilFront.Engine;
 using FossilFront.Tests.Gameplay;
 using FossilFront.Views;
-using RenderFamily = FossilFront.Desktop.Render.UnitFamily;
+using RenderFamily = FossilFront.Desktop.Render.Models.UnitFamily;
+using FossilFront.Desktop.Render.Models;
+using FossilFront.Desktop.Render.World;
 
 namespace FossilFront.Tests.Window;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using FossilFront.Desktop;
 using FossilFront.Engine;
 using FossilFront.Tests.Gameplay;
+using FossilFront.Desktop.Layout;
 
 namespace FossilFront.Tests.Window;
 

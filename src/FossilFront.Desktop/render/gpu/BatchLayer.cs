@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using FossilFront.Engine;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Gpu;
 
 /// <summary>
 /// One layer of a <see cref="WorldBatch"/>: vertex buffers of a fixed size, filled in turn and kept

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Gpu;
 
 /// <summary>
 /// Where a frame's time goes, for work on the renderer: with FOSSILFRONT_FRAME_PARTS=FILE:FROM:TO
@@ -14,15 +14,15 @@ namespace FossilFront.Desktop.Render;
 /// frame costs without it; the parts against each other are the point. Without the variable
 /// (or off Linux) a mark does nothing.
 /// </summary>
-public static class FrameParts
+public sealed class FrameParts
 {
     private const string Variable = "FOSSILFRONT_FRAME_PARTS";
     private const int ThreadCpuClock = 3;
 
-    private static readonly Settings? Asked = Read();
-    private static long _frame;
-    private static double _last;
-    private static Span? _timing;
+    private readonly Settings? _asked = Read();
+    private long _frame;
+    private double _last;
+    private Span? _timing;
 
     /// <summary>One span of frames timed, with its parts' seconds in the frame's order.</summary>
     private sealed class Span(long from, long to)
@@ -37,11 +37,11 @@ public static class FrameParts
     private sealed record Settings(string File, Span[] Spans);
 
     /// <summary>A frame begins (before anything of it is drawn).</summary>
-    public static void BeginFrame()
+    public void BeginFrame()
     {
-        if (Asked is null) return;
+        if (_asked is null) return;
         _frame++;
-        _timing = Array.Find(Asked.Spans, span => _frame >= span.From && _frame <= span.To);
+        _timing = Array.Find(_asked.Spans, span => _frame >= span.From && _frame <= span.To);
         if (_timing is null) return;
         _timing.Frames++;
         Finish();
@@ -49,7 +49,7 @@ public static class FrameParts
     }
 
     /// <summary>The part of the frame since the last mark, called <paramref name="part"/>, is done.</summary>
-    public static void Mark(string part)
+    public void Mark(string part)
     {
         if (_timing is not { } span) return;
         Finish();
@@ -60,9 +60,9 @@ public static class FrameParts
     }
 
     /// <summary>Writes the parts' times, when asked for and something was timed.</summary>
-    public static void Write()
+    public void Write()
     {
-        if (Asked is not { } s || s.Spans.All(span => span.Frames == 0)) return;
+        if (_asked is not { } s || s.Spans.All(span => span.Frames == 0)) return;
         var lines = s.Spans.SelectMany(span => span.Order
             .Select(p => string.Create(CultureInfo.InvariantCulture, $"{p}\t{span.Seconds[p] * 1000 / span.Frames:F3}"))
             .Prepend(string.Create(CultureInfo.InvariantCulture, $"frames\t{span.Frames}")));
@@ -90,7 +90,7 @@ public static class FrameParts
         glFinish();
     }
 
-    private static double ThreadSeconds()
+    private double ThreadSeconds()
     {
         return clock_gettime(ThreadCpuClock, out var t) == 0 ? t.Seconds + t.Nanoseconds * 1e-9 : _last;
     }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using FossilFront.Engine;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Gpu;
 
 /// <summary>
 /// Puts low-poly geometry together, once, into a <see cref="MeshData"/>. Every face is flat shaded

@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using FossilFront.Engine;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Gpu;
 
 /// <summary>
 /// Every mesh of the world but the scenery, gathered frame by frame into a few large vertex buffers
@@ -37,24 +37,24 @@ public sealed class WorldBatch(WorldShader shader) : IDisposable
 
     /// <summary>
     /// Draws what was gathered, in the 3D mode already begun, and empties the batch; faces are kept
-    /// again until the next <see cref="CullFrom"/>. <paramref name="timed"/>: the frame's world, whose
-    /// gathering and layers are parts of their own in <see cref="FrameParts"/>.
+    /// again until the next <see cref="CullFrom"/>. With <paramref name="parts"/>, the frame's world, whose
+    /// gathering and layers are parts of their own there.
     /// </summary>
-    public void Flush(bool timed = false)
+    public void Flush(FrameParts? parts = null)
     {
         _eye = null;
-        if (timed) FrameParts.Mark("world: gathering the batch");
+        parts?.Mark("world: gathering the batch");
         _layers[(int)Layer.Solid].Draw(shader);
-        if (timed) FrameParts.Mark("world: the solid layer");
+        parts?.Mark("world: the solid layer");
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         _layers[(int)Layer.SeeThrough].Draw(shader);
-        if (timed) FrameParts.Mark("world: the see-through layer");
+        parts?.Mark("world: the see-through layer");
         Raylib.BeginBlendMode(BlendMode.Additive);
         _layers[(int)Layer.Glowing].Draw(shader);
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
-        if (timed) FrameParts.Mark("world: the glowing layer");
+        parts?.Mark("world: the glowing layer");
     }
 
     public void Dispose()

@@ -3,7 +3,7 @@ using Raylib_cs;
 using FossilFront.Engine;
 using Material = Raylib_cs.Material;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Gpu;
 
 /// <summary>
 /// The one material the world is drawn with: vertex colours, already lit on our side (see

@@ -1,8 +1,9 @@
 using System.Numerics;
 using FossilFront.Engine;
-using static FossilFront.Desktop.Render.DinoParts;
+using static FossilFront.Desktop.Render.Models.DinoParts;
+using FossilFront.Desktop.Render.Gpu;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Models;
 
 /// <summary>
 /// The dinosaurs, a species a grade, from small and quick to huge: a raptor with its sickle claws,

@@ -1,7 +1,8 @@
 using System.Numerics;
 using FossilFront.Engine;
+using FossilFront.Desktop.Render.Gpu;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Models;
 
 /// <summary>The pieces the dinosaur species share: legs, tails, eyes, teeth, rows of plates and spikes. Points in the model's space.</summary>
 internal static class DinoParts

@@ -1,8 +1,9 @@
 using System.Numerics;
 using FossilFront.Engine;
-using static FossilFront.Desktop.Render.DinoParts;
+using static FossilFront.Desktop.Render.Models.DinoParts;
+using FossilFront.Desktop.Render.Gpu;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Models;
 
 /// <summary>
 /// The four-legged dinosaurs: the stegosaurus, the triceratops, the ankylosaurus and the

@@ -1,7 +1,8 @@
 using System.Numerics;
 using FossilFront.Engine;
+using FossilFront.Desktop.Render.Gpu;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Models;
 
 /// <summary>
 /// The small meshes many things share, each built once, white, and drawn with a tint: shadows, side

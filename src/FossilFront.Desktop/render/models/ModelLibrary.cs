@@ -1,8 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
 using FossilFront.Views;
+using FossilFront.Desktop.Render.Gpu;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Models;
 
 /// <summary>
 /// Every mesh the world is drawn with, made once: the models of all unit kinds, the props, the

@@ -1,6 +1,7 @@
 using System.Numerics;
+using FossilFront.Desktop.Render.Gpu;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Models;
 
 /// <summary>The builders of a model's parts while it is put together: one per part, each storing its geometry relative to its pivot.</summary>
 internal sealed class PartSet(float detail)

@@ -1,8 +1,9 @@
 using System.Numerics;
 using FossilFront.Views;
 using FossilFront.Engine;
+using FossilFront.Desktop.Render.Gpu;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Models;
 
 /// <summary>
 /// What frames the arena without taking part in it, built once into one mesh: trodden earth under

@@ -1,7 +1,8 @@
 using System.Numerics;
 using FossilFront.Engine;
+using FossilFront.Desktop.Render.Gpu;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Models;
 
 /// <summary>
 /// The soldiers: a stocky figure whose headgear, uniform, kit and weapon change with every grade,

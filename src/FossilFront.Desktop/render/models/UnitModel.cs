@@ -1,6 +1,7 @@
 using System.Numerics;
+using FossilFront.Desktop.Render.Gpu;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Models;
 
 /// <summary>
 /// The moving pieces of a unit. Head, tail, neck and arms hang on the body, the head on the neck

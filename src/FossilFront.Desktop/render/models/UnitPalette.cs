@@ -1,6 +1,7 @@
 using FossilFront.Engine;
+using FossilFront.Desktop.Render.Gpu;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Models;
 
 /// <summary>The three colours of a grade: the hide or uniform, the belly or trousers, and the accent of its crests, horns or kit.</summary>
 public readonly record struct GradeColours(Rgba Main, Rgba Under, Rgba Accent);

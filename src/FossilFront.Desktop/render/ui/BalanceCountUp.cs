@@ -3,7 +3,7 @@ using System.Numerics;
 using FossilFront.Engine;
 using FossilFront.Views;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Ui;
 
 /// <summary>
 /// The balance as the top bar shows it while a collect's coins fly into it: counting up from what it

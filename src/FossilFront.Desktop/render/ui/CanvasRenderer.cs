@@ -3,8 +3,12 @@ using System.Runtime.CompilerServices;
 using Raylib_cs;
 using FossilFront.Engine;
 using Image = FossilFront.Engine.Image;
+using FossilFront.Desktop.Render.Text;
+using FossilFront.Desktop.Render.World;
+using FossilFront.Desktop.Render.Gpu;
+using FossilFront.Desktop.Layout;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Ui;
 
 /// <summary>
 /// Draws the widget tree in canvas units: depth first from the canvas root, children after (over)
@@ -12,12 +16,13 @@ namespace FossilFront.Desktop.Render;
 /// under the pointer and sink while pressed; a card tab shows whether its page is open; toggles have
 /// a sliding switch; the tutorial's hand taps.
 /// </summary>
-public sealed class CanvasRenderer : IDisposable
+public sealed class CanvasRenderer : ISheetPainter, IDisposable
 {
     /// <summary>A clicked button keeps its pressed look this many frames.</summary>
     private const long PressedFrames = 8;
     private static readonly Rgba SwitchOn = new(0.28f, 0.78f, 0.4f);
     private static readonly Rgba SwitchOff = new(0.42f, 0.43f, 0.5f);
+    private static readonly PictureLook SheetLook = new(PictureShape.Sheet, Rgba.White);
 
     private readonly PictureDraw _pictures;
     private readonly KeptPictures _kept;
@@ -63,14 +68,18 @@ public sealed class CanvasRenderer : IDisposable
     // The win board among the still draws: the picture holds it without its turning rays, which are drawn round it every frame.
     private WidgetDraw? _rays;
 
-    public CanvasRenderer(Portraits portraits, bool keepPictures)
-    {
-        _pictures = new PictureDraw(portraits);
-        _kept = new KeptPictures(_pictures, portraits, keepPictures);
-        _folding = new FoldedWidgets(_kept);
-    }
+    private readonly Pictures _looks;
 
-    public PictureDraw PictureDrawer => _pictures;
+    private readonly TextDraw _text;
+
+    public CanvasRenderer(Pictures looks, Portraits portraits, TextDraw text, bool keepPictures)
+    {
+        _looks = looks;
+        _text = text;
+        _pictures = new PictureDraw(portraits, text);
+        _kept = new KeptPictures(_pictures, portraits, keepPictures);
+        _folding = new FoldedWidgets(_kept, text);
+    }
 
     /// <summary>The pictures kept as textures, for whatever else is drawn on the canvas.</summary>
     public KeptPictures Kept => _kept;
@@ -118,8 +127,12 @@ public sealed class CanvasRenderer : IDisposable
     /// </summary>
     public SteadySheet? Folded { get; set; }
 
-    /// <summary>What draws the sheet's still draws into the kept world.</summary>
-    public FoldedWidgets Folding => _folding;
+    /// <summary>The sheet and its still draws into the kept world, as the widgets draw them over the window.</summary>
+    public void Paint(SteadySheet sheet, float zoom)
+    {
+        _pictures.Draw(SheetLook, sheet.Centre, sheet.Size, sheet.Colour, 1f, 0);
+        _folding.Draw(zoom);
+    }
 
     /// <summary>
     /// Before the frame: the shop's sheet, if this frame and the last draw it alike and standing still,
@@ -219,7 +232,7 @@ public sealed class CanvasRenderer : IDisposable
     private void DrawRays()
     {
         if (_rays is not { } board || Backdrop is not { } backdrop) return;
-        backdrop.AroundHole(PictureDraw.Rect(board.Centre, board.Size), _zoom, () => PictureDraw.Rays(board.Centre, board.Size, board.Colour.A, _now));
+        backdrop.AroundHole(Glyphs.Rect(board.Centre, board.Size), _zoom, () => PictureDraw.Rays(board.Centre, board.Size, board.Colour.A, _now));
     }
 
     public void Draw(Game game, double now, float zoom)
@@ -256,7 +269,7 @@ public sealed class CanvasRenderer : IDisposable
         var children = root.Children;
         var lastCover = -1;
         for (var i = 0; i < children.Count; i++)
-            if (children[i].ActiveSelf && IsCovering(children[i])) lastCover = i;
+            if (children[i].ActiveSelf && CoveringPanel.Is(children[i])) lastCover = i;
         for (var i = 0; i < children.Count; i++)
         {
             _underCover = i < lastCover;
@@ -273,11 +286,11 @@ public sealed class CanvasRenderer : IDisposable
     private void DrawTopLevel(SceneObject widget)
     {
         if (!widget.ActiveSelf || widget.Name == LeaveOut) return;
-        if (DrawOnly is { } only && !only.Contains(widget.Name) && !IsCovering(widget)) return;
+        if (DrawOnly is { } only && !only.Contains(widget.Name) && !CoveringPanel.Is(widget)) return;
         var age = _show.Age(widget, _now);
         _top = widget;
         _drawsInTop = 0;
-        if (IsCovering(widget))
+        if (CoveringPanel.Is(widget))
         {
             _standing = false;
             // Drawn over everything before it, and never into the kept world.
@@ -329,10 +342,6 @@ public sealed class CanvasRenderer : IDisposable
         Rlgl.PopMatrix();
     }
 
-    /// <summary>A panel that covers the whole screen and takes the pointer (a result panel, settings, cards, the new character).</summary>
-    public static bool IsCovering(SceneObject widget) =>
-        widget.GetComponent<Image>() is { BlocksPointer: true } && widget.GetComponent<UiRect>() is { } rect
-        && rect.Size.X >= Canvas.Width && rect.Size.Y >= Canvas.Height;
 
     private void Walk(SceneObject node, float fade)
     {
@@ -415,12 +424,12 @@ public sealed class CanvasRenderer : IDisposable
         var centre = rect.CanvasCentre;
         if (WheelRenderer.IsWheel(node))
         {
-            if (Put(WidgetDraw.Picture(default, centre, rect.Size, default, 1f), fade, still: false)) WheelRenderer.Draw(node, rect, fade, _now);
+            if (Put(WidgetDraw.Picture(default, centre, rect.Size, default, 1f), fade, still: false)) WheelRenderer.Draw(_text, node, rect, fade, _now);
             return;
         }
         if (node.GetComponent<Image>() is { } image)
         {
-            var look = Pictures.Of(image.Picture);
+            var look = _looks.Of(image.Picture);
             var colour = look.Colour.Times(image.Color);
             if (node.GetComponent<Button>() is { } button) colour = ButtonLook(node, button, rect, colour);
             var draw = WidgetDraw.Picture(look, centre, rect.Size, colour, image.FillAmount);
@@ -428,7 +437,7 @@ public sealed class CanvasRenderer : IDisposable
             if (Put(draw, fade, still: !look.Festive || Backdrop is not null))
             {
                 if (look.Festive && _rays is not null && _top == _cover && Backdrop is { This: not CoverBackdrop.Use.None }) draw = draw with { Look = look with { Festive = false } };
-                draw.Draw(_kept, fade, _zoom, _now);
+                draw.Draw(_kept, _text, fade, _zoom, _now);
             }
         }
         if (node.GetComponent<Toggle>() is { } toggle && Put(WidgetDraw.Picture(default, centre, rect.Size, default, 1f), fade, still: false))
@@ -442,7 +451,7 @@ public sealed class CanvasRenderer : IDisposable
             var retold = ReferenceEquals(node, _retold);
             var draw = WidgetDraw.Label(retold ? _retoldText! : label.Text, at, rect.Size, label.FontSize, label.Color, room);
             // A retold text may change between the look before the frame and the frame itself.
-            if (Put(draw, fade, still: !retold)) draw.Draw(_kept, fade, _zoom, _now);
+            if (Put(draw, fade, still: !retold)) draw.Draw(_kept, _text, fade, _zoom, _now);
         }
     }
 
@@ -488,17 +497,17 @@ public sealed class CanvasRenderer : IDisposable
     }
 
     /// <summary>A switch at the right end of the toggle: knob right and green when on, left and grey when off.</summary>
-    private static void Switch(Vector2 centre, Vector2 size, bool on, float fade)
+    private void Switch(Vector2 centre, Vector2 size, bool on, float fade)
     {
         var pill = new Vector2(130, 66);
         var at = new Vector2(centre.X + size.X / 2 - pill.X / 2 - 34, centre.Y);
-        var body = PictureDraw.Rect(at, pill);
+        var body = Glyphs.Rect(at, pill);
         PictureDraw.Rounded(body, pill.Y / 2, (on ? SwitchOn : SwitchOff).Faded(fade));
         PictureDraw.Outlined(body, pill.Y / 2, new Rgba(0, 0, 0, 0.3f * fade), 3f);
         var knob = at + new Vector2((on ? 1 : -1) * (pill.X / 2 - pill.Y / 2), 0);
         Raylib.DrawCircleV(knob + new Vector2(0, 3), pill.Y / 2 - 5, new Rgba(0, 0, 0, 0.25f * fade).ToColor());
         Raylib.DrawCircleV(knob, pill.Y / 2 - 6, Rgba.White.Faded(fade).ToColor());
-        TextDraw.Centred(on ? "ON" : "OFF", at - new Vector2((on ? 1 : -1) * 22, 0), 24, Rgba.White.Faded(0.9f * fade));
+        _text.Centred(on ? "ON" : "OFF", at - new Vector2((on ? 1 : -1) * 22, 0), 24, Rgba.White.Faded(0.9f * fade));
     }
 
     public void Dispose() => _kept.Dispose();

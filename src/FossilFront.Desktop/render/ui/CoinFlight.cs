@@ -1,8 +1,12 @@
 using System.Numerics;
 using FossilFront.Engine;
 using FossilFront.Views;
+using FossilFront.Desktop.Render.Models;
+using FossilFront.Desktop.Render.Text;
+using FossilFront.Desktop.Render.World;
+using FossilFront.Desktop.Render.Gpu;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Ui;
 
 /// <summary>
 /// The coins flying from a result panel's reward into the balance at the top on every collect (see

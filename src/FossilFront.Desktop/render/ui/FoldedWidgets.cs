@@ -1,6 +1,7 @@
 using System.Numerics;
+using FossilFront.Desktop.Render.Text;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Ui;
 
 /// <summary>
 /// What is drawn over the shop's sheet and stands still through a battle (the buy buttons, their
@@ -11,7 +12,7 @@ namespace FossilFront.Desktop.Render;
 /// lies under it. Whenever the draws taken in change, so does <see cref="Version"/>, and the kept
 /// picture is made again.
 /// </summary>
-public sealed class FoldedWidgets(KeptPictures kept)
+public sealed class FoldedWidgets(KeptPictures kept, TextDraw text)
 {
     /// <summary>One of this frame's draws after the sheet, and whether it could be taken in at all.</summary>
     private readonly record struct Gathered(WidgetDraw Draw, bool Still);
@@ -65,8 +66,8 @@ public sealed class FoldedWidgets(KeptPictures kept)
     /// <summary>Draws the draws taken in, in their order, into the kept picture at <paramref name="zoom"/> pixels per canvas unit.</summary>
     public void Draw(float zoom)
     {
-        TextDraw.DrawAt(zoom);
-        foreach (var draw in _drawn) draw.Draw(kept, 1f, zoom, 0);
+        text.DrawAt(zoom);
+        foreach (var draw in _drawn) draw.Draw(kept, text, 1f, zoom, 0);
     }
 
     /// <summary>Whether a draw before the <paramref name="index"/>th that is drawn afresh overlaps it: it would then be drawn over it, not under.</summary>

@@ -2,8 +2,9 @@ using System.Numerics;
 using Raylib_cs;
 using FossilFront.Engine;
 using Image = Raylib_cs.Image;
+using FossilFront.Desktop.Render.Gpu;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Ui;
 
 /// <summary>
 /// The widget layer's pictures kept as textures at the window's scale: a button or a board is

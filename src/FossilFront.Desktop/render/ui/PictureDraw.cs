@@ -2,15 +2,18 @@ using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using FossilFront.Engine;
+using FossilFront.Desktop.Render.Models;
+using FossilFront.Desktop.Render.Text;
+using FossilFront.Desktop.Render.Gpu;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Ui;
 
 /// <summary>
 /// Draws a picture's look into a canvas rectangle: panels, cards and boards with borders and a soft
 /// gloss, raised buttons, icons, and the card portraits rendered from the unit models. A colour's
 /// alpha fades the whole picture.
 /// </summary>
-public sealed class PictureDraw(Portraits portraits)
+public sealed class PictureDraw(Portraits portraits, TextDraw text)
 {
     public const float Corner = 28f;
     private const int CornerSegments = 8;
@@ -22,7 +25,7 @@ public sealed class PictureDraw(Portraits portraits)
         switch (look.Shape)
         {
             case PictureShape.Panel: Panel(centre, size, colour, fill); break;
-            case PictureShape.Dim: Raylib.DrawRectangleRec(Rect(centre, size), colour.ToColor()); break;
+            case PictureShape.Dim: Raylib.DrawRectangleRec(Glyphs.Rect(centre, size), colour.ToColor()); break;
             case PictureShape.Card: Card(centre, size, colour); break;
             case PictureShape.Pill: Pill(centre, size, colour); break;
             case PictureShape.Sheet: Sheet(centre, size, colour); break;
@@ -30,7 +33,7 @@ public sealed class PictureDraw(Portraits portraits)
             case PictureShape.Board: Board(centre, size, colour, look.Festive, now); break;
             case PictureShape.Button: Button(centre, size, colour); break;
             case PictureShape.Tab: Button(centre, size, colour, lip: 6f); break;
-            case PictureShape.Switch: Panel(centre, size, colour); Outlined(Rect(centre, size), Corner, colour.Lighter(0.15f)); break;
+            case PictureShape.Switch: Panel(centre, size, colour); Outlined(Glyphs.Rect(centre, size), Corner, colour.Lighter(0.15f)); break;
             case PictureShape.Bar: Panel(centre, size, colour, fill, corner: size.Y / 2); break;
             case PictureShape.Coin: Glyphs.Coin(centre, r, colour); break;
             case PictureShape.Star: Glyphs.Star(centre, r, colour); break;
@@ -54,7 +57,7 @@ public sealed class PictureDraw(Portraits portraits)
     public static void Panel(Vector2 centre, Vector2 size, Rgba colour, float fill = 1f, float corner = Corner)
     {
         if (fill <= 0f || colour.A <= 0.004f) return;
-        var rect = Rect(centre, size);
+        var rect = Glyphs.Rect(centre, size);
         rect.Width *= MathF.Min(fill, 1f);
         // A full-screen cover needs no corners.
         if (size.X >= Canvas.Width && size.Y >= Canvas.Height) Raylib.DrawRectangleRec(rect, colour.ToColor());
@@ -64,7 +67,7 @@ public sealed class PictureDraw(Portraits portraits)
     /// <summary>A framed card: a light rim, the body darkening downwards and a gloss across the top.</summary>
     public static void Card(Vector2 centre, Vector2 size, Rgba colour)
     {
-        var rect = Rect(centre, size);
+        var rect = Glyphs.Rect(centre, size);
         Shadow(rect, Corner, colour.A);
         Rounded(rect, Corner, colour.Lighter(0.35f));
         var inner = Shrink(rect, 8);
@@ -77,7 +80,7 @@ public sealed class PictureDraw(Portraits portraits)
     /// <summary>The coin balance's pill: see-through dark with a fine light edge.</summary>
     private static void Pill(Vector2 centre, Vector2 size, Rgba colour)
     {
-        var rect = Rect(centre, size);
+        var rect = Glyphs.Rect(centre, size);
         Rounded(rect, size.Y / 2, colour);
         Outlined(rect, size.Y / 2, Rgba.White.Faded(0.25f * MathF.Max(colour.A, 0.5f)));
     }
@@ -85,7 +88,7 @@ public sealed class PictureDraw(Portraits portraits)
     /// <summary>The shop's sheet along the bottom edge: a dark board with a lit top edge.</summary>
     private static void Sheet(Vector2 centre, Vector2 size, Rgba colour)
     {
-        var rect = Rect(centre, size);
+        var rect = Glyphs.Rect(centre, size);
         Rounded(rect, 44, colour);
         var edge = rect;
         edge.Height = 8;
@@ -97,7 +100,7 @@ public sealed class PictureDraw(Portraits portraits)
     /// <summary>A speech bubble with its tail pointing down at the tutorial hand.</summary>
     private static void Bubble(Vector2 centre, Vector2 size, Rgba colour)
     {
-        var rect = Rect(centre, size);
+        var rect = Glyphs.Rect(centre, size);
         Shadow(rect, 40, colour.A);
         var bottom = rect.Y + rect.Height;
         Raylib.DrawTriangle(new Vector2(centre.X - 40, bottom - 2), new Vector2(centre.X, bottom + 50), new Vector2(centre.X + 40, bottom - 2), colour.ToColor());
@@ -108,7 +111,7 @@ public sealed class PictureDraw(Portraits portraits)
     /// <summary>The win or lose board; on a win, slow sun rays turn behind it.</summary>
     private static void Board(Vector2 centre, Vector2 size, Rgba colour, bool festive, double now)
     {
-        var rect = Rect(centre, size);
+        var rect = Glyphs.Rect(centre, size);
         if (festive) Rays(centre, size, colour.A, now);
         Card(centre, size, colour);
         // A ribbon behind the title.
@@ -133,7 +136,7 @@ public sealed class PictureDraw(Portraits portraits)
     public static void Button(Vector2 centre, Vector2 size, Rgba colour, float lip = 14f)
     {
         lip = MathF.Min(lip, size.Y * 0.1f);
-        var body = Rect(centre, size - new Vector2(0, lip));
+        var body = Glyphs.Rect(centre, size - new Vector2(0, lip));
         body.Y -= lip / 2;
         var under = body;
         under.Y += lip;
@@ -158,7 +161,7 @@ public sealed class PictureDraw(Portraits portraits)
     /// <summary>A unit's portrait in a rounded frame on its grade's colour; a dark frame with a question mark while locked.</summary>
     private void Portrait(Vector2 centre, Vector2 size, Rgba colour, UnitKind? unit)
     {
-        var rect = Rect(centre, size);
+        var rect = Glyphs.Rect(centre, size);
         var corner = size.X * 0.18f;
         Rounded(rect, corner, colour.Darker(0.55f));
         var inner = Shrink(rect, size.X * 0.04f);
@@ -168,32 +171,32 @@ public sealed class PictureDraw(Portraits portraits)
         Rounded(glow, corner * 0.8f, colour.Lighter(0.15f).Faded(0.6f));
         if (unit is not { } kind || portraits.Of(kind.Name) is not { } texture)
         {
-            TextDraw.Centred("?", centre, size.Y * 0.5f, new Rgba(0.6f, 0.62f, 0.7f, colour.A));
+            text.Centred("?", centre, size.Y * 0.5f, new Rgba(0.6f, 0.62f, 0.7f, colour.A));
             return;
         }
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), inner, Vector2.Zero, 0f, Rgba.White.Faded(colour.A).ToColor());
-        Badge(new Vector2(rect.X + rect.Width - size.X * 0.14f, rect.Y + rect.Height - size.X * 0.14f), size.X * 0.13f, kind, colour.A);
+        Badge(text, new Vector2(rect.X + rect.Width - size.X * 0.14f, rect.Y + rect.Height - size.X * 0.14f), size.X * 0.13f, kind, colour.A);
     }
 
     /// <summary>The grade in a gold disc.</summary>
-    public static void Badge(Vector2 at, float r, UnitKind kind, float alpha)
+    public static void Badge(TextDraw text, Vector2 at, float r, UnitKind kind, float alpha)
     {
         // The disc grows with its number where a small window would make the number too small to read.
-        r = MathF.Max(r, TextDraw.Smallest / 1.25f);
+        r = MathF.Max(r, text.Smallest / 1.25f);
         Raylib.DrawCircleV(at, r * 1.12f, new Rgba(0.3f, 0.18f, 0.05f, alpha).ToColor());
         Raylib.DrawCircleV(at, r, UnitPalette.Gold.Faded(alpha).ToColor());
-        TextDraw.Centred(kind.Grade.ToString(CultureInfo.InvariantCulture), at, r * 1.25f, new Rgba(0.25f, 0.15f, 0.05f, alpha));
+        text.Centred(kind.Grade.ToString(CultureInfo.InvariantCulture), at, r * 1.25f, new Rgba(0.25f, 0.15f, 0.05f, alpha));
     }
 
     /// <summary>An unlocked card: its grade's colour, darker below, with grade pips along the bottom.</summary>
-    private static void UnitCard(Vector2 centre, Vector2 size, Rgba colour, UnitKind? unit)
+    private void UnitCard(Vector2 centre, Vector2 size, Rgba colour, UnitKind? unit)
     {
         var tone = colour.Darker(0.35f);
         Card(centre, size, tone);
         if (unit is not { } kind) return;
         // One small star a grade, in a row under the name, never smaller on the screen than the smallest text.
-        var rect = Rect(centre, size);
-        var radius = MathF.Max(10f, TextDraw.Smallest / 2);
+        var rect = Glyphs.Rect(centre, size);
+        var radius = MathF.Max(10f, text.Smallest / 2);
         var step = 2.2f * radius;
         var first = centre.X + size.X * 0.14f - (kind.Grade - 1) * step / 2;
         for (var i = 0; i < kind.Grade; i++)
@@ -204,11 +207,10 @@ public sealed class PictureDraw(Portraits portraits)
     private static void LockedCard(Vector2 centre, Vector2 size, Rgba colour)
     {
         Card(centre, size, colour);
-        var rect = Rect(centre, size);
+        var rect = Glyphs.Rect(centre, size);
         Glyphs.Lock(new Vector2(rect.X + rect.Width - 60, centre.Y + 10), 26f, new Rgba(0.55f, 0.57f, 0.65f, colour.A));
     }
 
-    public static Rectangle Rect(Vector2 centre, Vector2 size) => new(centre.X - size.X / 2, centre.Y - size.Y / 2, size.X, size.Y);
 
     public static Rectangle Shrink(Rectangle rect, float by) => new(rect.X + by, rect.Y + by, MathF.Max(0, rect.Width - 2 * by), MathF.Max(0, rect.Height - 2 * by));
 

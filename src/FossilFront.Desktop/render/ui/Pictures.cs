@@ -1,6 +1,9 @@
+using System.Collections.Frozen;
 using FossilFront.Engine;
+using FossilFront.Views;
+using FossilFront.Desktop.Render.Models;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Ui;
 
 /// <summary>The kinds of picture the game draws for itself.</summary>
 public enum PictureShape
@@ -12,12 +15,15 @@ public enum PictureShape
 /// <summary>How a picture is drawn: a shape, a base colour, and for portraits and card backs the unit they show.</summary>
 public readonly record struct PictureLook(PictureShape Shape, Rgba Colour, UnitKind? Unit = null, bool Festive = false);
 
-/// <summary>Picture names to looks. The image's own colour multiplies the base colour.</summary>
-public static class Pictures
+/// <summary>
+/// Picture names to looks. The image's own colour multiplies the base colour. Card backs and
+/// portraits name one of the content's unit kinds.
+/// </summary>
+public sealed class Pictures(IEnumerable<UnitKindView> kinds)
 {
     private static readonly PictureLook Unknown = new(PictureShape.Panel, new Rgba(0.6f, 0.6f, 0.62f));
 
-    private static readonly Dictionary<string, PictureLook> Named = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, PictureLook> Named = new Dictionary<string, PictureLook>(StringComparer.Ordinal)
     {
         ["button_attack"] = new(PictureShape.Button, new Rgba(0.95f, 0.38f, 0.12f)),
         ["button_coin"] = new(PictureShape.Button, new Rgba(0.2f, 0.7f, 0.32f)),
@@ -42,26 +48,36 @@ public static class Pictures
         ["icon_star"] = new(PictureShape.Star, new Rgba(1f, 0.84f, 0.25f)),
         ["hand"] = new(PictureShape.Hand, new Rgba(1f, 0.95f, 0.88f)),
         ["bar"] = new(PictureShape.Bar, Rgba.White),
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
+
+    // The content's kind names, for the card pictures that name the kind they show.
+    private readonly Dictionary<string, UnitKind> _kinds = Names(kinds);
 
     // PERF: the looks worked out from card and portrait names, kept so that drawing a card screen allocates nothing.
-    private static readonly Dictionary<string, PictureLook> Derived = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PictureLook> _derived = new(StringComparer.Ordinal);
 
-    public static PictureLook Of(string? picture)
+    public PictureLook Of(string? picture)
     {
         if (picture is null) return Unknown;
-        if (Named.TryGetValue(picture, out var look) || Derived.TryGetValue(picture, out look)) return look;
+        if (Named.TryGetValue(picture, out var look) || _derived.TryGetValue(picture, out look)) return look;
         // Card backs and portraits carry the unit's kind name: "card_bg_m3", "portrait_s7".
         if (TryUnit(picture, "card_bg_", out var kind)) look = new(PictureShape.UnitCard, UnitPalette.Body(kind), kind);
         else if (TryUnit(picture, "portrait_", out kind)) look = new(PictureShape.Portrait, UnitPalette.Body(kind), kind);
         else look = Unknown;
-        Derived[picture] = look;
+        _derived[picture] = look;
         return look;
     }
 
-    private static bool TryUnit(string picture, string prefix, out UnitKind kind)
+    private static Dictionary<string, UnitKind> Names(IEnumerable<UnitKindView> kinds)
+    {
+        var named = new Dictionary<string, UnitKind>(StringComparer.Ordinal);
+        foreach (var kind in kinds) named[kind.Kind] = UnitKind.Of(kind.Family, kind.Grade);
+        return named;
+    }
+
+    private bool TryUnit(string picture, string prefix, out UnitKind kind)
     {
         kind = default;
-        return picture.StartsWith(prefix, StringComparison.Ordinal) && UnitKind.TryParse(picture[prefix.Length..], out kind);
+        return picture.StartsWith(prefix, StringComparison.Ordinal) && _kinds.TryGetValue(picture[prefix.Length..], out kind);
     }
 }

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Raylib_cs;
 using FossilFront.Engine;
+using FossilFront.Desktop.Memory;
+using FossilFront.Desktop.Render.Gpu;
+using FossilFront.Desktop.Render.Models;
+using FossilFront.Desktop.Render.World;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Ui;
 
 /// <summary>
 /// The card portraits, rendered from full-detail unit models into textures: each kind seen from the
@@ -14,7 +18,7 @@ namespace FossilFront.Desktop.Render;
 /// out into a plain texture, which keeps no depth buffer; the render target goes once the frame's
 /// portraits are made.
 /// </summary>
-public sealed class Portraits(IEnumerable<UnitKind> kinds, WorldBatch batch) : IDisposable
+public sealed class Portraits(IEnumerable<UnitKind> kinds, Pictures pictures, WorldBatch batch) : IDisposable
 {
     public const int Size = 256;
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
@@ -49,7 +53,7 @@ public sealed class Portraits(IEnumerable<UnitKind> kinds, WorldBatch batch) : I
     {
         if (!node.ActiveSelf) return;
         if (node.GetComponent<FossilFront.Engine.Image>() is { Picture: { } picture } && picture.StartsWith(PortraitPrefix, StringComparison.Ordinal)
-            && Pictures.Of(picture) is { Shape: PictureShape.Portrait, Unit: { } kind } && !_textures.ContainsKey(kind.Name))
+            && pictures.Of(picture) is { Shape: PictureShape.Portrait, Unit: { } kind } && !_textures.ContainsKey(kind.Name))
             _asked.Add(kind.Name);
         var children = node.Children;
         for (var i = 0; i < children.Count; i++) Look(children[i]);

@@ -1,15 +1,17 @@
 using System.Numerics;
 using Raylib_cs;
 using FossilFront.Engine;
+using FossilFront.Desktop.Render.Text;
+using FossilFront.Desktop.Render.Gpu;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Ui;
 
 /// <summary>
 /// A strip across the top of the canvas for as long as the progress cannot be saved ("Progress cannot
 /// be saved: DIR: reason"), so that a player on a full or read-only disk knows before quitting, not
 /// after a restart that puts them a level behind. It goes away at the first save that works.
 /// </summary>
-public sealed class SaveBanner
+public sealed class SaveBanner(TextDraw textDraw)
 {
     private const int Height = 96;
     private const float TextSize = 32f;
@@ -30,6 +32,6 @@ public sealed class SaveBanner
             _text = LogText.Escape($"Progress cannot be saved: {store.Directory}: {problem}");
         }
         Raylib.DrawRectangle(0, 0, Canvas.Width, Height, Strip.ToColor());
-        TextDraw.Centred(_text, new Vector2(Canvas.Width / 2f, Height / 2f), TextSize, Words, maxWidth: Canvas.Width - 40);
+        textDraw.Centred(_text, new Vector2(Canvas.Width / 2f, Height / 2f), TextSize, Words, maxWidth: Canvas.Width - 40);
     }
 }

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
 using FossilFront.Engine;
+using FossilFront.Desktop.Layout;
+using FossilFront.Desktop.Render.Text;
+using FossilFront.Desktop.Render.Gpu;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Ui;
 
 /// <summary>
 /// A landscape window's shop columns (see <see cref="WindowLayout"/>): each draws the widgets again,
@@ -17,11 +20,11 @@ public static class ShopColumns
     private static readonly string[] Shown = ["Shop", "TutorialPointer"];
 
     /// <summary>After the main letterbox and the bars, in a window <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
-    public static void Draw(WindowLayout layout, Game game, CanvasRenderer canvas, double now, int width, int height)
+    public static void Draw(WindowLayout layout, Game game, CanvasRenderer canvas, TextDraw text, double now, int width, int height)
     {
         if (!layout.Landscape) return;
         // The pictures kept for the next frame are made with the smallest text of the main letterbox.
-        var smallest = TextDraw.Smallest;
+        var smallest = text.Smallest;
         canvas.CoveringDimOnly = true;
         canvas.DrawOnly = Shown;
         for (var i = 0; i < layout.Columns.Count; i++)
@@ -37,7 +40,7 @@ public static class ShopColumns
             Rlgl.Scissor(column.X, height - column.Y - column.Height, column.Width, column.Height);
             Project(mapping.Width, mapping.Height);
             Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, mapping.Scale));
-            TextDraw.DrawAt(mapping.Scale);
+            text.DrawAt(mapping.Scale);
             // The sell zone spans the shop: its caption, centred in the column, and not its coin, which leaves no room for it.
             var middle = mapping.ToCanvas(new Vector2(column.X + column.Width / 2f, 0)).X;
             canvas.ShiftNode = SellCaption(game) is { } caption ? (caption.Name, middle - caption.GetComponent<UiRect>()!.CanvasCentre.X) : null;
@@ -51,7 +54,7 @@ public static class ShopColumns
             Rlgl.Viewport(0, 0, width, height);
             Project(width, height);
         }
-        TextDraw.Smallest = smallest;
+        text.Smallest = smallest;
         canvas.CoveringDimOnly = false;
         canvas.DrawOnly = null;
     }

@@ -1,6 +1,8 @@
 using FossilFront.Engine;
+using FossilFront.Desktop.Render.World;
+using FossilFront.Desktop.Layout;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Ui;
 
 /// <summary>
 /// When each of the screen's top-level widgets was last shown, and how it comes in: a panel that
@@ -35,7 +37,7 @@ public sealed class ShowMotion
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (child.ActiveSelf) _shownAt.TryAdd(child, now < _holdUntil && CanvasRenderer.IsCovering(child) ? _holdUntil : now);
+            if (child.ActiveSelf) _shownAt.TryAdd(child, now < _holdUntil && CoveringPanel.Is(child) ? _holdUntil : now);
         }
         foreach (var (widget, _) in _shownAt)
             if (!widget.ActiveSelf || widget.Parent != root) _hidden.Add(widget);

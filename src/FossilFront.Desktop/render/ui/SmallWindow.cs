@@ -2,8 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using FossilFront.Engine;
+using FossilFront.Desktop.Layout;
+using FossilFront.Desktop.Render.Text;
+using FossilFront.Desktop.Render.Gpu;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Ui;
 
 /// <summary>
 /// What a window too small to read the game in shows instead of the game (see
@@ -17,12 +20,12 @@ public static class SmallWindow
     private static readonly Rgba Words = new(1f, 0.85f, 0.3f);
 
     /// <summary>Draws the message over the whole window of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
-    public static void Draw(int width, int height)
+    public static void Draw(TextDraw text, int width, int height)
     {
         Raylib.ClearBackground(Ground.ToColor());
-        TextDraw.DrawAt(1f);
+        text.DrawAt(1f);
         // As large as the window lets it be, and never under the smallest text.
-        var size = MathF.Max(TextDraw.SmallestPixels, MathF.Min(height / 8f, 20f));
-        TextDraw.Centred(Message, new Vector2(width / 2f, height / 2f), size, Words, maxWidth: width - 8);
+        var size = MathF.Max(WindowLayout.SmallestTextPixels, MathF.Min(height / 8f, 20f));
+        text.Centred(Message, new Vector2(width / 2f, height / 2f), size, Words, maxWidth: width - 8);
     }
 }

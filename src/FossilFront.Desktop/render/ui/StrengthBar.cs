@@ -2,8 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using FossilFront.Engine;
 using FossilFront.Views;
+using FossilFront.Desktop.Render.Text;
+using FossilFront.Desktop.Render.World;
+using FossilFront.Desktop.Render.Gpu;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Ui;
 
 /// <summary>
 /// The two armies' strength (the health their living units have left) as one bar shared between
@@ -12,7 +15,7 @@ namespace FossilFront.Desktop.Render;
 /// open ground between the two armies with both figures side by side, so that a level stronger than
 /// the army reads before it is fought.
 /// </summary>
-public sealed class StrengthBar(GameViews views, OverlayAtlas atlas)
+public sealed class StrengthBar(GameViews views, OverlayAtlas atlas, TextDraw text)
 {
     /// <summary>Where the bar sits on the canvas: below the level label and its badge, above the board.</summary>
     public static readonly Vector2 Centre = new(540, 292);
@@ -38,8 +41,8 @@ public sealed class StrengthBar(GameViews views, OverlayAtlas atlas)
                 _labelled = (before, against);
                 (_you, _enemy) = ("YOU " + Figure(before), Figure(against) + " ENEMY");
             }
-            TextDraw.Outlined(_you, new Vector2(at.X - Size.X / 4, at.Y), 30, Rgba.White, 2f, Size.X / 2 - 40);
-            TextDraw.Outlined(_enemy, new Vector2(at.X + Size.X / 4, at.Y), 30, Rgba.White, 2f, Size.X / 2 - 40);
+            text.Outlined(_you, new Vector2(at.X - Size.X / 4, at.Y), 30, Rgba.White, 2f, Size.X / 2 - 40);
+            text.Outlined(_enemy, new Vector2(at.X + Size.X / 4, at.Y), 30, Rgba.White, 2f, Size.X / 2 - 40);
             return;
         }
         if (level is not { BattleStarted: true }) return;
@@ -54,14 +57,14 @@ public sealed class StrengthBar(GameViews views, OverlayAtlas atlas)
         if (atlas.Texture.Id == 0) return;
         var left = Centre.X - Size.X / 2;
         OverlayQuads.Begin();
-        OverlayQuads.Text(atlas, atlas.Words, "YOU", new Vector2(left + 60, Centre.Y), 28, Rgba.White);
-        OverlayQuads.Text(atlas, atlas.Words, "ENEMY", new Vector2(left + Size.X - 80, Centre.Y), 28, Rgba.White);
+        OverlayQuads.Text(atlas, atlas.Words, "YOU", new Vector2(left + 60, Centre.Y), 28, Rgba.White, text.Smallest);
+        OverlayQuads.Text(atlas, atlas.Words, "ENEMY", new Vector2(left + Size.X - 80, Centre.Y), 28, Rgba.White, text.Smallest);
         OverlayQuads.End();
     }
 
     private void DrawBar(float share, Vector2 centre)
     {
-        var outer = PictureDraw.Rect(centre, Size + new Vector2(12, 12));
+        var outer = Glyphs.Rect(centre, Size + new Vector2(12, 12));
         PictureDraw.Rounded(outer, 20f, Back);
         var left = centre.X - Size.X / 2;
         var split = left + Size.X * share;

@@ -1,13 +1,15 @@
 using System.Numerics;
 using FossilFront.Engine;
+using FossilFront.Desktop.Render.Text;
+using FossilFront.Desktop.Render.World;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Ui;
 
 /// <summary>
 /// A short note beside a button the pointer rests on (its <see cref="Tooltip"/>), naming what it
 /// does and its shortcut key: the desktop's way of showing that Space attacks and Esc opens the settings.
 /// </summary>
-public sealed class Tooltips
+public sealed class Tooltips(TextDraw textDraw)
 {
     private const float Delay = 0.45f;
 
@@ -36,19 +38,19 @@ public sealed class Tooltips
     /// <paramref name="at"/> where it would reach below <paramref name="bottom"/> (a landscape window
     /// shows the canvas only down to the shop).
     /// </summary>
-    public static void Note(string text, Vector2 at, float fade, float bottom = Canvas.Height)
+    public void Note(string text, Vector2 at, float fade, float bottom = Canvas.Height)
     {
-        var size = MathF.Max(36f, TextDraw.Smallest);
+        var size = MathF.Max(36f, textDraw.Smallest);
         var lines = text.Split('\n');
-        var width = lines.Max(l => TextDraw.Width(l, size)) + 48;
+        var width = lines.Max(l => textDraw.Width(l, size)) + 48;
         var height = lines.Length * size * 1.12f + 30;
         var centre = at + new Vector2(0, 70 + height / 2);
         if (centre.Y + height / 2 > MathF.Min(bottom, Canvas.Height) - 10) centre.Y = at.Y - 50 - height / 2;
         centre.X = Math.Clamp(centre.X, width / 2 + 10, Canvas.Width - width / 2 - 10);
-        var rect = PictureDraw.Rect(centre, new Vector2(width, height));
+        var rect = Glyphs.Rect(centre, new Vector2(width, height));
         PictureDraw.Shadow(rect, 18, fade);
         PictureDraw.Rounded(rect, 18, new Rgba(0.06f, 0.08f, 0.14f, 0.92f * fade));
         PictureDraw.Outlined(rect, 18, new Rgba(1f, 1f, 1f, 0.25f * fade), 3f);
-        TextDraw.Centred(text, centre, size, new Rgba(1f, 1f, 1f, fade));
+        textDraw.Centred(text, centre, size, new Rgba(1f, 1f, 1f, fade));
     }
 }

@@ -3,15 +3,20 @@ using System.Numerics;
 using Raylib_cs;
 using FossilFront.Engine;
 using FossilFront.Views;
+using FossilFront.Desktop.Render.Models;
+using FossilFront.Desktop.Render.Text;
+using FossilFront.Desktop.Render.World;
+using FossilFront.Desktop.Render.Gpu;
+using FossilFront.Desktop.Layout;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Ui;
 
 /// <summary>
 /// The desktop's hover card: resting the pointer on a unit before the battle shows its name, grade,
 /// health and damage (from the card data) in a small card above it. Nothing shows while a unit is
 /// dragged, while a panel covers the board or once the battle has begun.
 /// </summary>
-public sealed class UnitHoverCard(ModelLibrary models)
+public sealed class UnitHoverCard(ModelLibrary models, TextDraw text)
 {
     private const float Delay = 0.25f;
     private static readonly Vector2 Size = new(380, 210);
@@ -44,7 +49,7 @@ public sealed class UnitHoverCard(ModelLibrary models)
         if (level.Dragging || level.BattleStarted) return default;
         if (Canvas.TopmostAt(canvasRoot, pointer.Position) is not null) return default;
         foreach (var child in canvasRoot.Children)
-            if (child.ActiveSelf && CanvasRenderer.IsCovering(child)) return default;
+            if (child.ActiveSelf && CoveringPanel.Is(child)) return default;
         var (origin, direction) = view.RayThrough(pointer.Position);
         (SceneObject? root, UnitModel? model, float scale, UnitView? view) best = default;
         var nearest = float.MaxValue;
@@ -75,14 +80,14 @@ public sealed class UnitHoverCard(ModelLibrary models)
         return null;
     }
 
-    private static void Card(LevelView level, UnitView unit, UnitKind kind, Vector2 centre, float fade)
+    private void Card(LevelView level, UnitView unit, UnitKind kind, Vector2 centre, float fade)
     {
         // In a small window the whole card grows, so that its smallest line stays readable.
-        var grow = MathF.Max(1f, TextDraw.Smallest / SmallestLine);
+        var grow = MathF.Max(1f, text.Smallest / SmallestLine);
         var card = level.Card(unit.Family, unit.Grade);
         var name = unit.DisplayName.Length > 0 ? unit.DisplayName : card?.Name ?? "";
         // A long name ("Pachycephalosaurus") widens the card: it never runs under the grade badge.
-        var size = new Vector2(MathF.Max(Size.X, NameLeft + TextDraw.Width(name, NameSize) + NameRight), Size.Y);
+        var size = new Vector2(MathF.Max(Size.X, NameLeft + text.Width(name, NameSize) + NameRight), Size.Y);
         var drawn = size * grow;
         centre.X = Math.Clamp(centre.X, drawn.X / 2 + 10, Canvas.Width - drawn.X / 2 - 10);
         centre.Y = Math.Clamp(centre.Y, drawn.Y / 2 + 190, Canvas.Height - drawn.Y / 2 - 10);
@@ -90,10 +95,10 @@ public sealed class UnitHoverCard(ModelLibrary models)
         Rlgl.Translatef(centre.X, centre.Y, 0);
         Rlgl.Scalef(grow, grow, 1);
         Rlgl.Translatef(-centre.X, -centre.Y, 0);
-        var smallest = TextDraw.Smallest;
-        TextDraw.Smallest = smallest / grow;
+        var smallest = text.Smallest;
+        text.Smallest = smallest / grow;
         Lines(unit, kind, card, name, centre, size, fade);
-        TextDraw.Smallest = smallest;
+        text.Smallest = smallest;
         Rlgl.PopMatrix();
     }
 
@@ -103,20 +108,20 @@ public sealed class UnitHoverCard(ModelLibrary models)
     private const float NameLeft = 88f;
     private const float NameRight = 18f;
 
-    private static void Lines(UnitView unit, UnitKind kind, CardView? card, string name, Vector2 centre, Vector2 size, float fade)
+    private void Lines(UnitView unit, UnitKind kind, CardView? card, string name, Vector2 centre, Vector2 size, float fade)
     {
         var player = unit.IsPlayer;
         var colour = UnitPalette.Body(kind).Darker(0.45f).WithAlpha(0.95f * fade);
         PictureDraw.Card(centre, size, colour);
-        var rect = PictureDraw.Rect(centre, size);
-        PictureDraw.Badge(new Vector2(rect.X + 48, rect.Y + 50), 28, kind, fade);
+        var rect = Glyphs.Rect(centre, size);
+        PictureDraw.Badge(text, new Vector2(rect.X + 48, rect.Y + 50), 28, kind, fade);
         var room = rect.Width - NameLeft - NameRight;
-        TextDraw.Centred(name, new Vector2(rect.X + NameLeft + room / 2, rect.Y + 50), NameSize, Rgba.White.Faded(fade));
+        text.Centred(name, new Vector2(rect.X + NameLeft + room / 2, rect.Y + 50), NameSize, Rgba.White.Faded(fade));
         var side = player ? "Your " : "Enemy ";
         var family = kind.Family == UnitFamily.Dinosaur ? "dinosaur" : "soldier";
-        TextDraw.Centred(side + family + ", grade " + kind.Grade.ToString(CultureInfo.InvariantCulture), new Vector2(centre.X, rect.Y + 100), 28, new Rgba(0.85f, 0.88f, 0.95f, fade));
+        text.Centred(side + family + ", grade " + kind.Grade.ToString(CultureInfo.InvariantCulture), new Vector2(centre.X, rect.Y + 100), 28, new Rgba(0.85f, 0.88f, 0.95f, fade));
         if (card is null) return;
-        TextDraw.Centred("Health  " + card.Health.ToString(CultureInfo.InvariantCulture), new Vector2(centre.X, rect.Y + 142), 32, new Rgba(0.55f, 1f, 0.6f, fade));
-        TextDraw.Centred("Damage  " + card.Damage.ToString(CultureInfo.InvariantCulture), new Vector2(centre.X, rect.Y + 180), 32, new Rgba(1f, 0.7f, 0.45f, fade));
+        text.Centred("Health  " + card.Health.ToString(CultureInfo.InvariantCulture), new Vector2(centre.X, rect.Y + 142), 32, new Rgba(0.55f, 1f, 0.6f, fade));
+        text.Centred("Damage  " + card.Damage.ToString(CultureInfo.InvariantCulture), new Vector2(centre.X, rect.Y + 180), 32, new Rgba(1f, 0.7f, 0.45f, fade));
     }
 }

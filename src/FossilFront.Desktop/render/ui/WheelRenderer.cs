@@ -1,8 +1,12 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using Raylib_cs;
 using FossilFront.Engine;
+using FossilFront.Desktop.Render.Models;
+using FossilFront.Desktop.Render.Text;
+using FossilFront.Desktop.Render.Gpu;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Ui;
 
 /// <summary>
 /// The bonus wheel drawn on its panel: a disc of coloured sectors named by their child objects'
@@ -17,18 +21,18 @@ public static class WheelRenderer
     private static readonly Rgba RimLight = new(1f, 0.86f, 0.4f);
     private static readonly Rgba PointerColour = new(0.92f, 0.16f, 0.2f);
 
-    private static readonly Dictionary<string, (Rgba colour, string text)> Sectors = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, (Rgba colour, string text)> Sectors = new Dictionary<string, (Rgba colour, string text)>(StringComparer.Ordinal)
     {
         ["X2"] = (new Rgba(0.2f, 0.55f, 0.92f), "x2"),
         ["X3"] = (new Rgba(0.25f, 0.72f, 0.34f), "x3"),
         ["X4"] = (new Rgba(0.96f, 0.58f, 0.12f), "x4"),
         ["X5"] = (new Rgba(0.86f, 0.22f, 0.56f), "x5"),
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
     private static readonly (Rgba colour, string text) Blank = (new Rgba(0.6f, 0.6f, 0.6f), "");
 
     public static bool IsWheel(SceneObject obj) => obj.GetComponent<PreparedTween>() is not null;
 
-    public static void Draw(SceneObject wheel, UiRect rect, float fade, double now)
+    public static void Draw(TextDraw text, SceneObject wheel, UiRect rect, float fade, double now)
     {
         var centre = rect.CanvasCentre;
         var radius = MathF.Min(rect.Size.X, rect.Size.Y) / 2;
@@ -53,7 +57,7 @@ public static class WheelRenderer
                 Raylib.DrawCircleSector(centre, radius, middle - width / 2 - 90, middle + width / 2 - 90, 14, colour.Faded(fade).ToColor());
                 var edge = Glyphs.Around(centre, radius, middle - width / 2);
                 Raylib.DrawLineEx(centre, edge, 4f, Rim.Lighter(0.5f).Faded(0.8f * fade).ToColor());
-                TextDraw.Outlined(look.text, Glyphs.Around(centre, radius * 0.66f, middle), radius * 0.24f, Rgba.White.Faded(fade), 3f);
+                text.Outlined(look.text, Glyphs.Around(centre, radius * 0.66f, middle), radius * 0.24f, Rgba.White.Faded(fade), 3f);
             }
         }
         // Lights around the rim, chasing while the wheel turns.

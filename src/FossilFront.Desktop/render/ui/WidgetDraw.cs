@@ -1,7 +1,9 @@
 using System.Numerics;
 using FossilFront.Engine;
+using FossilFront.Desktop.Render.Text;
+using FossilFront.Desktop.Render.Gpu;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.Ui;
 
 /// <summary>
 /// One picture or one text a widget draws, in canvas units, with everything that decides how it
@@ -21,7 +23,7 @@ public readonly record struct WidgetDraw(PictureLook Look, Vector2 Centre, Vecto
         new(default, at, size, colour, 1f, text, fontSize, room);
 
     /// <summary>Draws it, faded by <paramref name="fade"/>; <paramref name="zoom"/> is the window's pixels per canvas unit.</summary>
-    public void Draw(KeptPictures kept, float fade, float zoom, double now)
+    public void Draw(KeptPictures kept, TextDraw text, float fade, float zoom, double now)
     {
         if (Text is null)
         {
@@ -29,8 +31,8 @@ public readonly record struct WidgetDraw(PictureLook Look, Vector2 Centre, Vecto
             return;
         }
         var colour = Colour.Faded(fade);
-        if (FontSize >= TitleSize) TextDraw.Outlined(Text, Centre, FontSize, colour, FontSize * 0.06f, Room);
-        else TextDraw.Centred(Text, Centre, FontSize, colour, Room);
+        if (FontSize >= TitleSize) text.Outlined(Text, Centre, FontSize, colour, FontSize * 0.06f, Room);
+        else text.Centred(Text, Centre, FontSize, colour, Room);
     }
 
     /// <summary>

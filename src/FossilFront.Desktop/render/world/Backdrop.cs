@@ -1,8 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
 using FossilFront.Engine;
+using FossilFront.Desktop.Render.Gpu;
+using FossilFront.Desktop.Render.Models;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.World;
 
 /// <summary>
 /// The world's still part: the ground and its scenery, the dirt patches, tiles, fences and rocks.
@@ -19,6 +21,7 @@ public sealed class Backdrop : IDisposable
     private readonly WorldShader _shader;
     private readonly WorldBatch _batch;
     private readonly KeptPicture? _kept;
+    private readonly FrameParts _parts;
     // PERF: this frame's pieces and the last frame's, swapped rather than copied.
     private List<Piece> _pieces = new();
     private List<Piece> _previous = new();
@@ -34,8 +37,9 @@ public sealed class Backdrop : IDisposable
     private readonly record struct Still(Vector3 Position, Quaternion Rotation, float FieldOfView, int Width, int Height, SteadySheet? Sheet, float Zoom);
 
     /// <param name="batch">The world's batch, lent while the still part is drawn (it is drawn and flushed before anything else is gathered).</param>
-    public Backdrop(ModelLibrary models, WorldShader shader, WorldBatch batch, bool keepPicture)
+    public Backdrop(ModelLibrary models, WorldShader shader, WorldBatch batch, FrameParts parts, bool keepPicture)
     {
+        _parts = parts;
         _models = models;
         _shader = shader;
         _batch = batch;
@@ -48,12 +52,12 @@ public sealed class Backdrop : IDisposable
     /// <summary>
     /// Before the window's frame begins: takes this frame's still meshes from <paramref name="objects"/>
     /// and, where the picture is to be kept and is out of date, draws it again, with the shop's
-    /// <paramref name="sheet"/> over it where one is given (drawn by <paramref name="painter"/> at
-    /// <paramref name="zoom"/> pixels per canvas unit, and over it what <paramref name="widgets"/>
-    /// holds of the draws that stand still on it). Whether this frame copies the picture.
+    /// <paramref name="sheet"/> over it where one is given (drawn, with the draws that stand still on
+    /// it, by <paramref name="painter"/> at <paramref name="zoom"/> pixels per canvas unit). Whether
+    /// this frame copies the picture.
     /// </summary>
     public bool Prepare(IReadOnlyList<SceneObject> objects, in ViewPoint view, Vector3 shake, int width, int height, float widen, Rgba sky,
-        SteadySheet? sheet = null, float zoom = 1f, PictureDraw? painter = null, FoldedWidgets? widgets = null)
+        SteadySheet? sheet = null, float zoom = 1f, ISheetPainter? painter = null)
     {
         if (painter is null) sheet = null;
         (_previous, _pieces) = (_pieces, _previous);
@@ -78,7 +82,7 @@ public sealed class Backdrop : IDisposable
         KeptPicture.ClearFillDepth();
         DrawOccluders(view.Position);
         ViewPoint.End();
-        if (sheet is { } s) DrawSheet(s, zoom, painter!, widgets);
+        if (sheet is { } s) DrawSheet(s, zoom, painter!);
         _kept.EndFill();
         _keptHoldsView = true;
         return true;
@@ -94,7 +98,7 @@ public sealed class Backdrop : IDisposable
         _staged = _useKept && _kept!.BeginOver(x, bottom);
         if (_staged)
         {
-            FrameParts.Mark("world: the kept still part's copy");
+            _parts.Mark("world: the kept still part's copy");
             return;
         }
         DrawPieces(eye);
@@ -106,16 +110,15 @@ public sealed class Backdrop : IDisposable
         if (!_staged) return;
         _kept!.Show();
         _staged = false;
-        FrameParts.Mark("world: the world's copy into the window");
+        _parts.Mark("world: the world's copy into the window");
     }
 
     /// <summary>The sheet and what stands still on it over the still world, as the widgets draw them over the window (the picture has the letterbox's size and rows).</summary>
-    private static void DrawSheet(SteadySheet sheet, float zoom, PictureDraw painter, FoldedWidgets? widgets)
+    private static void DrawSheet(SteadySheet sheet, float zoom, ISheetPainter painter)
     {
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, zoom));
         Rlgl.DisableBackfaceCulling();
-        painter.Draw(SteadySheet.Look, sheet.Centre, sheet.Size, sheet.Colour, 1f, 0);
-        widgets?.Draw(zoom);
+        painter.Paint(sheet, zoom);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode2D();

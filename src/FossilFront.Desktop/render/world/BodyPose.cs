@@ -1,4 +1,4 @@
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.World;
 
 /// <summary>
 /// Where a unit's parts are at one moment, as offsets from standing still: the body raised, pushed

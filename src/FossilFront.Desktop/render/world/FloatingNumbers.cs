@@ -1,7 +1,7 @@
 using System.Numerics;
 using FossilFront.Engine;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.World;
 
 /// <summary>
 /// Numbers that float up from the battle (the damage a unit takes, the coins a hit earns), grouped so

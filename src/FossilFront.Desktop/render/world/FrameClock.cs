@@ -1,4 +1,4 @@
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.World;
 
 /// <summary>
 /// Game time as the renderer sees it: the time now, how much has passed since the last drawn frame

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using FossilFront.Desktop.Render.Text;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.World;
 
 /// <summary>The baked glyphs of one kind of number (plain, or outlined for damage or rewards), by character.</summary>
 public sealed class GlyphSet(string characters)

@@ -1,4 +1,4 @@
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.World;
 
 /// <summary>The animation states a unit's flags select, highest priority last.</summary>
 public enum MotionState { Idle, Run, Attack, Win, Die, Carried }

@@ -2,8 +2,10 @@ using System.Numerics;
 using Raylib_cs;
 using FossilFront.Engine;
 using Image = Raylib_cs.Image;
+using FossilFront.Desktop.Render.Text;
+using FossilFront.Desktop.Render.Gpu;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.World;
 
 /// <summary>
 /// One small picture holding everything the overlay over a battle draws: a white disc (a coin or a
@@ -75,9 +77,8 @@ public sealed unsafe class OverlayAtlas : IDisposable
     /// Before a frame, outside any drawing mode: bakes the picture the first time, and again if the
     /// font changed (the window library's stand-in gives way to the game's own).
     /// </summary>
-    public void Prepare()
+    public void Prepare(Font font)
     {
-        var font = Fonts.Current;
         if (_texture.Id == 0 || font.Texture.Id != _fontId)
         {
             Dispose();

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
 using FossilFront.Engine;
+using FossilFront.Desktop.Render.Text;
+using FossilFront.Desktop.Render.Gpu;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.World;
 
 /// <summary>
 /// The overlay's shapes and numbers as textured quads of its <see cref="OverlayAtlas"/>, all from the one
@@ -83,11 +85,11 @@ public static class OverlayQuads
 
     /// <summary>
     /// One line of <paramref name="text"/> centred on <paramref name="centre"/> at <paramref name="size"/>
-    /// (never under the smallest text), laid out as the font lays it, each glyph one quad.
+    /// (never under <paramref name="smallest"/>), laid out as the font lays it, each glyph one quad.
     /// </summary>
-    public static void Text(OverlayAtlas atlas, GlyphSet set, string text, Vector2 centre, float size, Rgba colour)
+    public static void Text(OverlayAtlas atlas, GlyphSet set, string text, Vector2 centre, float size, Rgba colour, float smallest)
     {
-        size = MathF.Max(size, TextDraw.Smallest);
+        size = MathF.Max(size, smallest);
         if (text.Length == 0 || size <= 0 || colour.A <= 0.004f) return;
         var k = size / OverlayAtlas.TextSize;
         var spacing = size * Spacing;

@@ -2,8 +2,9 @@ using System.Numerics;
 using Raylib_cs;
 using FossilFront.Engine;
 using Image = Raylib_cs.Image;
+using FossilFront.Desktop.Render.Gpu;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.World;
 
 /// <summary>
 /// A side's health bar and grade badge painted whole, in its colour, into the overlay's picture: the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.World;
 
 /// <summary>
 /// Where the drawing moves fighters that stand in one another, so that a pack round one target

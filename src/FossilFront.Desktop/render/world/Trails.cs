@@ -1,7 +1,9 @@
 using System.Numerics;
 using FossilFront.Engine;
+using FossilFront.Desktop.Render.Gpu;
+using FossilFront.Desktop.Render.Models;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.World;
 
 /// <summary>Short fading trails behind projectiles: the last few places each one was drawn at, as glowing beads.</summary>
 public sealed class Trails

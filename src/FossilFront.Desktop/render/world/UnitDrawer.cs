@@ -1,8 +1,10 @@
 using System.Numerics;
 using FossilFront.Engine;
 using FossilFront.Views;
+using FossilFront.Desktop.Render.Gpu;
+using FossilFront.Desktop.Render.Models;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.World;
 
 /// <summary>
 /// Draws the units: each kind's model, posed from its animation flags with the states blended,

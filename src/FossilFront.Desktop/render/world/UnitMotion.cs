@@ -1,7 +1,7 @@
 using System.Numerics;
 using FossilFront.Engine;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.World;
 
 /// <summary>
 /// What the renderer remembers about one unit between frames: how much each animation state shows

@@ -1,7 +1,9 @@
 using System.Numerics;
 using FossilFront.Engine;
+using FossilFront.Desktop.Render.Gpu;
+using FossilFront.Desktop.Render.Models;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.World;
 
 /// <summary>
 /// Places a unit model's parts for a pose: the legs on the unit's base, the body on the hips, the

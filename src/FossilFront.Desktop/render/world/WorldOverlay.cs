@@ -3,8 +3,10 @@ using System.Numerics;
 using Raylib_cs;
 using FossilFront.Engine;
 using FossilFront.Views;
+using FossilFront.Desktop.Render.Gpu;
+using FossilFront.Desktop.Render.Text;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.World;
 
 /// <summary>
 /// The flat things that belong to world objects, drawn in canvas units at their projected places so
@@ -16,7 +18,7 @@ namespace FossilFront.Desktop.Render;
 /// few quads of it, a badge two and a number one a digit, and the whole overlay is one batch for the
 /// graphics side, however many units there are.
 /// </summary>
-public sealed class WorldOverlay(UnitDrawer units, float tileSize) : IDisposable
+public sealed class WorldOverlay(UnitDrawer units, float tileSize, FrameParts parts, TextDraw textDraw) : IDisposable
 {
     /// <summary>The most of its tile's width a bar with its badge may take, so that a full row reads as separate bars.</summary>
     public const float MostTileShare = 0.9f;
@@ -83,7 +85,7 @@ public sealed class WorldOverlay(UnitDrawer units, float tileSize) : IDisposable
     }
 
     /// <summary>Before a frame, outside any drawing mode: the overlay's picture baked when there is none yet.</summary>
-    public void Prepare() => _atlas.Prepare();
+    public void Prepare() => _atlas.Prepare(textDraw.Font);
 
     public void Dispose() => _atlas.Dispose();
 
@@ -105,9 +107,9 @@ public sealed class WorldOverlay(UnitDrawer units, float tileSize) : IDisposable
             else if (obj.GetComponent<Label>() is { } label) CountReward(obj, label, now);
         }
         ForgetRewards();
-        FrameParts.Mark("overlay: health bars and badges");
+        parts.Mark("overlay: health bars and badges");
         DamageNumbers(view, shake, now);
-        FrameParts.Mark("overlay: damage numbers");
+        parts.Mark("overlay: damage numbers");
         Rewards(view, shake, now);
         OverlayQuads.End();
     }
@@ -144,9 +146,9 @@ public sealed class WorldOverlay(UnitDrawer units, float tileSize) : IDisposable
             scale *= 0.7f;
         }
         var size = BarSize * scale;
-        var back = PictureDraw.Rect(at, size + new Vector2(8, 8) * scale);
+        var back = Glyphs.Rect(at, size + new Vector2(8, 8) * scale);
         var side = unit.SideColour.WithAlpha(1f);
-        var fill = PictureDraw.Rect(at, size);
+        var fill = Glyphs.Rect(at, size);
         fill.Width *= unit.Health;
         // The side's own picture of a bar where it can stand in (not for a fill too short for its two ends).
         var pictures = _atlas.SideAt(side, unit.IsPlayer);
@@ -194,7 +196,7 @@ public sealed class WorldOverlay(UnitDrawer units, float tileSize) : IDisposable
             OverlayQuads.Diamond(_atlas, centre, (radius + 3f * scale) * 1.22f, side);
             OverlayQuads.Diamond(_atlas, centre, (radius - 1f * scale) * 1.22f, BadgeInk);
         }
-        OverlayQuads.Text(_atlas, _atlas.Plain, Number(grade, Plain), centre, text, Rgba.White);
+        OverlayQuads.Text(_atlas, _atlas.Plain, Number(grade, Plain), centre, text, Rgba.White, textDraw.Smallest);
     }
 
     private void DamageNumbers(in ViewPoint view, Vector3 shake, double now)
@@ -213,7 +215,7 @@ public sealed class WorldOverlay(UnitDrawer units, float tileSize) : IDisposable
             var fade = age < 0.6f ? 1f : 1f - (age - 0.6f) / 0.4f;
             var place = at + new Vector2(FloatingNumbers.SlotOffset(e.Slot, 58f * scale), -(26f + DamageRise * MathF.Sqrt(age)) * scale - e.Slot * 10f * scale);
             var colour = unit is { IsPlayer: true } ? DamageToPlayer : DamageToEnemy;
-            OverlayQuads.Text(_atlas, _atlas.Damage, Number(e.Amount, Minus), place, size, colour.Faded(fade));
+            OverlayQuads.Text(_atlas, _atlas.Damage, Number(e.Amount, Minus), place, size, colour.Faded(fade), textDraw.Smallest);
         }
     }
 
@@ -256,7 +258,7 @@ public sealed class WorldOverlay(UnitDrawer units, float tileSize) : IDisposable
             OverlayQuads.Disc(_atlas, coin, radius, CoinRim.Faded(fade));
             OverlayQuads.Disc(_atlas, coin, radius * 0.78f, CoinGold.Faded(fade));
             OverlayQuads.Disc(_atlas, coin - new Vector2(radius * 0.25f, radius * 0.25f), radius * 0.3f, Rgba.White.Faded(0.55f * fade));
-            OverlayQuads.Text(_atlas, _atlas.Reward, text, centre + new Vector2(size * 0.12f, 0), size, RewardText.Faded(fade));
+            OverlayQuads.Text(_atlas, _atlas.Reward, text, centre + new Vector2(size * 0.12f, 0), size, RewardText.Faded(fade), textDraw.Smallest);
         }
     }
 

@@ -2,8 +2,12 @@ using System.Numerics;
 using Raylib_cs;
 using FossilFront.Engine;
 using FossilFront.Views;
+using FossilFront.Desktop.Layout;
+using FossilFront.Desktop.Render.Gpu;
+using FossilFront.Desktop.Render.Models;
+using FossilFront.Desktop.Render.Text;
 
-namespace FossilFront.Desktop.Render;
+namespace FossilFront.Desktop.Render.World;
 
 /// <summary>
 /// Draws the 3D world: its still part (the <see cref="Backdrop"/>: ground, scenery, tiles, fences and
@@ -23,20 +27,22 @@ public sealed class WorldRenderer : IDisposable
     private readonly Trails _trails = new();
     private readonly UnitDrawer _units;
     private readonly Backdrop _backdrop;
+    private readonly FrameParts _parts;
     // PERF: the played-effect counts, kept from frame to frame, so a frame allocates nothing.
     private readonly Dictionary<ParticleEffect, (int plays, long frame)> _plays = new();
     private readonly List<ParticleEffect> _stale = new();
     private int _scene = -1;
 
     /// <param name="keepBackdrop">Whether the still part may be kept as a picture (the window has no multisampling).</param>
-    public WorldRenderer(GameViews views, ModelLibrary models, bool keepBackdrop)
+    public WorldRenderer(GameViews views, ModelLibrary models, FrameParts parts, TextDraw text, bool keepBackdrop)
     {
         _views = views;
+        _parts = parts;
         _models = models;
         _batch = new WorldBatch(_shader);
         _units = new UnitDrawer(models, _batch, _effects);
-        Overlay = new WorldOverlay(_units, views.Arena.TileSize);
-        _backdrop = new Backdrop(models, _shader, _batch, keepBackdrop);
+        Overlay = new WorldOverlay(_units, views.Arena.TileSize, parts, text);
+        _backdrop = new Backdrop(models, _shader, _batch, parts, keepBackdrop);
     }
 
     public WorldBatch Batch => _batch;
@@ -48,10 +54,10 @@ public sealed class WorldRenderer : IDisposable
     /// Before the window's frame begins: the still part of the world, drawn afresh where it has
     /// changed. Whether this frame copies it from the kept picture, which then covers the letterbox.
     /// </summary>
-    /// <remarks>With <paramref name="sheet"/>, the kept picture has the shop's sheet drawn over it (by <paramref name="painter"/>), and the draws of <paramref name="widgets"/> over that.</remarks>
-    public bool Prepare(Game game, in ViewPoint view, Vector3 shake, WorldBox box, Rgba sky, SteadySheet? sheet = null, float zoom = 1f, PictureDraw? painter = null,
-        FoldedWidgets? widgets = null) =>
-        _backdrop.Prepare(game.Objects, view, shake, box.Pixels.Width, box.Pixels.Height, box.Widen, sky, sheet, zoom, painter, widgets);
+    /// <remarks>With <paramref name="sheet"/>, the kept picture has the shop's sheet, and the draws that stand still on it, drawn over it by <paramref name="painter"/>.</remarks>
+    public bool Prepare(Game game, in ViewPoint view, Vector3 shake, WorldBox box, Rgba sky, SteadySheet? sheet = null, float zoom = 1f,
+        ISheetPainter? painter = null) =>
+        _backdrop.Prepare(game.Objects, view, shake, box.Pixels.Width, box.Pixels.Height, box.Widen, sky, sheet, zoom, painter);
 
     /// <summary>
     /// Draws the world into <paramref name="box"/> of a window <paramref name="windowHeight"/> pixels high, after <see cref="Prepare"/>;
@@ -94,7 +100,7 @@ public sealed class WorldRenderer : IDisposable
         }
         _units.DrawMerges(clock);
         _effects.Draw(_batch, _models);
-        _batch.Flush(timed: true);
+        _batch.Flush(_parts);
 
         _units.EndFrame(clock.Frame);
         _trails.EndFrame(clock.Frame);
