@@ -18,9 +18,9 @@ namespace FossilFront.Engine;
 internal sealed class NearestGrid
 {
     /// <summary>
-    /// A cell's side: a few units' widths (measured: 4 beat 2 in a battle of 200 a side). A crowd packs
-    /// more objects into each cell of the same ground, and a search looks at every one of its cell:
-    /// the cells are made smaller as the objects grow in number (see <see cref="SideFor"/>).
+    /// A cell's side while a tag has few objects: a few units' widths. A crowd packs more objects into
+    /// each cell of the same ground, and a search looks at every one of its cell: the cells are made
+    /// smaller as the objects grow in number (see <see cref="SideFor"/>).
     /// </summary>
     public const float CellSize = 4f;
     /// <summary>Places farther out than this stay aside: the cell arithmetic stays exact and the grid small.</summary>
@@ -32,8 +32,25 @@ internal sealed class NearestGrid
     private struct Entry
     {
         public Vector3 Position;
+        /// <summary>The object's creation number, beside its place: ties are settled without reading the object.</summary>
+        public long Id;
         public SceneObject Object;
     }
+
+    // PERF: the best so far is kept as where it stands (cell and slot), not as the object: writing an
+    // object through a reference costs a call of the collector's write barrier, once for every better
+    // candidate of every search.
+    private struct Best
+    {
+        public float Distance;
+        public long Id;
+        public int Cell;
+        public int Slot;
+
+        public readonly bool Found => Cell != None;
+    }
+
+    private const int None = -2;
 
     private readonly List<SceneObject> _aside = new();
     private Entry[]?[] _cells = [];
@@ -43,12 +60,18 @@ internal sealed class NearestGrid
     private int _inCells;
     private float _cellSize = CellSize;
 
-    /// <summary>The cell's side for <paramref name="count"/> objects: measured in battles of 200, 500 and 1,000 a side.</summary>
+    /// <summary>
+    /// The cell's side for <paramref name="count"/> objects, measured in battles of 15 to 1,000 a side.
+    /// Units chasing the same opponents stand closer than a unit's width in the thick of a fight
+    /// (some 30 of a side in a 4-wide cell at 200 a side), so a hundred or more take cells of 1.5,
+    /// and 800 or more of 0.75: the opening of 200 a side came from 75 to 63 us a frame, of 1,000 a
+    /// side from 513 to 396. Sides that are exact in binary keep the cell arithmetic exact.
+    /// </summary>
     private static float SideFor(int count) => count switch
     {
-        < 400 => CellSize,
-        < 800 => CellSize / 2,
-        _ => CellSize / 4,
+        < 100 => CellSize,
+        < 800 => 1.5f,
+        _ => 0.75f,
     };
 
     public int Count => _inCells + _aside.Count;
@@ -105,15 +128,14 @@ internal sealed class NearestGrid
     {
         if (!TryCellOf(from, out var qx, out var qz)) return Walk(listed, from);
 
-        SceneObject? best = null;
-        var bestDistance = float.PositiveInfinity;
+        var best = new Best { Distance = float.PositiveInfinity, Cell = None };
         for (var i = 0; i < _aside.Count; i++)
         {
             var o = _aside[i];
             if (!o.ActiveInHierarchy) continue;
-            Consider(o, Vector3.DistanceSquared(o.Position, from), ref best, ref bestDistance);
+            Consider(o, Vector3.DistanceSquared(o.Position, from), Aside, i, ref best);
         }
-        if (_inCells == 0) return best;
+        if (_inCells == 0) return Resolve(best);
 
         // Rings of cells around the asking point's cell, clipped to the cells in use; a ring is
         // looked at only while it can still hold something at least as near as the best so far.
@@ -123,22 +145,29 @@ internal sealed class NearestGrid
         var first = Math.Max(Math.Max(_minX - qx, qx - maxX), Math.Max(_minZ - qz, qz - maxZ));
         for (var r = Math.Max(first, 0); r <= farthest; r++)
         {
-            if (best is not null && r > 0 && CannotBeat(from, qx, qz, r, bestDistance)) break;
+            if (best.Found && r > 0 && CannotBeat(from, qx, qz, r, best.Distance)) break;
             var x0 = qx - r;
             var x1 = qx + r;
             var z0 = qz - r;
             var z1 = qz + r;
             var lowX = Math.Max(x0, _minX);
             var highX = Math.Min(x1, maxX);
-            if (z0 >= _minZ) Row(z0, lowX, highX, from, ref best, ref bestDistance);
-            if (r > 0 && z1 <= maxZ) Row(z1, lowX, highX, from, ref best, ref bestDistance);
+            if (z0 >= _minZ) Row(z0, lowX, highX, from, ref best);
+            if (r > 0 && z1 <= maxZ) Row(z1, lowX, highX, from, ref best);
             var lowZ = Math.Max(z0 + 1, _minZ);
             var highZ = Math.Min(z1 - 1, maxZ);
-            if (x0 >= _minX) Column(x0, lowZ, highZ, from, ref best, ref bestDistance);
-            if (r > 0 && x1 <= maxX) Column(x1, lowZ, highZ, from, ref best, ref bestDistance);
+            if (x0 >= _minX) Column(x0, lowZ, highZ, from, ref best);
+            if (r > 0 && x1 <= maxX) Column(x1, lowZ, highZ, from, ref best);
         }
-        return best;
+        return Resolve(best);
     }
+
+    private SceneObject? Resolve(in Best best) => best.Cell switch
+    {
+        None => null,
+        Aside => _aside[best.Slot],
+        _ => _cells[best.Cell]![best.Slot].Object,
+    };
 
     /// <summary>The list walk itself: the answer for a point the cells cannot place.</summary>
     public static SceneObject? Walk(IReadOnlyList<SceneObject> listed, Vector3 from)
@@ -160,44 +189,42 @@ internal sealed class NearestGrid
     }
 
     // The list walk keeps the first of equally near objects, and the list is in creation order.
-    private static void Consider(SceneObject o, float d, ref SceneObject? best, ref float bestDistance)
+    private static void Consider(SceneObject o, float d, int cell, int slot, ref Best best)
     {
-        if (d < bestDistance || (d == bestDistance && best is not null && o.Id < best.Id))
-        {
-            bestDistance = d;
-            best = o;
-        }
+        if (d < best.Distance || (d == best.Distance && best.Found && o.Id < best.Id))
+            best = new Best { Distance = d, Id = o.Id, Cell = cell, Slot = slot };
     }
 
-    private void Row(int z, int lowX, int highX, Vector3 from, ref SceneObject? best, ref float bestDistance)
+    private void Row(int z, int lowX, int highX, Vector3 from, ref Best best)
     {
-        for (var x = lowX; x <= highX; x++) Cell(x, z, from, ref best, ref bestDistance);
+        for (var x = lowX; x <= highX; x++) Cell(x, z, from, ref best);
     }
 
-    private void Column(int x, int lowZ, int highZ, Vector3 from, ref SceneObject? best, ref float bestDistance)
+    private void Column(int x, int lowZ, int highZ, Vector3 from, ref Best best)
     {
-        for (var z = lowZ; z <= highZ; z++) Cell(x, z, from, ref best, ref bestDistance);
+        for (var z = lowZ; z <= highZ; z++) Cell(x, z, from, ref best);
     }
 
-    private void Cell(int x, int z, Vector3 from, ref SceneObject? best, ref float bestDistance)
+    private void Cell(int x, int z, Vector3 from, ref Best best)
     {
         var cell = Index(x, z);
         var count = _counts[cell];
         if (count == 0) return;
-        if (best is not null)
+        if (best.Found)
         {
             var dx = Gap(from.X, x);
             var dz = Gap(from.Z, z);
-            if (Beyond(dx * dx + dz * dz, bestDistance)) return;
+            if (Beyond(dx * dx + dz * dz, best.Distance)) return;
         }
         var entries = _cells[cell]!;
         for (var i = 0; i < count; i++)
         {
             ref readonly var e = ref entries[i];
             var d = Vector3.DistanceSquared(e.Position, from);
-            // The cheap test first: most objects of a visited cell are farther than the best.
-            if (d > bestDistance || !e.Object.ActiveInHierarchy) continue;
-            Consider(e.Object, d, ref best, ref bestDistance);
+            // The tests on the entry alone first: most objects of a visited cell are farther than the
+            // best, and in a crowd many stand on one spot, where only the first made can win.
+            if (!(d < best.Distance || (d == best.Distance && best.Found && e.Id < best.Id)) || !e.Object.ActiveInHierarchy) continue;
+            best = new Best { Distance = d, Id = e.Id, Cell = cell, Slot = i };
         }
     }
 
@@ -238,7 +265,7 @@ internal sealed class NearestGrid
             var entries = _cells[cell] ??= new Entry[4];
             var count = _counts[cell];
             if (count == entries.Length) Array.Resize(ref _cells[cell], count * 2);
-            _cells[cell]![count] = new Entry { Position = obj.LocalPosition, Object = obj };
+            _cells[cell]![count] = new Entry { Position = obj.LocalPosition, Id = obj.Id, Object = obj };
             _counts[cell] = count + 1;
             obj.NearestCell = cell;
             obj.NearestSlot = count;

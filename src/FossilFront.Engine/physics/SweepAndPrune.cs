@@ -48,8 +48,10 @@ internal sealed class SweepAndPrune
         for (var i = 0; i < Count; i++)
         {
             var c = _entries[i].Collider;
-            if (CanTouch(c, layers)) _entries[kept++] = _entries[i];
-            else c.InSweep = false;
+            // PERF: an entry is copied only when one before it left: a copy writes its two object
+            // references, and each write costs the collector's barrier.
+            if (!CanTouch(c, layers)) c.InSweep = false;
+            else if (kept++ != i) _entries[kept - 1] = _entries[i];
         }
         Array.Clear(_entries, kept, Count - kept);
         Count = kept;
@@ -59,7 +61,9 @@ internal sealed class SweepAndPrune
             var c = colliders[i];
             if (c.InSweep || !CanTouch(c, layers)) continue;
             c.InSweep = true;
-            _entries[Count++].Collider = c;
+            // A collider's owner is the object it was added to, for good.
+            _entries[Count] = new Entry { Collider = c, Owner = c.Owner };
+            Count++;
         }
 
         var present = 0u;
@@ -80,7 +84,6 @@ internal sealed class SweepAndPrune
             var c = e.Collider;
             e.Shape = c.ToWorld();
             (e.Min, e.Max) = e.Shape.Bounds();
-            e.Owner = c.Owner;
             e.IsTrigger = c.IsTrigger;
         }
         SortByLowX();

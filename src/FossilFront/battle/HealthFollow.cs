@@ -27,9 +27,13 @@ public sealed class HealthFollow : Component
         if (cam is null) return;
         var p = Owner.Position;
         var camera = cam.Position;
-        var unitTurn = Owner.Parent?.Rotation ?? Quaternion.Identity;
+        var unit = Owner.Parent;
+        var unitTurn = unit?.Rotation ?? Quaternion.Identity;
         if (_turned && Same(p, _turnedAt) && Same(camera, _cameraAt) && Same(unitTurn, _unitTurn) && Same(Owner.LocalRotation, _localTurn)) return;
-        Owner.LookAt(p - camera);
+        // The look at the point p - camera, from the place and the unit's turn already read: the
+        // same arithmetic as LookAt and the rotation's setter, without reading them twice.
+        var turn = Rotations.LookRotation(p - camera - p);
+        Owner.LocalRotation = unit is null ? turn : Quaternion.Inverse(unitTurn) * turn;
         (_turnedAt, _cameraAt, _unitTurn, _localTurn, _turned) = (p, camera, unitTurn, Owner.LocalRotation, true);
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics;
 using Raylib_cs;
 
 namespace FossilFront.Desktop.Render.Gpu;
@@ -42,15 +41,14 @@ public static class Lighting
     }
 
     /// <summary>The same for a colour packed as its four bytes in memory order (R first).</summary>
-    public static uint Scale(uint rgba, Vector4 factor)
-    {
-        // PERF: the four channels side by side in one register (a face's colour is scaled for every
-        // face of every frame): widened to whole numbers, scaled, clamped, rounded half up, packed back.
-        var channels = Vector128.WidenLower(Vector128.WidenLower(Vector128.CreateScalar(rgba).AsByte()));
-        var c = Vector128.ConvertToSingle(channels.AsInt32()) * factor.AsVector128();
-        c = Vector128.Min(Vector128.Max(c, Vector128<float>.Zero), Vector128.Create(255f)) + Vector128.Create(0.5f);
-        var whole = Vector128.ConvertToInt32(c).AsUInt32();
-        var halves = Vector128.Narrow(whole, whole);
-        return Vector128.Narrow(halves, halves).AsUInt32().ToScalar();
-    }
+    public static uint Scale(uint rgba, Vector4 factor) =>
+        // PERF: channel by channel (a face's colour is scaled for every face of every frame). The
+        // natively compiled game targets every x64 processor, whose common instructions cannot
+        // convert and pack four channels of one register: it did so one at a time through memory.
+        Channel(rgba & 0xFF, factor.X) | Channel((rgba >> 8) & 0xFF, factor.Y) << 8
+        | Channel((rgba >> 16) & 0xFF, factor.Z) << 16 | Channel(rgba >> 24, factor.W) << 24;
+
+    /// <summary>One channel scaled, clamped as the screen would and rounded half up.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint Channel(uint value, float factor) => (uint)(int)(MathF.Min(MathF.Max(value * factor, 0f), 255f) + 0.5f);
 }

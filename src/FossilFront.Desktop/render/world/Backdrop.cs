@@ -72,11 +72,12 @@ public sealed class Backdrop : IDisposable
         var still = new Still(view.Position, view.Rotation, view.FieldOfViewDegrees, width, height, sheet, sheet is null ? 1f : zoom);
         var unchanged = still == _view && SamePieces();
         _view = still;
-        if (!unchanged) _keptHoldsView = false;
+        if (!unchanged || _kept is { Filled: false }) _keptHoldsView = false;
         _useKept = _kept is not null && unchanged && shake == Vector3.Zero;
         if (!_useKept || _keptHoldsView) return _useKept;
         _kept!.BeginFill(width, height, sky);
         view.Begin(Vector3.Zero, widen);
+        _kept.MirrorView();
         DrawPieces(view.Position);
         // The frames start from the depth of what can stand in front of a unit, nothing else.
         KeptPicture.ClearFillDepth();
@@ -103,6 +104,9 @@ public sealed class Backdrop : IDisposable
         }
         DrawPieces(eye);
     }
+
+    /// <summary>Whether the world is drawn, until <see cref="Show"/>, into a stage mirrored top for bottom: rows counted from the bottom of the world's box are then counted from its top.</summary>
+    public bool DrawsMirrored => _staged && _kept!.Mirrored;
 
     /// <summary>After the world is drawn: a world drawn over the kept picture goes into the window.</summary>
     public void Show()

@@ -80,7 +80,8 @@ public sealed class WorldRenderer : IDisposable
         if (rowsShown is { } rows)
         {
             Rlgl.DrawRenderBatchActive();
-            Rlgl.Scissor(box.Pixels.X, windowHeight - box.Pixels.Y - rows, box.Pixels.Width, rows);
+            var bottom = windowHeight - box.Pixels.Y - box.Pixels.Height;
+            Rlgl.Scissor(box.Pixels.X, _backdrop.DrawsMirrored ? bottom : bottom + box.Pixels.Height - rows, box.Pixels.Width, rows);
         }
         _batch.CullFrom(eye);
         var arrowForward = Vector3.UnitZ;
@@ -106,7 +107,11 @@ public sealed class WorldRenderer : IDisposable
         _trails.EndFrame(clock.Frame);
         ForgetEffects(clock.Frame);
         ViewPoint.End();
+        var mirrored = _backdrop.DrawsMirrored;
         _backdrop.Show();
+        // What is drawn over the world in the window keeps to the same rows, counted from the top again.
+        if (rowsShown is { } shown && mirrored)
+            Rlgl.Scissor(box.Pixels.X, windowHeight - box.Pixels.Y - shown, box.Pixels.Width, shown);
     }
 
     /// <summary>
