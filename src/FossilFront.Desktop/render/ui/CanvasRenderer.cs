@@ -81,9 +81,6 @@ public sealed class CanvasRenderer : ISheetPainter, IDisposable
         _folding = new FoldedWidgets(_kept, text);
     }
 
-    /// <summary>The pictures kept as textures, for whatever else is drawn on the canvas.</summary>
-    public KeptPictures Kept => _kept;
-
     /// <summary>Before the frame begins: makes the kept pictures the last frame asked for.</summary>
     public void Prepare() => _kept.Prepare();
 
