@@ -11,11 +11,6 @@ namespace FossilFront.Tests.CommandLine;
 public sealed class GameCommandLineTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
-    private static readonly Lazy<string> Program = new(() =>
-    {
-        var (program, output) = DesktopGame.Build();
-        return program ?? throw new InvalidOperationException("the desktop game did not build:\n" + output);
-    });
 
     private readonly TempDirectory _dir = new();
 
@@ -37,7 +32,7 @@ public sealed class GameCommandLineTests : IDisposable
     [InlineData("validate --content", "fossil-front: --content takes a folder")]
     public void A_wrong_command_line_exits_2_with_one_line_naming_the_option(string args, string start)
     {
-        var (exit, output) = DesktopGame.RunProgram(Program.Value, args.Split(' '), Timeout);
+        var (exit, output) = DesktopGame.RunProgram(DesktopGame.BuiltProgram, args.Split(' '), Timeout);
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(2, exit);
         Assert.Single(lines);
@@ -55,7 +50,7 @@ public sealed class GameCommandLineTests : IDisposable
         File.WriteAllLines(script, ["wait 0.5", "press Hand1Button", "press BuyHumanButton", "press TutorialAttackButton", "wait 30"]);
         var data = _dir.File(verbose ? "loud" : "quiet");
         string[] args = ["--headless", "--data-dir", data, "--script", script, .. verbose ? new[] { "--verbose" } : []];
-        var (exit, output) = DesktopGame.RunProgram(Program.Value, args, Timeout);
+        var (exit, output) = DesktopGame.RunProgram(DesktopGame.BuiltProgram, args, Timeout);
         Assert.Equal(0, exit);
         Assert.Equal(verbose, output.Contains("ăn tiền", StringComparison.Ordinal));
         Assert.Contains("ăn tiền", File.ReadAllText(Path.Combine(data, FossilFront.Engine.DataDirectory.LogFileName)));
@@ -68,10 +63,10 @@ public sealed class GameCommandLineTests : IDisposable
         File.WriteAllText(file, "");
         var under = Path.Combine(file, "data");
 
-        var (exit, output) = DesktopGame.RunProgram(Program.Value, ["--headless", "--data-dir", file], Timeout);
+        var (exit, output) = DesktopGame.RunProgram(DesktopGame.BuiltProgram, ["--headless", "--data-dir", file], Timeout);
         Assert.Equal((1, $"the data directory {file} cannot be used: it is a file, not a folder"), (exit, output.Trim()));
 
-        (exit, output) = DesktopGame.RunProgram(Program.Value, ["--headless", "--data-dir", under], Timeout);
+        (exit, output) = DesktopGame.RunProgram(DesktopGame.BuiltProgram, ["--headless", "--data-dir", under], Timeout);
         Assert.Equal((1, $"the data directory {under} cannot be used: {file} is a file, not a folder"), (exit, output.Trim()));
     }
 
@@ -90,7 +85,7 @@ public sealed class GameCommandLineTests : IDisposable
     {
         var names = Places();
         string Filled(string text) => names.Aggregate(text, (t, name) => t.Replace("{" + name.Key + "}", name.Value, StringComparison.Ordinal));
-        var (exit, output) = DesktopGame.RunProgram(Program.Value, Filled(args).Split(' '), Timeout);
+        var (exit, output) = DesktopGame.RunProgram(DesktopGame.BuiltProgram, Filled(args).Split(' '), Timeout);
         Assert.Equal((1, Filled(line)), (exit, output.Trim()));
     }
 
@@ -119,14 +114,14 @@ public sealed class GameCommandLineTests : IDisposable
     public void A_console_on_a_full_disk_leaves_the_exit_code_as_documented(string redirect, string args, int code)
     {
         if (!File.Exists("/dev/full")) return;
-        var (exit, output) = DesktopGame.RunWithOutput(Program.Value, redirect, args.Split(' '), Timeout);
+        var (exit, output) = DesktopGame.RunWithOutput(DesktopGame.BuiltProgram, redirect, args.Split(' '), Timeout);
         Assert.Equal((code, ""), (exit, output.Trim()));
     }
 
     [Fact]
     public void Version_says_the_version_the_program_was_built_as()
     {
-        var (exit, output) = DesktopGame.RunProgram(Program.Value, ["--version"], Timeout);
+        var (exit, output) = DesktopGame.RunProgram(DesktopGame.BuiltProgram, ["--version"], Timeout);
         Assert.Equal(0, exit);
         Assert.Matches(@"^\d+\.\d+\.\d+", output.Trim());
     }
@@ -149,7 +144,7 @@ public sealed class GameCommandLineTests : IDisposable
     [Fact]
     public void Help_lists_the_script_commands_the_exit_codes_and_what_headless_does_alone()
     {
-        var (exit, output) = DesktopGame.RunProgram(Program.Value, ["--help"], Timeout);
+        var (exit, output) = DesktopGame.RunProgram(DesktopGame.BuiltProgram, ["--help"], Timeout);
         Assert.Equal(0, exit);
         foreach (var command in new[] { "wait SECONDS", "tap X Y", "drag FROM TO", "drag FROM sell", "press NAME", "dump FILE", "screenshot FILE" })
             Assert.Contains(command, output);
@@ -167,7 +162,7 @@ public sealed class GameCommandLineTests : IDisposable
     {
         var script = _dir.File("long.txt");
         File.WriteAllLines(script, ["wait 200000"]);
-        var (exit, output) = DesktopGame.RunProgram(Program.Value, ["--headless", "--data-dir", _dir.File("data"), "--script", script], Timeout);
+        var (exit, output) = DesktopGame.RunProgram(DesktopGame.BuiltProgram, ["--headless", "--data-dir", _dir.File("data"), "--script", script], Timeout);
         Assert.Equal((1, "script line 1: wait takes 0 to 86400 seconds, not '200000'"), (exit, output.Trim()));
     }
 }

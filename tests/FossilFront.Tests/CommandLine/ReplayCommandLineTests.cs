@@ -14,11 +14,6 @@ namespace FossilFront.Tests.CommandLine;
 public sealed class ReplayCommandLineTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
-    private static readonly Lazy<string> Program = new(() =>
-    {
-        var (program, output) = DesktopGame.Build();
-        return program ?? throw new InvalidOperationException("the desktop game did not build:\n" + output);
-    });
 
     private readonly TempDirectory _dir = new();
 
@@ -46,7 +41,7 @@ public sealed class ReplayCommandLineTests : IDisposable
     public void A_replay_played_headless_prints_the_same_outcome_and_the_final_state()
     {
         var file = Fought();
-        var (exit, output) = DesktopGame.RunProgram(Program.Value, ["--replay", file, "--headless"], Timeout);
+        var (exit, output) = DesktopGame.RunProgram(DesktopGame.BuiltProgram, ["--replay", file, "--headless"], Timeout);
         Assert.True(exit == 0, output);
         var json = JsonNode.Parse(output)!;
         Assert.True(json["same"]!.GetValue<bool>());
@@ -74,7 +69,7 @@ public sealed class ReplayCommandLineTests : IDisposable
         };
         foreach (var (args, code, says) in cases)
         {
-            var (exit, output) = DesktopGame.RunProgram(Program.Value, args, Timeout);
+            var (exit, output) = DesktopGame.RunProgram(DesktopGame.BuiltProgram, args, Timeout);
             var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
             Assert.True(exit == code && lines.Length == 1 && lines[0].Contains(says, StringComparison.Ordinal),
                 $"{string.Join(' ', args)}: exit {exit}, said:\n{output}");

@@ -39,6 +39,15 @@ internal static class DesktopGame
         return (xvfbRun!, program);
     }
 
+    /// <summary>The desktop project's program, built once for the tests that start it as a shell would.</summary>
+    public static string BuiltProgram => Built.Value;
+
+    private static readonly Lazy<string> Built = new(() =>
+    {
+        var (program, output) = Build();
+        return program ?? throw new InvalidOperationException("the desktop game did not build:\n" + output);
+    });
+
     /// <summary>Builds the desktop project and returns its program, or the build's complaint.</summary>
     public static (string? program, string output) Build()
     {
