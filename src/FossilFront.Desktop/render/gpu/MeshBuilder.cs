@@ -16,6 +16,8 @@ public sealed class MeshBuilder
     private readonly List<Vector3> _points = new();
     private readonly List<Vector3> _normals = new();
     private readonly List<Color> _colours = new();
+    // The closed convex solids added (boxes, ellipsoids, round solids): their first corner and corner count.
+    private readonly List<(int first, int count)> _solids = new();
 
     /// <summary>Subtracted from every point added: geometry is stored relative to it.</summary>
     public Vector3 Origin { get; set; }
@@ -25,6 +27,14 @@ public sealed class MeshBuilder
     /// (units from the battle camera), whose extra faces would only cost drawing time.
     /// </summary>
     public float Detail { get; init; } = 1f;
+
+    /// <summary>
+    /// Whether <see cref="Build"/> leaves out the faces that lie wholly inside one of the closed convex
+    /// solids added (the end of a neck inside the body, the part of a belly inside the trunk): drawn
+    /// opaque, such a face can never be seen, yet it costs as much to draw as one that is. Only for
+    /// geometry drawn opaque as one piece; through a see-through solid the faces inside would show.
+    /// </summary>
+    public bool DropsHidden { get; init; }
 
     /// <summary>Whether the smallest touches (teeth, pupils) are worth their faces at this detail.</summary>
     public bool Fine => Detail >= 1f;
@@ -66,6 +76,7 @@ public sealed class MeshBuilder
     /// <summary>A box centred at <paramref name="centre"/>, turned by <paramref name="turn"/>.</summary>
     public void Box(Vector3 centre, Vector3 size, Rgba colour, Quaternion? turn = null)
     {
+        var first = _points.Count;
         var q = turn ?? Quaternion.Identity;
         var h = size / 2;
         Vector3 P(float x, float y, float z) => centre + Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), q);
@@ -77,11 +88,13 @@ public sealed class MeshBuilder
         Quad(p100, p110, p111, p101, colour, centre);
         Quad(p001, p101, p111, p011, colour, centre);
         Quad(p000, p100, p110, p010, colour, centre);
+        _solids.Add((first, _points.Count - first));
     }
 
     /// <summary>A faceted ellipsoid: <paramref name="rings"/> bands from pole to pole, <paramref name="slices"/> around.</summary>
     public void Ellipsoid(Vector3 centre, Vector3 radii, Rgba colour, int rings = 5, int slices = 8, Quaternion? turn = null)
     {
+        var first = _points.Count;
         var q = turn ?? Quaternion.Identity;
         rings = Cuts(rings, 3);
         slices = Cuts(slices, 4);
@@ -99,6 +112,7 @@ public sealed class MeshBuilder
                 if (r > 0) Triangle(a, b, c, colour, centre);
                 if (r < rings - 1) Triangle(a, c, d, colour, centre);
             }
+        _solids.Add((first, _points.Count - first));
     }
 
     /// <summary>A round solid from <paramref name="from"/> to <paramref name="to"/>, its radius going from <paramref name="r0"/> to <paramref name="r1"/> (0 makes a cone).</summary>
@@ -106,23 +120,33 @@ public sealed class MeshBuilder
     {
         var axis = to - from;
         if (axis.LengthSquared() < 1e-10f) return;
+        var firstCorner = _points.Count;
         slices = Cuts(slices, 4);
         var dir = Vector3.Normalize(axis);
         var side = Vector3.Normalize(Vector3.Cross(dir, MathF.Abs(dir.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
         var up = Vector3.Cross(side, dir);
         var inside = (from + to) / 2;
+        Vector3 Around(int s) => side * MathF.Cos(s * MathF.Tau / slices) + up * MathF.Sin(s * MathF.Tau / slices);
         for (var s = 0; s < slices; s++)
         {
-            float a0 = s * MathF.Tau / slices, a1 = (s + 1) * MathF.Tau / slices;
-            var n0 = side * MathF.Cos(a0) + up * MathF.Sin(a0);
-            var n1 = side * MathF.Cos(a1) + up * MathF.Sin(a1);
+            var n0 = Around(s);
+            var n1 = Around(s + 1);
             Vector3 b0 = from + n0 * r0, b1 = from + n1 * r0, t0 = to + n0 * r1, t1 = to + n1 * r1;
             // A pointed end makes one of the two side triangles degenerate; Triangle drops it.
             Triangle(b0, b1, t1, colour, inside);
             Triangle(b0, t1, t0, colour, inside);
-            if (r0 > 0) Triangle(from, b1, b0, colour, inside + dir * 1e-3f);
-            if (r1 > 0) Triangle(to, t0, t1, colour, inside - dir * 1e-3f);
         }
+        // PERF: each flat end fanned from a corner of its rim, two faces fewer than from its centre,
+        // the same picture (every face is drawn for its corners, however few pixels it covers).
+        var first = Around(0);
+        for (var s = 1; s < slices - 1; s++)
+        {
+            var n0 = Around(s);
+            var n1 = Around(s + 1);
+            if (r0 > 0) Triangle(from + first * r0, from + n0 * r0, from + n1 * r0, colour, inside + dir * 1e-3f);
+            if (r1 > 0) Triangle(to + first * r1, to + n0 * r1, to + n1 * r1, colour, inside - dir * 1e-3f);
+        }
+        _solids.Add((firstCorner, _points.Count - firstCorner));
     }
 
     /// <summary>A flat plate with some thickness, its outline given in order around (a fin, a sail, a frill).</summary>
@@ -188,11 +212,75 @@ public sealed class MeshBuilder
     /// <summary>The geometry built so far, as a mesh of our own. The builder can be reused afterwards.</summary>
     public MeshData Build()
     {
-        var faces = new Vector3[_points.Count / 3];
-        for (var t = 0; t < faces.Length; t++) faces[t] = _normals[t * 3];
-        var mesh = new MeshData(_points.ToArray(), faces, _colours.ToArray());
+        var count = _points.Count / 3;
+        var hidden = DropsHidden ? HiddenFaces() : null;
+        var kept = count - (hidden?.Count(h => h) ?? 0);
+        var points = new Vector3[kept * 3];
+        var colours = new Color[kept * 3];
+        var faces = new Vector3[kept];
+        var at = 0;
+        for (var t = 0; t < count; t++)
+        {
+            if (hidden is not null && hidden[t]) continue;
+            for (var k = 0; k < 3; k++)
+            {
+                points[at * 3 + k] = _points[t * 3 + k];
+                colours[at * 3 + k] = _colours[t * 3 + k];
+            }
+            faces[at++] = _normals[t * 3];
+        }
+        var mesh = new MeshData(points, faces, colours);
         Clear();
         return mesh;
+    }
+
+    /// <summary>Which faces lie wholly inside a solid other than their own (every corner on the inner side of all its faces).</summary>
+    private bool[] HiddenFaces()
+    {
+        // A face counts as inside only this far within every face of the solid, in the model's units.
+        const float Margin = 1e-4f;
+        var count = _points.Count / 3;
+        var hidden = new bool[count];
+        foreach (var (first, corners) in _solids)
+        {
+            var low = new Vector3(float.MaxValue);
+            var high = new Vector3(float.MinValue);
+            for (var i = first; i < first + corners; i++)
+            {
+                low = Vector3.Min(low, _points[i]);
+                high = Vector3.Max(high, _points[i]);
+            }
+            for (var t = 0; t < count; t++)
+            {
+                if (hidden[t] || (t * 3 >= first && t * 3 < first + corners)) continue;
+                if (!Within(t, low, high) || !Inside(t, first, corners, Margin)) continue;
+                hidden[t] = true;
+            }
+        }
+        return hidden;
+    }
+
+    private bool Within(int face, Vector3 low, Vector3 high)
+    {
+        for (var k = 0; k < 3; k++)
+        {
+            var p = _points[face * 3 + k];
+            if (Vector3.Min(p, low) != low || Vector3.Max(p, high) != high) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Whether every corner of <paramref name="face"/> lies on the inner side of every face of the solid, by <paramref name="margin"/>.</summary>
+    private bool Inside(int face, int first, int corners, float margin)
+    {
+        for (var f = first; f < first + corners; f += 3)
+        {
+            var normal = _normals[f];
+            var plane = Vector3.Dot(normal, _points[f]);
+            for (var k = 0; k < 3; k++)
+                if (Vector3.Dot(normal, _points[face * 3 + k]) > plane - margin) return false;
+        }
+        return true;
     }
 
     public void Clear()
@@ -200,6 +288,7 @@ public sealed class MeshBuilder
         _points.Clear();
         _normals.Clear();
         _colours.Clear();
+        _solids.Clear();
         Origin = Vector3.Zero;
     }
 }

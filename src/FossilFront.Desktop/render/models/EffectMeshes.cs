@@ -12,23 +12,17 @@ internal static class EffectMeshes
 {
     private static readonly Rgba White = Rgba.White;
 
-    /// <summary>A soft round shadow of radius 1: dark in the middle, clear at the rim.</summary>
+    /// <summary>
+    /// A soft round shadow of radius 1: dark in the middle, clear at the rim, in one fan of eight
+    /// faces (every face costs a software rasteriser, however small; the rim fades out, so its
+    /// corners do not show).
+    /// </summary>
     public static MeshData Shadow()
     {
         var b = new MeshBuilder();
-        const float core = 0.6f;
-        const int segments = 14;
-        b.Disc(Vector3.Zero, core, new Rgba(0, 0, 0, 0.42f), new Rgba(0, 0, 0, 0.3f), segments);
-        var inner = new Rgba(0, 0, 0, 0.3f);
-        var clear = new Rgba(0, 0, 0, 0);
-        for (var s = 0; s < segments; s++)
-        {
-            float a0 = s * MathF.Tau / segments, a1 = (s + 1) * MathF.Tau / segments;
-            var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
-            var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
-            b.AddShaded(d0 * core, inner, d1 * core, inner, d1, clear, Vector3.UnitY);
-            b.AddShaded(d0 * core, inner, d1, clear, d0, clear, Vector3.UnitY);
-        }
+        // Darker in the middle than a plain fade would be, since the unit itself hides the middle:
+        // from its feet out the shadow fades as it always did.
+        b.Disc(Vector3.Zero, 1f, new Rgba(0, 0, 0, 0.55f), new Rgba(0, 0, 0, 0f), 8);
         return b.Build();
     }
 
@@ -41,7 +35,7 @@ internal static class EffectMeshes
         var b = new MeshBuilder();
         if (player)
         {
-            b.Ring(Vector3.Zero, 0.8f, 1f, 28, 0, White);
+            b.Ring(Vector3.Zero, 0.8f, 1f, 18, 0, White);
             return b.Build();
         }
         b.Ring(Vector3.Zero, 0.82f, 1.05f, 4, 45, White);

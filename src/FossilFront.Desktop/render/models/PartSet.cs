@@ -13,7 +13,7 @@ internal sealed class PartSet(float detail)
     /// <summary>A part drawn about <paramref name="pivot"/> but standing with its pivot at <paramref name="placed"/> (a crouch, a wider stance).</summary>
     public MeshBuilder Add(PartRole role, Vector3 pivot, Vector3 placed)
     {
-        var builder = new MeshBuilder { Origin = pivot, Detail = detail };
+        var builder = new MeshBuilder { Origin = pivot, Detail = detail, DropsHidden = true };
         _parts.Add((role, builder, placed));
         return builder;
     }
