@@ -19,6 +19,16 @@ public sealed class VirtualDisplay : IDisposable
         Display = display;
     }
 
+    /// <summary>Whether the server still runs: another program on the machine may shut it down.</summary>
+    public bool Alive
+    {
+        get
+        {
+            try { return !_server.HasExited; }
+            catch (InvalidOperationException) { return false; }
+        }
+    }
+
     /// <summary>The value of DISPLAY for programs that draw on it.</summary>
     public string Display { get; }
 

@@ -15,7 +15,7 @@ public sealed class WindowProbe : IDisposable
     private static readonly TimeSpan RunTimeout = TimeSpan.FromMinutes(3);
 
     private readonly string _work = Path.Combine(Path.GetTempPath(), "ff-bench-window-" + Guid.NewGuid().ToString("N"));
-    private readonly VirtualDisplay _display;
+    private VirtualDisplay _display;
     private readonly Program _game;
     private readonly Program _bare;
     private int _runs;
@@ -84,7 +84,10 @@ public sealed class WindowProbe : IDisposable
     /// <paramref name="repeats"/> pairs of starts, the game's then the bare program's right after it:
     /// the pairs' ratios, and the medians of each side's starts.
     /// </summary>
-    public (PairedRatio? pairs, double? gameMs, double? bareMs, string? reason) Startup(int repeats)
+    public (PairedRatio? pairs, double? gameMs, double? bareMs, string? reason) Startup(int repeats) =>
+        OnLiveDisplay(() => StartupOnce(repeats), r => r.reason);
+
+    private (PairedRatio? pairs, double? gameMs, double? bareMs, string? reason) StartupOnce(int repeats)
     {
         var (width, height) = VirtualDisplay.GameWindowSize();
         var game = new List<double>();
@@ -145,7 +148,10 @@ public sealed class WindowProbe : IDisposable
     /// The same with both programs held to <paramref name="cores"/> (taskset) and the window opened at
     /// <paramref name="size"/>, Mesa drawing on as many threads as there are cores, as on a small machine.
     /// </summary>
-    public ScreensRun Screens(string layout, bool bareFirst, string? cores, (int width, int height)? size)
+    public ScreensRun Screens(string layout, bool bareFirst, string? cores, (int width, int height)? size) =>
+        OnLiveDisplay(() => ScreensOnce(layout, bareFirst, cores, size), r => r.Reason);
+
+    private ScreensRun ScreensOnce(string layout, bool bareFirst, string? cores, (int width, int height)? size)
     {
         var (run, content, screens, scriptFile) = PrepareScreens();
         var environment = new Dictionary<string, string>(_display.Environment);
@@ -192,7 +198,9 @@ public sealed class WindowProbe : IDisposable
     }
 
     /// <summary>The minimal frame of <paramref name="parts"/> (see the bare program's floor), its processor time a frame.</summary>
-    public (double? cpuMs, string? reason) Floor(string parts)
+    public (double? cpuMs, string? reason) Floor(string parts) => OnLiveDisplay(() => FloorOnce(parts), r => r.reason);
+
+    private (double? cpuMs, string? reason) FloorOnce(string parts)
     {
         var run = NewRun();
         var (width, height) = VirtualDisplay.GameWindowSize();
@@ -208,7 +216,9 @@ public sealed class WindowProbe : IDisposable
     /// order. Each part finishes the graphics side's work before the next begins, so the parts add up
     /// to more than a frame costs when they overlap.
     /// </summary>
-    public (Dictionary<string, List<(string part, double ms)>>? parts, string? reason) FrameParts()
+    public (Dictionary<string, List<(string part, double ms)>>? parts, string? reason) FrameParts() => OnLiveDisplay(FramePartsOnce, r => r.reason);
+
+    private (Dictionary<string, List<(string part, double ms)>>? parts, string? reason) FramePartsOnce()
     {
         var (run, content, screens, scriptFile) = PrepareScreens();
         var partsFile = Path.Combine(run, "parts.txt");
@@ -237,7 +247,10 @@ public sealed class WindowProbe : IDisposable
         cores.Split(',').Sum(r => r.Split('-') is [var a, var b] ? int.Parse(b, CultureInfo.InvariantCulture) - int.Parse(a, CultureInfo.InvariantCulture) + 1 : 1);
 
     /// <summary>Runs a script of the game's in the window to its end; its peak working set, and the level it ended on.</summary>
-    public (double? peakMb, int? level, string? reason) PeakOfScript(string script, string? content)
+    public (double? peakMb, int? level, string? reason) PeakOfScript(string script, string? content) =>
+        OnLiveDisplay(() => PeakOfScriptOnce(script, content), r => r.reason);
+
+    private (double? peakMb, int? level, string? reason) PeakOfScriptOnce(string script, string? content)
     {
         var run = NewRun();
         var end = Path.Combine(run, "end.json");
@@ -251,6 +264,35 @@ public sealed class WindowProbe : IDisposable
     }
 
     // ---- running and watching ----
+
+    /// <summary>
+    /// A measurement on a live virtual display: the display started again first if something else on
+    /// the machine shut it down since the last measurement, and the measurement made once more on a new
+    /// one if it was shut down while the measurement ran (every measurement starts from a fresh run folder).
+    /// </summary>
+    private T OnLiveDisplay<T>(Func<T> measure, Func<T, string?> failure)
+    {
+        if (!_display.Alive && !Restart("between two measurements")) return measure();
+        var result = measure();
+        if (failure(result) is not { } error || _display.Alive) return result;
+        return Restart("while it was measured (" + error + ")") ? measure() : result;
+    }
+
+    /// <summary>A new virtual display in place of the one shut down; false when none could be started.</summary>
+    private bool Restart(string when)
+    {
+        var shut = _display.Display;
+        _display.Dispose();
+        var display = VirtualDisplay.Start(out var reason);
+        if (display is null)
+        {
+            BenchRun.Say($"the virtual display {shut} was shut down from outside {when}, and no other could be started: {reason}");
+            return false;
+        }
+        _display = display;
+        BenchRun.Say($"the virtual display {shut} was shut down from outside {when}; measuring on a new one, {display.Display}");
+        return true;
+    }
 
     /// <summary>Where a process stood when a marker appeared.</summary>
     public readonly record struct Sample(double WallSeconds, double CpuSeconds);
