@@ -33,11 +33,29 @@ public static unsafe class SidePictures
     private const float BadgeCell = 128f;
     private const int Room = 20;
 
-    /// <summary>The room a side's pictures take: the part-filled strip, the full one, the badge.</summary>
-    public static readonly Vector2 Size = new(2 * StripWidth + BadgeCell + 2 * Room, BadgeCell);
+    /// <summary>
+    /// The badge's face as a share of its rim's reach, for each badge painted: the rim is 3 units
+    /// outside the text's 0.78 and the face 1 inside, at scale 1 for the usual badge, and for badges
+    /// grown so that their numbers stay readable (their rims no wider), in steps whose shares lie two
+    /// hundredths apart, so that any growth up to half again has one within a hundredth.
+    /// </summary>
+    public static readonly float[] FaceShares = [FaceShareGrown(1f), FaceShareGrown(1.133f), FaceShareGrown(1.302f), FaceShareGrown(1.524f)];
 
-    /// <summary>The badge's face as a share of its rim's reach: the rim is 3 units outside the text's 0.78, the face 1 inside.</summary>
-    public const float FaceShare = (26f * 0.78f - 1f) / (26f * 0.78f + 3f);
+    /// <summary>The room a side's pictures take: the part-filled strip, the full one, the badges.</summary>
+    public static readonly Vector2 Size = new(2 * StripWidth + 4 * (BadgeCell + Room) + Room, BadgeCell);
+
+    /// <summary>A badge's face as a share of its rim's reach when its text is <paramref name="grown"/> times its size at its scale.</summary>
+    public static float FaceShareGrown(float grown) => (26f * 0.78f * grown - 1f) / (26f * 0.78f * grown + 3f);
+
+    /// <summary>The painted badge whose face share is within a hundredth of <paramref name="share"/> (its face then off by well under a pixel); null when none is.</summary>
+    public static int? BadgeFor(float share)
+    {
+        for (var i = 0; i < FaceShares.Length; i++)
+            if (MathF.Abs(FaceShares[i] - share) <= 0.01f) return i;
+        return null;
+    }
+
+    private static float BadgeX(int badge) => 2 * StripWidth + 2 * Room + badge * (BadgeCell + Room);
 
     private static readonly Rgba BarBack = new(0.05f, 0.05f, 0.08f, 0.75f);
     private static readonly Rgba BadgeInk = new(0.08f, 0.08f, 0.12f, 0.92f);
@@ -53,12 +71,16 @@ public static unsafe class SidePictures
             Layer(image, Pill(fill), colour);
             Layer(image, Pill(shine), colour.Lighter(0.45f).Faded(0.7f));
         }
-        var centre = new Vector2(2 * StripWidth + 2 * Room + BadgeCell / 2, BadgeCell / 2);
         Func<Vector2, float, float> shape = player
             ? static (d, r) => r - d.Length()
             : static (d, r) => (r - MathF.Abs(d.X) - MathF.Abs(d.Y)) / MathF.Sqrt(2f);
-        Layer(image, p => shape(p - centre, BadgeRadius), colour);
-        Layer(image, p => shape(p - centre, BadgeRadius * FaceShare), BadgeInk);
+        for (var badge = 0; badge < FaceShares.Length; badge++)
+        {
+            var centre = new Vector2(BadgeX(badge) + BadgeCell / 2, BadgeCell / 2);
+            var share = FaceShares[badge];
+            Layer(image, p => shape(p - centre, BadgeRadius), colour);
+            Layer(image, p => shape(p - centre, BadgeRadius * share), BadgeInk);
+        }
     }
 
     /// <summary>
@@ -92,11 +114,11 @@ public static unsafe class SidePictures
         return true;
     }
 
-    /// <summary>The badge, rim and face, reaching <paramref name="radius"/> round <paramref name="centre"/> (a diamond's points as far).</summary>
-    public static void Badge(OverlayAtlas atlas, Vector2 at, Vector2 centre, float radius)
+    /// <summary>Painted badge <paramref name="badge"/> (see <see cref="FaceShares"/>), rim and face, reaching <paramref name="radius"/> round <paramref name="centre"/> (a diamond's points as far).</summary>
+    public static void Badge(OverlayAtlas atlas, Vector2 at, Vector2 centre, float radius, int badge)
     {
         var reach = radius * (BadgeCell / 2) / BadgeRadius;
-        var x0 = at.X + 2 * StripWidth + 2 * Room;
+        var x0 = at.X + BadgeX(badge);
         OverlayQuads.Piece(atlas, new Rectangle(centre.X - reach, centre.Y - reach, 2 * reach, 2 * reach), x0, at.Y, x0 + BadgeCell, at.Y + BadgeCell, Color.White);
     }
 

@@ -181,10 +181,10 @@ public sealed class WorldOverlay(UnitDrawer units, float tileSize, FrameParts pa
     {
         var text = AtLeast(26f * scale, SmallestBadgePixels);
         var radius = text * 0.78f;
-        // The side's painted badge has the usual proportions; one grown so that its number stays
-        // readable (a far unit's in a small window) is drawn as its two shapes, its rim no wider.
-        if (pictures is { } painted && text <= 26f * scale)
-            SidePictures.Badge(_atlas, painted, centre, (radius + 3f * scale) * (player ? 1f : 1.22f));
+        // A badge grown so that its number stays readable (a far unit's in a small window) keeps its rim
+        // as wide: the side's painted badge of nearly its proportions, or else its two shapes.
+        if (pictures is { } painted && SidePictures.BadgeFor((radius - 1f * scale) / (radius + 3f * scale)) is { } badge)
+            SidePictures.Badge(_atlas, painted, centre, (radius + 3f * scale) * (player ? 1f : 1.22f), badge);
         else if (player)
         {
             OverlayQuads.Disc(_atlas, centre, radius + 3f * scale, side);
