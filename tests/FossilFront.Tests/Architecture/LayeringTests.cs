@@ -207,7 +207,7 @@ public class LayeringTests
     {
         // The level handed to every component is the model, the events and the run's sound table
         // (which outlives the scene): none of the scene's components is in it.
-        var inTheLevel = typeof(Core.LevelScene).GetProperties()
+        var inTheLevel = typeof(Services.LevelScene).GetProperties()
             .Where(p => typeof(Component).IsAssignableFrom(p.PropertyType) && p.PropertyType.Assembly == GameAssembly && p.PropertyType != typeof(Services.AudioManager))
             .Select(p => p.Name).ToList();
         Assert.Empty(inTheLevel);

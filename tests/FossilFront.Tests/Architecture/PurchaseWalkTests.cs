@@ -14,13 +14,13 @@ namespace FossilFront.Tests.Architecture;
 public sealed class PurchaseWalkTests(ITestOutputHelper output)
 {
     /// <summary>
-    /// Today's walk: 7 folders (battle, content, core, model, screens, services, views), 25 files, 135
-    /// methods. The same walk of the game as it stood when the purchase was spread over the screen,
-    /// the model, the board and the formation (commit 76a34c7) gave 8 folders, 23 files and 109
-    /// methods for either button. Set FOSSILFRONT_WALK_BUILD to the output folder of any build of the
-    /// game and <see cref="Another_build_is_walked_the_same_way"/> prints its walk.
+    /// Today's walk: 5 folders (battle, model, screens, services, views), 24 files, 133 methods. The
+    /// same walk of the game as it stood when the purchase was spread over the screen, the model, the
+    /// board and the formation (commit 76a34c7) gave 8 folders, 23 files and 109 methods for either
+    /// button. Set FOSSILFRONT_WALK_BUILD to the output folder of any build of the game and
+    /// <see cref="Another_build_is_walked_the_same_way"/> prints its walk.
     /// </summary>
-    private const int FoldersNow = 7;
+    private const int FoldersNow = 5;
 
     private static readonly Assembly GameAssembly = typeof(UiManager).Assembly;
 
