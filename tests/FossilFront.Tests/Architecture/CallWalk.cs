@@ -41,6 +41,7 @@ internal sealed class CallWalk
     public IReadOnlySet<MethodBase> From(params MethodBase[] starts)
     {
         var reached = new HashSet<MethodBase>();
+        _firstCaller.Clear();
         var next = new Queue<MethodBase>(starts);
         while (next.TryDequeue(out var method))
         {
@@ -136,12 +137,14 @@ internal sealed class WalkFigures
 
     public static WalkFigures Of(IReadOnlySet<MethodBase> walk)
     {
-        var assembly = walk.First().Module.Assembly;
-        using var symbols = MetadataReaderProvider.FromPortablePdbStream(File.OpenRead(Path.ChangeExtension(assembly.Location, ".pdb")));
-        var pdb = symbols.GetMetadataReader();
         var folders = walk.Select(FolderOf).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal).ToList();
         var files = new SortedSet<string>(StringComparer.Ordinal);
         var withoutFile = 0;
+        // A build without its symbols still gives its folders; its files are then unknown.
+        var symbolsFile = Path.ChangeExtension(walk.First().Module.Assembly.Location, ".pdb");
+        if (!File.Exists(symbolsFile)) return new WalkFigures(folders, [], walk.Count, walk.Count);
+        using var symbols = MetadataReaderProvider.FromPortablePdbStream(File.OpenRead(symbolsFile));
+        var pdb = symbols.GetMetadataReader();
         foreach (var method in walk)
         {
             var file = FileOf(pdb, method) ?? OnlyFileOf(pdb, OutermostType(method));
