@@ -71,8 +71,27 @@ public static class BenchRun
         Window(figures, settings, mixed, memory);
         try { File.Delete(scriptPath); }
         catch (IOException) { }
+
+        // Last, since it takes every processor of the machine.
+        Designer(figures, settings);
         Say($"done in {clock.Elapsed.TotalSeconds:F0} s; {LoadAverage()}");
         return figures;
+    }
+
+    /// <summary>Only the designer's tool (--tools), timed as in the full run.</summary>
+    public static void ToolsOnly() => Designer(new Figures(), RunSettings.FullRun);
+
+    private static void Designer(Figures figures, RunSettings settings)
+    {
+        Say($"the designer's tool, on every processor of the machine; {LoadAverage()}");
+        var tools = ToolsProbe.Measure(settings.ToolRepeats);
+        if (tools.Reason is not null) Say("  the designer's tool: " + tools.Reason);
+        foreach (var (name, words, seconds) in new[] { ("simulate_s", "simulate --levels 1-59 --runs 20 --seed 1", tools.SimulateSeconds), ("simulate_compare_s", "the same with --compare", tools.CompareSeconds) })
+        {
+            if (seconds is { } s) Say($"  {words}: {s:F2} s (median of {settings.ToolRepeats}, processors {tools.Processors}); {Targets.Verdict(name, s)}");
+            figures.Set(name, seconds, 2, tools.Reason ?? "not measured");
+        }
+        Say(LoadAverage());
     }
 
     /// <summary>Runs battles until the code has had time to be compiled fully (the runtime compiles hot code again after a while).</summary>

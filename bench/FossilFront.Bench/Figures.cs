@@ -15,6 +15,7 @@ public sealed class Figures
         "peak_ws_mb_window", "peak_ws_mb_headless", "frame_ratio_pairs", "frame_cpu_ms",
         "battle_1000_x_realtime", "battle_200_first_5s_x_realtime", "opening_cost_growth_500_to_1000",
         "screen_ratios", "screen_cpu_ms", "screen_fps_4_cores", "frame_floor_ms", "frame_vs_floor",
+        "simulate_s", "simulate_compare_s",
     ];
 
     private readonly Dictionary<string, double?> _values = new(StringComparer.Ordinal);

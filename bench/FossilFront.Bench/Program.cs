@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Running;
 using FossilFront.Bench;
 
-// dotnet run -c Release --project bench/FossilFront.Bench [-- [--quick] [--window] | -- --parts | -- --frames [BenchmarkDotNet options] | -- --soak [LEVELS]]
+// dotnet run -c Release --project bench/FossilFront.Bench [-- [--quick] [--window] | -- --parts | -- --tools | -- --frames [BenchmarkDotNet options] | -- --soak [LEVELS]]
 if (args.Length > 0 && args[0] == HeadlessSoak.Mode) return HeadlessSoak.Run(args);
 if (args.Length > 0 && args[0] == HeadlessMemory.CampaignMode) return HeadlessMemory.RunCampaignChild(args);
 if (args.Length > 0 && args[0] == HeadlessMemory.IdleMode) return HeadlessMemory.RunIdleChild();
@@ -36,9 +36,14 @@ if (args is ["--parts"])
     BenchRun.PartsOnly();
     return 0;
 }
+if (args is ["--tools"])
+{
+    BenchRun.ToolsOnly();
+    return 0;
+}
 if (args.Any(a => a is not ("--quick" or "--window")))
 {
-    Console.Error.WriteLine("usage: FossilFront.Bench [--quick] [--window] | --parts | --frames [BenchmarkDotNet options]");
+    Console.Error.WriteLine("usage: FossilFront.Bench [--quick] [--window] | --parts | --tools | --frames [BenchmarkDotNet options]");
     return 2;
 }
 #if DEBUG

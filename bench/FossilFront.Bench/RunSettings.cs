@@ -19,6 +19,8 @@ public sealed record RunSettings
     public required bool WindowCampaign { get; init; }
     /// <summary>Only the window's figures (start-up, frame, the peak over the timed battle): the quick look while working on the renderer.</summary>
     public bool WindowOnly { get; init; }
+    /// <summary>Runs of each of the designer's two simulations; the figure is their median.</summary>
+    public required int ToolRepeats { get; init; }
 
     /// <summary>The cap of the large battles: they are timed whole, to their decision.</summary>
     private const double WholeBattleSeconds = 600;
@@ -26,12 +28,12 @@ public sealed record RunSettings
     public static RunSettings QuickRun => new()
     {
         Quick = true, WarmupSeconds = 3, MixedRepeats = 5, LargeRepeats = 1, LargeCapSeconds = WholeBattleSeconds, LevelStartRepeats = 10,
-        CampaignLevels = 20, StartupRepeats = 5, WindowBattles = 5, WindowCampaign = false,
+        CampaignLevels = 20, StartupRepeats = 5, WindowBattles = 5, WindowCampaign = false, ToolRepeats = 1,
     };
 
     public static RunSettings FullRun => new()
     {
         Quick = false, WarmupSeconds = 8, MixedRepeats = 15, LargeRepeats = 3, LargeCapSeconds = WholeBattleSeconds, LevelStartRepeats = 30,
-        CampaignLevels = 20, StartupRepeats = 7, WindowBattles = 7, WindowCampaign = true,
+        CampaignLevels = 20, StartupRepeats = 7, WindowBattles = 7, WindowCampaign = true, ToolRepeats = 3,
     };
 }

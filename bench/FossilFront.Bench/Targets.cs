@@ -27,6 +27,8 @@ public static class Targets
         ["startup_ratio_vs_bare"] = new("at most 1.2 x", 1.2, AtLeast: false),
         ["peak_ws_mb_window"] = new("at most 150 MB", 150, AtLeast: false),
         ["peak_ws_mb_headless"] = new("at most 100 MB", 100, AtLeast: false),
+        ["simulate_s"] = new("at most 2.5 s", 2.5, AtLeast: false),
+        ["simulate_compare_s"] = new("at most 12 s", 12, AtLeast: false),
     };
 
     /// <summary>"met" or "MISSED" for a figure with a target; null for one without (the battle of 50 a side).</summary>

@@ -14,6 +14,13 @@ public sealed class TagIndex
     private readonly Dictionary<string, NearestGrid> _nearest = new(StringComparer.Ordinal);
 
     /// <summary>
+    /// Up to this many objects of a tag a walk over its list beats the cells: for a level's few
+    /// dozen units the search would visit rings of empty cells between the armies. The simulated
+    /// campaign ran 17 % faster with the walk. (Tests set it to 0 to search through the cells.)
+    /// </summary>
+    internal int WalkUpTo { get; set; } = 48;
+
+    /// <summary>
     /// The objects carrying <paramref name="tag"/>, in creation order, inactive ones included (callers
     /// skip them). The list is the index itself: read it, do not keep or change it.
     /// </summary>
@@ -35,6 +42,7 @@ public sealed class TagIndex
     public SceneObject? Nearest(string tag, Vector3 from)
     {
         if (!_byTag.TryGetValue(tag, out var list)) return null;
+        if (list.Count <= WalkUpTo) return NearestGrid.Walk(list, from);
         if (!_nearest.TryGetValue(tag, out var grid))
         {
             _nearest[tag] = grid = new NearestGrid();

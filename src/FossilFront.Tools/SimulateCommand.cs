@@ -85,24 +85,23 @@ public static class SimulateCommand
         return 0;
     }
 
-    /// <summary>Every strategy one after the other, each over all cores; the table and the targets at the end.</summary>
+    /// <summary>Every strategy's campaigns in one pool over all cores; the table and the targets at the end.</summary>
     private static int Compare(SimulationOptions options, ContentPack content, string directory, string? replays)
     {
+        var plans = StrategyComparison.Plan(options).ToList();
+        var latePlan = StrategyComparison.LatePlan(options);
+        if (latePlan is { } lateRun) plans.Add(lateRun);
+        Console.Out.WriteLine(string.Join(", ", plans.Select(p => p == latePlan ? $"{p.Name} (levels {p.Options.FirstLevel}-{p.Options.LastLevel})" : p.Name)));
+        var played = SimulationProgress.RunAll(new Simulator(plans.Select(p => p.Options).ToList(), content));
         var entries = new List<StrategyComparison.Entry>();
-        foreach (var (name, plan) in StrategyComparison.Plan(options))
-        {
-            Console.Out.WriteLine(name);
-            var campaigns = SimulationProgress.Run(new Simulator(plan, content));
-            if (replays is not null && !WriteReplays(replays, name, campaigns)) return 1;
-            entries.Add(StrategyComparison.Summarise(name, plan, campaigns, content));
-        }
         StrategyComparison.Entry? late = null;
-        if (StrategyComparison.LatePlan(options) is var (lateName, latePlan))
+        for (var i = 0; i < plans.Count; i++)
         {
-            Console.Out.WriteLine($"{lateName} (levels {latePlan.FirstLevel}-{latePlan.LastLevel})");
-            var campaigns = SimulationProgress.Run(new Simulator(latePlan, content));
-            if (replays is not null && !WriteReplays(replays, lateName, campaigns)) return 1;
-            late = StrategyComparison.Summarise(lateName, latePlan, campaigns, content);
+            var (name, plan) = plans[i];
+            if (replays is not null && !WriteReplays(replays, name, played[i])) return 1;
+            var entry = StrategyComparison.Summarise(name, plan, played[i], content);
+            if (plans[i] == latePlan) late = entry;
+            else entries.Add(entry);
         }
         var rows = entries.Select(e => e.Summary).ToList();
         try

@@ -8,10 +8,12 @@ public static class SimulationProgress
 {
     private const int RefreshMilliseconds = 100;
 
-    public static IReadOnlyList<CampaignResult> Run(Simulator simulator)
+    public static IReadOnlyList<CampaignResult> Run(Simulator simulator) => RunAll(simulator)[0];
+
+    public static IReadOnlyList<IReadOnlyList<CampaignResult>> RunAll(Simulator simulator)
     {
         // The campaigns run on threads of their own; this thread only watches the counter.
-        var work = Task.Run(simulator.Run);
+        var work = Task.Run(simulator.RunAll);
         AnsiConsole.Progress()
             .AutoClear(false)
             .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn(), new RemainingTimeColumn())

@@ -1,5 +1,5 @@
 using System.Numerics;
-using FossilFront.Core;
+using FossilFront.Services;
 using FossilFront.Engine;
 using FossilFront.Views;
 

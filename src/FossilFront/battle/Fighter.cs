@@ -1,5 +1,5 @@
 using System.Globalization;
-using FossilFront.Core;
+using FossilFront.Services;
 using FossilFront.Engine;
 using FossilFront.Model;
 using FossilFront.Views;

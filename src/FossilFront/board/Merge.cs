@@ -1,4 +1,5 @@
 using System.Numerics;
+using FossilFront.Services;
 using FossilFront.Battle;
 using FossilFront.Core;
 using FossilFront.Engine;

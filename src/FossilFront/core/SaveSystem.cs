@@ -1,4 +1,5 @@
 using System.Numerics;
+using FossilFront.Services;
 using FossilFront.Board;
 using FossilFront.Content;
 using FossilFront.Engine;

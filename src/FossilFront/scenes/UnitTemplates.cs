@@ -1,7 +1,6 @@
 using System.Numerics;
 using FossilFront.Battle;
 using FossilFront.Content;
-using FossilFront.Core;
 using FossilFront.Model;
 using FossilFront.Views;
 using FossilFront.Engine;

@@ -55,15 +55,10 @@ public sealed partial class UiManager
     /// <summary>Whether the first level still waits for its soldier: none on the board, a free tile, and the lesson's price in hand.</summary>
     private bool SoldierLessonWaits()
     {
-        if (Progress.LevelNumber != 1 || Hand.gridsurface is not { } surface) return false;
-        var free = false;
-        foreach (var tile in surface.Children)
-        {
-            var unit = tile.GetComponent<Board.grid>()!.have;
-            if (!unit.Exists()) free = true;
-            else if (unit.GetComponent<Fighter>() is { Family: UnitFamily.Soldier }) return false;
-        }
-        return free && coin >= TutorialPrice;
+        if (Progress.LevelNumber != 1 || Hand.gridsurface is null) return false;
+        for (var slot = 1; slot <= BoardSlots.Count; slot++)
+            if (Scene.Board.Occupant(slot)?.GetComponent<Fighter>() is { Family: UnitFamily.Soldier }) return false;
+        return Scene.Board.FirstFree() is not null && coin >= TutorialPrice;
     }
 
     /// <summary>The second level's hand: opens the board.</summary>

@@ -1,3 +1,4 @@
+using FossilFront.Services;
 using FossilFront.Views;
 using FossilFront.Core;
 using FossilFront.Engine;

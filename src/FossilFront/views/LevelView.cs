@@ -1,3 +1,4 @@
+using FossilFront.Services;
 using FossilFront.Core;
 using FossilFront.Engine;
 using FossilFront.Screens;

@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Reflection.Emit;
 using FossilFront.Content;
 using FossilFront.Engine;
 using FossilFront.Views;
@@ -208,7 +207,7 @@ public class LayeringTests
     {
         // The level handed to every component is the model, the events and the run's sound table
         // (which outlives the scene): none of the scene's components is in it.
-        var inTheLevel = typeof(Core.LevelScene).GetProperties()
+        var inTheLevel = typeof(Services.LevelScene).GetProperties()
             .Where(p => typeof(Component).IsAssignableFrom(p.PropertyType) && p.PropertyType.Assembly == GameAssembly && p.PropertyType != typeof(Services.AudioManager))
             .Select(p => p.Name).ToList();
         Assert.Empty(inTheLevel);
@@ -253,51 +252,17 @@ public class LayeringTests
             foreach (var argument in type.GetGenericArguments()) foreach (var t in Expand(argument)) yield return t;
     }
 
-    private static readonly Dictionary<short, OpCode> OpCodesByValue = typeof(OpCodes).GetFields(BindingFlags.Public | BindingFlags.Static)
-        .Select(f => (OpCode)f.GetValue(null)!).ToDictionary(o => o.Value);
-
     /// <summary>The types that the method's instructions name: through the members they call, read and make.</summary>
     private static IEnumerable<Type> InstructionTypes(MethodBase method)
     {
-        var il = method.GetMethodBody()?.GetILAsByteArray();
-        if (il is null) yield break;
-        var module = method.Module;
-        var typeArgs = method.DeclaringType?.IsGenericType == true ? method.DeclaringType.GetGenericArguments() : null;
-        var methodArgs = method.IsGenericMethod ? method.GetGenericArguments() : null;
-        for (var at = 0; at < il.Length;)
+        foreach (var (_, member) in MethodBodies.Operands(method))
         {
-            var value = (short)il[at++];
-            if (value == 0xFE) value = (short)(0xFE00 | il[at++]);
-            var op = OpCodesByValue[value];
-            switch (op.OperandType)
-            {
-                case OperandType.InlineMethod or OperandType.InlineField or OperandType.InlineType or OperandType.InlineTok:
-                    var token = BitConverter.ToInt32(il, at);
-                    var member = module.ResolveMember(token, typeArgs, methodArgs);
-                    if (member is Type t) yield return t;
-                    else if (member?.DeclaringType is { } declaring) yield return declaring;
-                    if (member is FieldInfo f) yield return f.FieldType;
-                    if (member is MethodInfo m) yield return m.ReturnType;
-                    at += 4;
-                    break;
-                case OperandType.InlineSwitch:
-                    at += 4 + 4 * BitConverter.ToInt32(il, at);
-                    break;
-                default:
-                    at += OperandSize(op.OperandType);
-                    break;
-            }
+            if (member is Type t) yield return t;
+            else if (member?.DeclaringType is { } declaring) yield return declaring;
+            if (member is FieldInfo f) yield return f.FieldType;
+            if (member is MethodInfo m) yield return m.ReturnType;
         }
     }
-
-    private static int OperandSize(OperandType type) => type switch
-    {
-        OperandType.InlineNone => 0,
-        OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
-        OperandType.InlineVar => 2,
-        OperandType.InlineI8 or OperandType.InlineR => 8,
-        _ => 4,
-    };
 
     // Used only so that the check above has a method body that names game and engine types.
     private static object Sample() => (GameViews.RewardTextSeconds, typeof(Game), new GameEvents(null!));

@@ -28,9 +28,11 @@ public sealed class ToolsConsoleTests
         var configuration = typeof(ToolsConsoleTests).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
         var framework = Path.GetFileName(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         var project = Path.Combine(root.FullName, "src", "FossilFront.Tools");
-        using (var build = Process.Start(new ProcessStartInfo(Dotnet(), ["build", project, "-c", configuration, "--nologo", "-v", "quiet"])
-        { RedirectStandardOutput = true, UseShellExecute = false })!)
+        // One build at a time: the desktop game's build shares the game's project with this one.
+        lock (Window.DesktopGame.BuildLock)
         {
+            using var build = Process.Start(new ProcessStartInfo(Dotnet(), ["build", project, "-c", configuration, "--nologo", "-v", "quiet"])
+            { RedirectStandardOutput = true, UseShellExecute = false })!;
             var said = build.StandardOutput.ReadToEnd();
             build.WaitForExit();
             Assert.True(build.ExitCode == 0, "the tools did not build:\n" + said);

@@ -35,11 +35,49 @@ public class NearestTagSearchTests
         return best;
     }
 
+    /// <summary>A bare game whose every search goes through the cells, however few the objects.</summary>
+    private static Game GridGame()
+    {
+        var game = BareGame.Create();
+        game.Tags.WalkUpTo = 0;
+        return game;
+    }
+
+    /// <summary>
+    /// A tag's few objects are found by the walk itself; past the limit the cells are made from the
+    /// list as it then stands and kept from there on, also when the tag thins out below it again.
+    /// </summary>
+    [Property(MaxTest = 60, QuietOnSuccess = true)]
+    public void A_tag_growing_past_the_walks_limit_and_thinning_again_is_answered_as_the_walk_answers(int seed)
+    {
+        var random = new Random(seed);
+        var game = BareGame.Create();
+        var objects = new List<SceneObject>();
+        var past = game.Tags.WalkUpTo + random.Next(1, 30);
+        while (game.Tags.All(A).Count <= past)
+        {
+            objects.Add(Make(game, random, objects));
+            if (random.Next(8) == 0) Check(game, random, objects);
+        }
+        for (var step = 0; step < 40; step++)
+        {
+            Change(game, random, objects);
+            Check(game, random, objects);
+        }
+        foreach (var o in objects.Where(o => !o.IsGone && random.Next(3) > 0)) game.Destroy(o);
+        game.Step();
+        for (var step = 0; step < 20; step++)
+        {
+            Change(game, random, objects);
+            Check(game, random, objects);
+        }
+    }
+
     [Property(MaxTest = 300, QuietOnSuccess = true)]
     public void The_index_answers_what_the_list_walk_answers_through_any_changes(int seed)
     {
         var random = new Random(seed);
-        var game = BareGame.Create();
+        var game = GridGame();
         var objects = new List<SceneObject>();
         var count = random.Next(1, 60);
         for (var i = 0; i < count; i++) objects.Add(Make(game, random, objects));
@@ -59,7 +97,7 @@ public class NearestTagSearchTests
     public void A_crowd_is_answered_as_the_list_walk_answers_while_the_cells_are_made_smaller(int seed)
     {
         var random = new Random(seed);
-        var game = BareGame.Create();
+        var game = GridGame();
         var objects = new List<SceneObject>();
         var count = random.Next(600, 2200);
         for (var i = 0; i < count; i++)
@@ -78,7 +116,7 @@ public class NearestTagSearchTests
     [Fact]
     public void Equally_near_objects_go_to_the_one_made_first_whatever_the_order_they_moved_in()
     {
-        var game = BareGame.Create();
+        var game = GridGame();
         var later = Tagged(game, new Vector3(3, 0, 0));
         var first = Tagged(game, new Vector3(-3, 0, 0));
         Assert.Same(later, game.Tags.Nearest(A, Vector3.Zero));
@@ -94,7 +132,7 @@ public class NearestTagSearchTests
     [Fact]
     public void An_equally_near_object_on_the_near_edge_of_a_farther_cell_is_not_passed_over()
     {
-        var game = BareGame.Create();
+        var game = GridGame();
         // Both 3 from the asking point: the first made on the edge of the next cell along x
         // (cells are 4 wide), the other in the asking point's own cell, which is looked at first.
         var onEdge = Tagged(game, new Vector3(4, 0, 0));
@@ -106,7 +144,7 @@ public class NearestTagSearchTests
     [Fact]
     public void A_unit_that_moved_earlier_in_the_frame_is_found_where_it_now_stands()
     {
-        var game = BareGame.Create();
+        var game = GridGame();
         var runner = Tagged(game, new Vector3(40, 0, 0));
         Tagged(game, new Vector3(10, 0, 0));
         runner.AddComponent<Mover>().To = new Vector3(1, 0, 0);
@@ -119,7 +157,7 @@ public class NearestTagSearchTests
     [Fact]
     public void Children_follow_their_parent_and_hidden_parents_hide_them()
     {
-        var game = BareGame.Create();
+        var game = GridGame();
         var near = Tagged(game, new Vector3(6, 0, 0));
         var carrier = game.Create("carrier");
         carrier.Position = new Vector3(50, 0, 50);
@@ -141,7 +179,7 @@ public class NearestTagSearchTests
     [InlineData(0f, 1e30f, 0f)]
     public void Odd_places_of_objects_and_of_the_asking_point_answer_as_the_walk_does(float x, float y, float z)
     {
-        var game = BareGame.Create();
+        var game = GridGame();
         var odd = new Vector3(x, y, z);
         var objects = new List<SceneObject> { Tagged(game, odd), Tagged(game, new Vector3(2, 0, 2)), Tagged(game, odd) };
         foreach (var from in new[] { Vector3.Zero, odd, new Vector3(3, 0, 3) })

@@ -1,3 +1,4 @@
+using FossilFront.Services;
 using FossilFront.Battle;
 using FossilFront.Board;
 using FossilFront.Content;

@@ -58,20 +58,23 @@ public class SimulatorTests : IDisposable
     }
 
     [Fact]
-    public void A_comparison_has_a_row_for_every_strategy_and_greedy_with_videos_the_same_whatever_the_threads()
+    public void A_comparison_has_a_row_for_every_strategy_and_greedy_with_videos_the_same_in_one_pool_as_one_by_one()
     {
-        string Compare(int threads)
+        string Compare(int threads, bool pooled)
         {
             var options = new SimulationOptions { FirstLevel = 1, LastLevel = 4, Runs = 2, Seed = 5, Threads = threads };
-            var entries = StrategyComparison.Plan(options)
-                .Select(p => StrategyComparison.Summarise(p.Name, p.Options, new Simulator(p.Options, Level.Content).Run(), Level.Content))
-                .ToList();
+            var plans = StrategyComparison.Plan(options);
+            // In the pool a longer campaign starts first and the others take the threads in another order.
+            var played = pooled
+                ? new Simulator([.. plans.Select(p => p.Options), options with { LastLevel = 6 }], Level.Content).RunAll()
+                : plans.Select(p => new Simulator(p.Options, Level.Content).Run()).ToList();
+            var entries = plans.Select((p, i) => StrategyComparison.Summarise(p.Name, p.Options, played[i], Level.Content)).ToList();
             Assert.Equal(7, CampaignTargets.Check(entries, Level.Content).Count);
             Assert.Null(StrategyComparison.LatePlan(options));
             return StrategyComparison.Format(entries.Select(e => e.Summary));
         }
-        var csv = Compare(threads: 1);
-        Assert.Equal(csv, Compare(threads: 3));
+        var csv = Compare(threads: 1, pooled: false);
+        Assert.Equal(csv, Compare(threads: 3, pooled: true));
         var lines = csv.TrimEnd().Split('\n');
         Assert.Equal(StrategyComparison.Header, lines[0]);
         Assert.Equal(["greedy", "careless", "lazy", "scatter", "dinos", "soldiers", "one-buy", "greedy+videos"], lines.Skip(1).Select(l => l.Split(',')[0]));

@@ -4,9 +4,9 @@ using System.Reflection;
 namespace FossilFront.Tests.Window;
 
 /// <summary>
-/// The desktop game as the player starts it: its project built in the configuration these tests were
-/// built in (a quick no-op when it is up to date), then its program run under a virtual display
-/// through <c>xvfb-run</c>.
+/// The desktop game as the player starts it: its project built once a run in the configuration these
+/// tests were built in (a quick no-op when it is up to date), then its program run under a virtual
+/// display through <c>xvfb-run</c>.
 /// </summary>
 internal static class DesktopGame
 {
@@ -40,22 +40,29 @@ internal static class DesktopGame
     }
 
     /// <summary>The desktop project's program, built once for the tests that start it as a shell would.</summary>
-    public static string BuiltProgram => Built.Value;
+    public static string BuiltProgram => Built.Value.program ?? throw new InvalidOperationException("the desktop game did not build:\n" + Built.Value.output);
 
-    private static readonly Lazy<string> Built = new(() =>
-    {
-        var (program, output) = Build();
-        return program ?? throw new InvalidOperationException("the desktop game did not build:\n" + output);
-    });
+    /// <summary>One build for every test of the run: the window tests run side by side, and their builds would write the same files at once.</summary>
+    private static readonly Lazy<(string? program, string output)> Built = new(BuildNow);
 
-    /// <summary>Builds the desktop project and returns its program, or the build's complaint.</summary>
-    public static (string? program, string output) Build()
+    /// <summary>
+    /// Held by every build a test starts: two builds at once of projects that share the game's project
+    /// write its output together, and one of them finds the other's half-copied files missing.
+    /// </summary>
+    public static readonly Lock BuildLock = new();
+
+    /// <summary>The desktop project's program, built once a run, or the build's complaint.</summary>
+    public static (string? program, string output) Build() => Built.Value;
+
+    private static (string? program, string output) BuildNow()
     {
         var repository = RepositoryRoot();
         var configuration = typeof(DesktopGame).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
         var framework = Path.GetFileName(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         var project = Path.Combine(repository, ProjectFolder);
-        var (exit, output) = Run(Dotnet(), ["build", project, "-c", configuration, "--nologo", "-v", "quiet"], BuildTimeout);
+        int exit;
+        string output;
+        lock (BuildLock) (exit, output) = Run(Dotnet(), ["build", project, "-c", configuration, "--nologo", "-v", "quiet"], BuildTimeout);
         var program = Path.Combine(project, "bin", configuration, framework, Program);
         return exit == 0 && File.Exists(program) ? (program, output) : (null, output);
     }

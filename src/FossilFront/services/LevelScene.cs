@@ -1,9 +1,8 @@
 using FossilFront.Engine;
 using FossilFront.Model;
-using FossilFront.Services;
 using FossilFront.Views;
 
-namespace FossilFront.Core;
+namespace FossilFront.Services;
 
 /// <summary>
 /// One attempt at a level: the model it plays on (progress, wallet, board, rosters, shop), the
