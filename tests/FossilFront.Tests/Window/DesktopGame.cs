@@ -73,39 +73,36 @@ internal static class DesktopGame
     /// environment; its exit code and what it printed.
     /// </summary>
     public static (int exit, string output) RunInVirtualDisplay(string xvfbRun, string program, IEnumerable<string> args, TimeSpan timeout,
-        IReadOnlyDictionary<string, string>? environment = null, string screen = "1280x1024")
-    {
-        // Under heavy load xvfb-run now and then fails to remove its own temporary folder after the
-        // program has ended, and answers 5 of its own instead of the program's exit code: a shell
-        // between them keeps the program's code in a file, so the two can be told apart.
-        var codeFile = Path.Combine(Path.GetTempPath(), "ff-exit-" + Guid.NewGuid().ToString("N"));
-        var withCodeFile = new Dictionary<string, string>(environment ?? new Dictionary<string, string>()) { [ExitCodeFileVariable] = codeFile };
-        try
-        {
-            var (exit, output) = Run(xvfbRun, [.. DisplayArguments(screen), "/bin/sh", "-c", KeepExitCode, Dotnet(), program, .. args], timeout, withCodeFile);
-            if (exit == XvfbRunCleanupFailed && output.Contains("problem while cleaning up temporary directory", StringComparison.Ordinal)
-                && File.Exists(codeFile) && int.TryParse(File.ReadAllText(codeFile).Trim(), out var own))
-                return (own, output);
-            return (exit, output);
-        }
-        finally
-        {
-            File.Delete(codeFile);
-        }
-    }
-
-    private const int XvfbRunCleanupFailed = 5;
-    private const string ExitCodeFileVariable = "FF_TEST_EXIT_CODE_FILE";
-    // Runs "$0" "$@" (the program and its arguments) and writes its exit code to the file before passing it on.
-    private const string KeepExitCode = "\"$0\" \"$@\"; code=$?; echo $code > \"$" + ExitCodeFileVariable + "\"; exit $code";
+        IReadOnlyDictionary<string, string>? environment = null, string screen = "1280x1024") =>
+        InVirtualDisplay(xvfbRun, screen, display => Run(xvfbRun, [.. display, Dotnet(), program, .. args], timeout, environment));
 
     // Each virtual display of this run starts its search for a free display number somewhere else:
     // two xvfb-runs that start at the same moment from the same number can both take it, and one fails.
     private static int _nextDisplay = 100 + Environment.ProcessId % 200 * 100;
 
-    /// <summary>xvfb-run's arguments for a virtual screen of <paramref name="screen"/> ("WIDTHxHEIGHT"), before the program to run.</summary>
-    public static string[] DisplayArguments(string screen) =>
-        ["-a", "-n", Interlocked.Add(ref _nextDisplay, 5).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", $"-screen 0 {screen}x24"];
+    /// <summary>
+    /// Runs <paramref name="run"/> with xvfb-run's arguments for a virtual screen of
+    /// <paramref name="screen"/> ("WIDTHxHEIGHT"), to go before the program. xvfb-run is handed an
+    /// authority file of the test's own: left to make a temporary folder for one, it now and then
+    /// fails to remove it under load and exits before it stops its X server, which then stays behind
+    /// on the machine after the tests.
+    /// </summary>
+    private static (int exit, string output) InVirtualDisplay(string xvfbRun, string screen, Func<string[], (int exit, string output)> run)
+    {
+        var authority = Path.Combine(Path.GetTempPath(), "ff-xauth-" + Guid.NewGuid().ToString("N"));
+        using (File.Create(authority, 1, FileOptions.None)) { }
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(authority, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        try
+        {
+            var display = Interlocked.Add(ref _nextDisplay, 5).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            return run(["-a", "-n", display, "-f", authority, "-s", $"-screen 0 {screen}x24"]);
+        }
+        finally
+        {
+            // xauth's lock files beside it, should a run have been stopped in the middle of one.
+            foreach (var file in new[] { authority, authority + "-c", authority + "-l" }) File.Delete(file);
+        }
+    }
 
     /// <summary>Runs the game's program with <paramref name="args"/> and no display; its exit code and what it printed.</summary>
     public static (int exit, string output) RunProgram(string program, IEnumerable<string> args, TimeSpan timeout,
@@ -130,7 +127,8 @@ internal static class DesktopGame
     /// </summary>
     public static (int exit, string output) RunWindowScript(string xvfbRun, string script, string program, IEnumerable<string> args, string screen,
         IReadOnlyDictionary<string, string>? environment = null, string? workingDirectory = null) =>
-        Run(xvfbRun, [.. DisplayArguments(screen), "bash", script, Dotnet(), program, .. args], TimeSpan.FromSeconds(120), environment, workingDirectory);
+        InVirtualDisplay(xvfbRun, screen, display =>
+            Run(xvfbRun, [.. display, "bash", script, Dotnet(), program, .. args], TimeSpan.FromSeconds(120), environment, workingDirectory));
 
     private static (int exit, string output) Run(string file, IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null,
         string? workingDirectory = null)
