@@ -89,9 +89,10 @@ public static class SimulateCommand
     private static int Compare(SimulationOptions options, ContentPack content, string directory, string? replays)
     {
         var plans = StrategyComparison.Plan(options).ToList();
-        var latePlan = StrategyComparison.LatePlan(options);
-        if (latePlan is { } lateRun) plans.Add(lateRun);
-        Console.Out.WriteLine(string.Join(", ", plans.Select(p => p == latePlan ? $"{p.Name} (levels {p.Options.FirstLevel}-{p.Options.LastLevel})" : p.Name)));
+        var strategies = plans.Count;
+        // The late campaign, when the range reaches it, plays in the same pool after the strategies' plans.
+        if (StrategyComparison.LatePlan(options) is { } latePlan) plans.Add(latePlan);
+        Console.Out.WriteLine(string.Join(", ", plans.Select((p, i) => i < strategies ? p.Name : $"{p.Name} (levels {p.Options.FirstLevel}-{p.Options.LastLevel})")));
         var played = SimulationProgress.RunAll(new Simulator(plans.Select(p => p.Options).ToList(), content));
         var entries = new List<StrategyComparison.Entry>();
         StrategyComparison.Entry? late = null;
@@ -100,8 +101,8 @@ public static class SimulateCommand
             var (name, plan) = plans[i];
             if (replays is not null && !WriteReplays(replays, name, played[i])) return 1;
             var entry = StrategyComparison.Summarise(name, plan, played[i], content);
-            if (plans[i] == latePlan) late = entry;
-            else entries.Add(entry);
+            if (i < strategies) entries.Add(entry);
+            else late = entry;
         }
         var rows = entries.Select(e => e.Summary).ToList();
         try
