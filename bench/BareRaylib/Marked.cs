@@ -15,7 +15,7 @@ public static class Marked
         for (var frame = 1; frame <= frames; frame++)
         {
             draw();
-            Pacer.EndFrame();
+            Window.Pacer?.EndFrame();
             // As the game does, once the first frame is drawn.
             if (frame == 1) CHeap.KeepFreedMemory();
             if (frame >= warmup && (frame - warmup) % 60 == 0)
