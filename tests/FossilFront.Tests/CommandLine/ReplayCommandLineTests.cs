@@ -1,7 +1,6 @@
 using System.Text.Json.Nodes;
-using FossilFront.Core;
 using FossilFront.Replays;
-using FossilFront.Tests.Gameplay;
+using FossilFront.Tests.Replays;
 using FossilFront.Tests.Platform;
 using FossilFront.Tests.Window;
 
@@ -19,21 +18,11 @@ public sealed class ReplayCommandLineTests : IDisposable
 
     public void Dispose() => _dir.Dispose();
 
-    /// <summary>A level-12 battle of two soldiers, lost, as its replay file.</summary>
+    /// <summary>The lost level-12 battle the replay tests share (recorded once a run), as its replay file.</summary>
     private string Fought(Func<BattleReplay, BattleReplay>? change = null)
     {
-        using var host = Level.Start(store =>
-        {
-            store.SetInt(ProgressKeys.LevelString, 12);
-            store.SetInt(ProgressKeys.Level, 11);
-            Level.Board((1, "s1"), (7, "s2"))(store);
-        });
-        host.RunSeconds(0.5);
-        FossilFront.Host.KeyCommands.Attack(host.Game);
-        var scene = host.Game.Shared.Get<LevelParts>()!;
-        Assert.True(host.RunUntil(() => scene.Screen.Recorder!.Last is not null, 60));
         var path = _dir.File(Guid.NewGuid().ToString("N") + ".json");
-        File.WriteAllText(path, ReplayFile.Write((change ?? (r => r))(scene.Screen.Recorder!.Last!)));
+        File.WriteAllText(path, ReplayFile.Write((change ?? (r => r))(ReplayFileTests.Fought.Value)));
         return path;
     }
 
